@@ -1,0 +1,244 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sawdust.Desktop;
+
+/// <summary>
+/// The game's fonts, found with fontconfig and loaded by Raylib at exactly the pixel size each piece
+/// of text is drawn at, so text stays sharp however the window is sized.
+/// </summary>
+/// <remarks>
+/// <para>Titles want Quicksand Bold, labels want Andika; if one is not installed the kind falls back
+/// to DejaVu Sans (bold for titles), and last to Raylib's built-in font. The constructor logs one line
+/// saying what was chosen and needs no window.</para>
+/// <para><see cref="Get"/>, <see cref="Measure"/> and <see cref="Draw"/> load fonts into GPU textures,
+/// so they need the Raylib window (after InitWindow); <see cref="Dispose"/> must run before CloseWindow.
+/// Use a <see cref="Font"/> from <see cref="Get"/> for the frame at hand rather than keeping it:
+/// <see cref="Trim"/> and <see cref="Dispose"/> unload sizes.</para>
+/// </remarks>
+public sealed class FontLibrary : IDisposable
+{
+    /// <summary>Sizes are kept within this range so a huge or tiny request cannot make a silly atlas.</summary>
+    public const int SmallestPixelSize = 6;
+
+    /// <summary>Largest size loaded; bigger text is drawn from this size, scaled up.</summary>
+    public const int LargestPixelSize = 256;
+
+    private const string BuiltInName = "Raylib's built-in font";
+
+    // Code points 32..255: ASCII and Latin-1, so names like "Zoë" or "Jürgen" have their letters.
+    private static readonly int[] CodePoints = Enumerable.Range(32, 224).ToArray();
+
+    private static readonly IReadOnlyDictionary<FontKind, string[]> Wanted = new Dictionary<FontKind, string[]>
+    {
+        [FontKind.Title] = ["Quicksand:bold", "DejaVu Sans:bold"],
+        [FontKind.Label] = ["Andika", "DejaVu Sans"],
+    };
+
+    private readonly Action<string> _log;
+    private readonly Dictionary<FontKind, Choice> _choices = [];
+    private readonly Dictionary<(FontKind Kind, int Size), Loaded> _loaded = [];
+    private long _uses;
+    private bool _disposed;
+
+    /// <summary>Finds the font files with fc-match and logs one line about the choice.</summary>
+    public FontLibrary(Action<string> log) : this(log, FontConfigMatch)
+    {
+    }
+
+    /// <summary>For tests: <paramref name="match"/> stands in for fc-match, giving (family, file) for a pattern or null.</summary>
+    internal FontLibrary(Action<string> log, Func<string, (string Family, string File)?> match)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(match);
+        _log = log;
+
+        var parts = new List<string>();
+        foreach (var (kind, patterns) in Wanted)
+        {
+            var choice = Choose(patterns, match);
+            _choices[kind] = choice;
+            string what = choice.File is null ? BuiltInName : $"{choice.Name} ({choice.File})";
+            string why = choice.Missing.Count == 0 ? "" : $", as {string.Join(" and ", choice.Missing)} {(choice.Missing.Count == 1 ? "was" : "were")} not found";
+            parts.Add($"{KindWord(kind)} use {what}{why}");
+        }
+        _log($"fonts: {string.Join("; ", parts)}");
+    }
+
+    /// <summary>The font file chosen for a kind, or null when it uses Raylib's built-in font.</summary>
+    public string? FileFor(FontKind kind) => _choices[kind].File;
+
+    /// <summary>The font for <paramref name="kind"/> loaded at <paramref name="pixelSize"/> pixels (kept within 6..256), loading it the first time. Needs the window.</summary>
+    public Font Get(FontKind kind, int pixelSize)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var choice = _choices[kind];
+        if (choice.File is null)
+            return Raylib.GetFontDefault();
+
+        int size = Math.Clamp(pixelSize, SmallestPixelSize, LargestPixelSize);
+        if (_loaded.TryGetValue((kind, size), out var loaded))
+        {
+            loaded.LastUse = ++_uses;
+            return loaded.Font;
+        }
+
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Fonts can only be loaded once the window is open (after InitWindow).");
+
+        var font = Raylib.LoadFontEx(choice.File, size, CodePoints, CodePoints.Length);
+        // A missing or broken file gives an empty font rather than an error.
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+        {
+            if (font.Texture.Id != 0 || font.GlyphCount > 0)
+                Raylib.UnloadFont(font);
+            _log($"fonts: could not load {choice.File} at {size} px, {KindWord(kind)} fall back to {BuiltInName}");
+            _choices[kind] = choice with { File = null, Name = BuiltInName };
+            return Raylib.GetFontDefault();
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _loaded[(kind, size)] = new Loaded(font) { LastUse = ++_uses };
+        return font;
+    }
+
+    /// <summary>Space Raylib should leave between letters of this kind at this size (the built-in font needs some; real fonts none).</summary>
+    public float Spacing(FontKind kind, float pixelSize) =>
+        _choices[kind].File is null ? MathF.Max(1f, pixelSize / 10f) : 0f;
+
+    /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="pixelSize"/>. Needs the window.</summary>
+    public Vector2 Measure(FontKind kind, string text, float pixelSize)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var font = Get(kind, SizeToLoad(pixelSize));
+        return Raylib.MeasureTextEx(font, text, pixelSize, Spacing(kind, pixelSize));
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/> (rounded to a whole pixel for crisp letters).</summary>
+    public void Draw(FontKind kind, string text, Vector2 position, float pixelSize, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var font = Get(kind, SizeToLoad(pixelSize));
+        var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        Raylib.DrawTextEx(font, text, at, pixelSize, Spacing(kind, pixelSize), color);
+    }
+
+    /// <summary>
+    /// Unloads all but the <paramref name="keepPerKind"/> most recently used sizes of each kind, say
+    /// after the window was resized. Call it between frames, never between BeginDrawing and EndDrawing.
+    /// </summary>
+    public void Trim(int keepPerKind = 4)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(keepPerKind);
+        var unused = _loaded
+            .GroupBy(entry => entry.Key.Kind)
+            .SelectMany(group => group.OrderByDescending(entry => entry.Value.LastUse).Skip(keepPerKind))
+            .ToList();
+        foreach (var (key, loaded) in unused)
+        {
+            Raylib.UnloadFont(loaded.Font);
+            _loaded.Remove(key);
+        }
+    }
+
+    /// <summary>Unloads every loaded size. The window must still be open.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        foreach (var loaded in _loaded.Values)
+            Raylib.UnloadFont(loaded.Font);
+        _loaded.Clear();
+    }
+
+    private static int SizeToLoad(float pixelSize) =>
+        float.IsFinite(pixelSize) ? (int)MathF.Round(Math.Clamp(pixelSize, SmallestPixelSize, LargestPixelSize)) : SmallestPixelSize;
+
+    private static string KindWord(FontKind kind) => kind == FontKind.Title ? "titles" : "labels";
+
+    /// <summary>The first pattern whose family is really installed and whose file Raylib can read.</summary>
+    internal static Choice Choose(IReadOnlyList<string> patterns, Func<string, (string Family, string File)?> match)
+    {
+        var missing = new List<string>();
+        foreach (string pattern in patterns)
+        {
+            string family = pattern.Split(':')[0];
+            bool bold = pattern.EndsWith(":bold", StringComparison.OrdinalIgnoreCase);
+            var found = match(pattern);
+            // fc-match always answers with *some* font; only take it if it is the family we asked for.
+            if (found is { } hit && SameFamily(hit.Family, family) && LooksLikeFontFile(hit.File))
+                return new Choice(hit.File, bold ? $"{family} Bold" : family, missing);
+            missing.Add(family);
+        }
+        return new Choice(null, BuiltInName, missing);
+    }
+
+    private static bool SameFamily(string matched, string wanted) =>
+        matched.Split(',', StringSplitOptions.TrimEntries).Any(name => string.Equals(name, wanted, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>A .ttf or .otf file that starts like a TrueType or OpenType font (Raylib reads no others).</summary>
+    internal static bool LooksLikeFontFile(string path)
+    {
+        string extension = Path.GetExtension(path);
+        if (!extension.Equals(".ttf", StringComparison.OrdinalIgnoreCase) && !extension.Equals(".otf", StringComparison.OrdinalIgnoreCase))
+            return false;
+        try
+        {
+            using var file = File.OpenRead(path);
+            Span<byte> head = stackalloc byte[4];
+            if (file.ReadAtLeast(head, 4, throwOnEndOfStream: false) < 4)
+                return false;
+            return head.SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0]) || head.SequenceEqual("true"u8) || head.SequenceEqual("OTTO"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private static (string Family, string File)? FontConfigMatch(string pattern)
+    {
+        var start = new ProcessStartInfo("fc-match")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{family}\n%{file}");
+        start.ArgumentList.Add(pattern);
+        try
+        {
+            using var process = Process.Start(start);
+            if (process is null)
+                return null;
+            var error = process.StandardError.ReadToEndAsync();
+            string answer = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(5000))
+            {
+                process.Kill();
+                return null;
+            }
+            error.Wait();
+            if (process.ExitCode != 0)
+                return null;
+            string[] lines = answer.Split('\n');
+            return lines.Length >= 2 && lines[0].Length > 0 && lines[1].Length > 0 ? (lines[0], lines[1].Trim()) : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            // No fontconfig on this machine: the caller falls back.
+            return null;
+        }
+    }
+
+    internal sealed record Choice(string? File, string Name, IReadOnlyList<string> Missing);
+
+    private sealed class Loaded(Font font)
+    {
+        public Font Font { get; } = font;
+        public long LastUse { get; set; }
+    }
+}

@@ -1,0 +1,88 @@
+using Sawdust.Platform.Audio;
+
+namespace Sawdust.Game.Audio;
+
+/// <summary>
+/// The game's whole sound library, synthesised at start-up: button sounds, rewards, machine loops,
+/// work actions and two tunes. <see cref="Get"/> builds the library once, on first use, and keeps it.
+/// </summary>
+public static class GameSounds
+{
+    // Buttons and rewards.
+    public const string Click = "click";
+    public const string Pop = "pop";
+    public const string Ding = "ding";
+    public const string Tick = "tick";
+    public const string Cheer = "cheer";
+
+    // Vehicles and machines; these loop.
+    public const string Truck = "truck";
+    public const string Saw = "saw";
+    public const string Laser = "laser";
+    public const string Machine = "machine";
+    public const string Conveyor = "conveyor";
+
+    // Work actions.
+    public const string TreeFall = "tree_fall";
+    public const string Cut = "cut";
+    public const string Clean = "clean";
+    public const string Whoosh = "whoosh";
+    public const string Stamp = "stamp";
+    public const string Glue = "glue";
+
+    // Music; these loop too.
+    public const string MusicMenu = "music_menu";
+    public const string MusicFactory = "music_factory";
+
+    private static readonly (string Name, Func<float[]> Build)[] Recipes =
+    [
+        (Click, EffectSounds.Click),
+        (Pop, EffectSounds.Pop),
+        (Ding, EffectSounds.Ding),
+        (Tick, EffectSounds.Tick),
+        (Cheer, EffectSounds.Cheer),
+        (Truck, EffectSounds.Truck),
+        (Saw, EffectSounds.Saw),
+        (Laser, EffectSounds.Laser),
+        (Machine, EffectSounds.Machine),
+        (Conveyor, EffectSounds.Conveyor),
+        (TreeFall, EffectSounds.TreeFall),
+        (Cut, EffectSounds.Cut),
+        (Clean, EffectSounds.Clean),
+        (Whoosh, EffectSounds.Whoosh),
+        (Stamp, EffectSounds.Stamp),
+        (Glue, EffectSounds.Glue),
+        (MusicMenu, MusicSounds.Menu),
+        (MusicFactory, MusicSounds.Factory),
+    ];
+
+    private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory];
+
+    private static readonly Lazy<Dictionary<string, AudioClip>> Library =
+        new(() => CreateAll().ToDictionary(clip => clip.Name, StringComparer.Ordinal));
+
+    /// <summary>Every clip name, in library order.</summary>
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, recipe => recipe.Name);
+
+    /// <summary>Names of the clips meant to be played on repeat: their last sample runs on into their first.</summary>
+    public static IReadOnlyCollection<string> Loops => LoopNames;
+
+    /// <summary>True when <paramref name="name"/> is a clip meant to be played on repeat.</summary>
+    public static bool IsLoop(string name) => LoopNames.Contains(name);
+
+    /// <summary>
+    /// Synthesises every clip afresh. The result is the same, sample for sample, on every call.
+    /// Most callers want <see cref="Get"/>, which does this once and keeps the result.
+    /// </summary>
+    public static IReadOnlyList<AudioClip> CreateAll() =>
+        Array.ConvertAll(Recipes, recipe => new AudioClip(recipe.Name, recipe.Build(), Synth.SampleRate));
+
+    /// <summary>The clip called <paramref name="name"/>; the library is built on the first call.</summary>
+    /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
+    public static AudioClip Get(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (Library.Value.TryGetValue(name, out var clip)) return clip;
+        throw new KeyNotFoundException($"There is no sound called '{name}'. The sounds are: {string.Join(", ", Names)}.");
+    }
+}

@@ -1,0 +1,88 @@
+namespace Sawdust.Game.Audio;
+
+/// <summary>
+/// The two background tunes, 16 seconds each, written to loop: every note has died away by the last
+/// sample, and the last bar leads back into the first. They sit well under the sound effects.
+/// </summary>
+internal static class MusicSounds
+{
+    /// <summary>
+    /// The menu tune: a lilting waltz in C major at 112.5 beats a minute (ten bars of 3/4 fill exactly
+    /// 16 seconds), a plucked music-box lead over soft pads, a round bass and light chord plucks.
+    /// </summary>
+    public static float[] Menu()
+    {
+        var score = new Score(112.5, 30);
+        string[] chords = ["C", "F", "G", "C", "Am", "F", "Dm", "G", "F", "G"];
+        double bar = 3 * score.BeatSeconds;
+        for (int b = 0; b < chords.Length; b++)
+        {
+            double start = b * 3;
+            var padEnvelope = new Envelope(0.15, 0.4, 0.75, 0.3);
+            double gate = Math.Min(bar - 0.1, score.SecondsLeft(start) - padEnvelope.Release);
+            score.Add(Voice.Pad(Chord.Notes(chords[b], 4), gate, padEnvelope), start, 0.3);
+
+            int root = Chord.Notes(chords[b], 2)[0];
+            score.Add(Voice.Bass(Note.Frequency(root), score.BeatSeconds * 0.9), start, 0.45);
+            foreach (int beat in new[] { 1, 2 })
+                foreach (int midi in Chord.Notes(chords[b], 4))
+                    score.Add(Voice.Pluck(Note.Frequency(midi), Math.Min(0.3, score.SecondsLeft(start + beat))), start + beat, 0.06);
+        }
+
+        score.Melody(
+            "C5:1 E5:1 G5:1 | A5:2 F5:1 | G5:1 F5:0.5 E5:0.5 D5:1 | E5:2 C5:1 | " +
+            "A4:1 C5:1 E5:1 | F5:2 A5:1 | A5:1 G5:1 F5:1 | D5:2 G4:1 | " +
+            "A4:1 C5:1 F5:1 | D5:1 B4:1 G4:0.5 -:0.5",
+            Voice.Pluck, 0.4);
+
+        var mix = score.Samples;
+        Filter.LowPass(mix, 5000);
+        Synth.SoftClip(mix);
+        return Synth.OneShot(mix, 0.35);
+    }
+
+    /// <summary>
+    /// The factory tune: a bouncy 4/4 in G major at 120 beats a minute (eight bars, 16 seconds):
+    /// bass on the beat, chord plucks on the off-beat, a marimba riff and a quiet ticking clock.
+    /// </summary>
+    public static float[] Factory()
+    {
+        var score = new Score(120, 32);
+        string[] chords = ["G", "Em", "C", "D", "G", "Em", "Am", "D"];
+        var noise = new Noise(1201);
+        for (int b = 0; b < chords.Length; b++)
+        {
+            int start = b * 4;
+            int root = Chord.Notes(chords[b], 2)[0];
+            for (int beat = 0; beat < 4; beat++)
+            {
+                int bassNote = beat % 2 == 0 ? root : root + 7;
+                score.Add(Voice.Bass(Note.Frequency(bassNote), score.BeatSeconds * 0.45), start + beat, 0.5);
+                foreach (int midi in Chord.Notes(chords[b], 4))
+                    score.Add(Voice.Pluck(Note.Frequency(midi), Math.Min(0.18, score.SecondsLeft(start + beat + 0.5))), start + beat + 0.5, 0.09);
+                if (beat % 2 == 0)
+                    score.Add(Voice.Thump(120, 50, 0.18), start + beat, 0.35);
+            }
+            for (int eighth = 0; eighth < 8; eighth++)
+            {
+                var tick = noise.White(Synth.Samples(0.03));
+                Filter.HighPass(tick, 5000);
+                Filter.HighPass(tick, 5000);
+                new Envelope(0.001, 0.029, 0, 0).Apply(tick, 0.03);
+                score.Add(tick, start + eighth * 0.5, eighth % 2 == 0 ? 0.05 : 0.03);
+            }
+        }
+
+        score.Melody(
+            "D5:0.5 B4:0.5 G4:0.5 B4:0.5 D5:1 -:1 | E5:0.5 D5:0.5 B4:0.5 G4:0.5 E4:1 -:1 | " +
+            "C5:0.5 E5:0.5 G5:0.5 E5:0.5 C5:1 -:1 | D5:0.5 F#5:0.5 A5:1 F#5:0.5 E5:0.5 D5:1 | " +
+            "G5:0.5 F#5:0.5 G5:0.5 D5:0.5 B4:1 -:1 | E5:0.5 F#5:0.5 G5:0.5 E5:0.5 B4:1 -:1 | " +
+            "A4:0.5 C5:0.5 E5:0.5 A5:0.5 G5:0.5 E5:0.5 C5:1 | D5:1 C5:0.5 B4:0.5 A4:0.5 F#4:0.5 -:1",
+            Voice.Marimba, 0.45);
+
+        var mix = score.Samples;
+        Filter.LowPass(mix, 6000);
+        Synth.SoftClip(mix);
+        return Synth.OneShot(mix, 0.3);
+    }
+}

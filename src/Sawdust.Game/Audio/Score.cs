@@ -1,0 +1,69 @@
+namespace Sawdust.Game.Audio;
+
+/// <summary>
+/// A fixed-length piece of music laid out in beats: notes and chords are dropped in at beat positions
+/// and mixed into one buffer. Every note is made to finish before the end, so the piece ends at silence
+/// and loops back to its first beat without a click.
+/// </summary>
+public sealed class Score
+{
+    private const double EndGap = 0.02;
+
+    public Score(double beatsPerMinute, int beats)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beatsPerMinute);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beats);
+        BeatSeconds = 60 / beatsPerMinute;
+        Beats = beats;
+        Samples = Synth.Silence(beats * BeatSeconds);
+    }
+
+    /// <summary>Length of one beat in seconds.</summary>
+    public double BeatSeconds { get; }
+
+    /// <summary>Length of the piece in beats.</summary>
+    public int Beats { get; }
+
+    /// <summary>The mix so far.</summary>
+    public float[] Samples { get; }
+
+    /// <summary>Seconds from <paramref name="beat"/> to the end of the piece (less a short safety gap).</summary>
+    public double SecondsLeft(double beat) => Math.Max(0, (Beats - beat) * BeatSeconds - EndGap);
+
+    /// <summary>Mixes a finished sound in at <paramref name="beat"/> (counted from 0).</summary>
+    public void Add(float[] sound, double beat, double gain = 1)
+    {
+        if (beat < 0 || beat >= Beats) throw new ArgumentOutOfRangeException(nameof(beat), beat, "Notes must start inside the piece.");
+        Synth.Mix(Samples, sound, beat * BeatSeconds, gain);
+    }
+
+    /// <summary>
+    /// Plays a line of notes written as "C5:1 E5:0.5 -:0.5 | G5:2": note name and length in beats,
+    /// "-" for a rest, bars marked with "|" just for reading. <paramref name="instrument"/> makes each note
+    /// from its pitch in Hz and the seconds it may ring for (never past the end of the piece).
+    /// Returns the beat after the last note.
+    /// </summary>
+    public double Melody(string notes, Func<double, double, float[]> instrument, double gain, double startBeat = 0, double ring = 1.3)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        ArgumentNullException.ThrowIfNull(instrument);
+        double beat = startBeat;
+        foreach (string token in notes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (token == "|") continue;
+            int colon = token.IndexOf(':');
+            if (colon <= 0 || !double.TryParse(token[(colon + 1)..], System.Globalization.NumberStyles.Float,
+                    System.Globalization.CultureInfo.InvariantCulture, out double length) || length <= 0)
+                throw new FormatException($"Melody note '{token}' should look like 'C5:1' or '-:0.5'.");
+            string name = token[..colon];
+            if (name != "-")
+            {
+                double seconds = Math.Min(length * BeatSeconds * ring, SecondsLeft(beat));
+                Add(instrument(Note.Frequency(name), seconds), beat, gain);
+            }
+            beat += length;
+        }
+        if (beat > Beats + 1e-9) throw new FormatException($"The melody runs to beat {beat}, past the end of the piece ({Beats} beats).");
+        return beat;
+    }
+}

@@ -1,0 +1,55 @@
+using Sawdust.Platform.Core;
+
+namespace Sawdust.Platform.Audio;
+
+/// <summary>
+/// Plays a clip from its object: once or looping, at a volume, plus overlapping one-shots. It
+/// counts as playing until the clip's length has passed (in real time; the listener's pause holds
+/// it). Disabling the source stops it.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+    internal int Voice = -1;
+    internal float Position;
+    internal bool Playing;
+    internal readonly List<(int Voice, float Left)> OneShots = new();
+
+    public AudioClip? Clip { get; set; }
+
+    public bool Loop { get; set; }
+
+    public bool PlayOnWake { get; set; }
+
+    /// <summary>0 to 1.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            if (Voice >= 0) World.Audio.Output?.SetVolume(Voice, _volume);
+        }
+    }
+
+    /// <summary>True while its clip, or one of its one-shots, is sounding.</summary>
+    public bool IsPlaying => Playing || OneShots.Count > 0;
+
+    /// <summary>Seconds into the clip.</summary>
+    public float Time => Position;
+
+    public void Play()
+    {
+        if (!IsActiveAndEnabled || Clip is null) return;
+        World.Audio.StartSource(this);
+    }
+
+    /// <summary>Plays a clip once over whatever this source plays already.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        if (!IsActiveAndEnabled || clip is null) return;
+        World.Audio.StartOneShot(this, clip, volumeScale);
+    }
+
+    public void Stop() => World.Audio.StopSource(this);
+}

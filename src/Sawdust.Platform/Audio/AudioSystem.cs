@@ -1,0 +1,99 @@
+using Sawdust.Platform.Core;
+
+namespace Sawdust.Platform.Audio;
+
+/// <summary>
+/// Keeps the sound sources' state and hands their voices to the sound output. Sound runs in real
+/// time (a paused game may still play its menu sounds); the listener's pause holds every voice.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly List<AudioSource> _sources = new();
+    private bool _paused;
+
+    internal AudioSystem(World world, ISoundOutput? output) => Output = output;
+
+    public ISoundOutput? Output { get; }
+
+    /// <summary>The listener's pause: true holds every sound where it is.</summary>
+    public bool ListenerPaused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            Output?.SetPaused(value);
+        }
+    }
+
+    /// <summary>Sources currently playing.</summary>
+    public IEnumerable<AudioSource> Playing => _sources.Where(s => s.IsPlaying);
+
+    internal void Register(Component c)
+    {
+        if (c is not AudioSource s) return;
+        _sources.Add(s);
+        if (s.PlayOnWake && s.Object.ActiveInHierarchy) s.Play();
+    }
+
+    internal void Forget(Component c)
+    {
+        if (c is not AudioSource s) return;
+        StopSource(s);
+        _sources.Remove(s);
+    }
+
+    internal void StartSource(AudioSource s)
+    {
+        if (s.Voice >= 0) Output?.Stop(s.Voice);
+        s.Voice = Output?.Start(s.Clip!, s.Volume, s.Loop) ?? -1;
+        s.Position = 0f;
+        s.Playing = true;
+    }
+
+    internal void StartOneShot(AudioSource s, AudioClip clip, float volumeScale)
+    {
+        int voice = Output?.Start(clip, Math.Clamp(s.Volume * volumeScale, 0f, 1f), false) ?? -1;
+        s.OneShots.Add((voice, clip.Length));
+    }
+
+    internal void StopSource(AudioSource s)
+    {
+        if (s.Voice >= 0) Output?.Stop(s.Voice);
+        s.Voice = -1;
+        s.Playing = false;
+        s.Position = 0f;
+        foreach (var (voice, _) in s.OneShots) if (voice >= 0) Output?.Stop(voice);
+        s.OneShots.Clear();
+    }
+
+    internal void Advance(float realDt)
+    {
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            var s = _sources[i];
+            if (!s.IsPlaying) continue;
+            if (!s.IsActiveAndEnabled) { StopSource(s); continue; }
+            if (_paused) continue;
+            if (s.Playing)
+            {
+                s.Position += realDt;
+                float length = s.Clip?.Length ?? 0f;
+                if (s.Loop && length > 0f) s.Position %= length;
+                else if (s.Position >= length)
+                {
+                    s.Playing = false;
+                    s.Voice = -1;
+                }
+            }
+            for (int k = s.OneShots.Count - 1; k >= 0; k--)
+            {
+                var (voice, left) = s.OneShots[k];
+                left -= realDt;
+                if (left <= 0f) s.OneShots.RemoveAt(k);
+                else s.OneShots[k] = (voice, left);
+            }
+        }
+    }
+}

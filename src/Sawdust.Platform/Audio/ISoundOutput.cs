@@ -1,0 +1,18 @@
+namespace Sawdust.Platform.Audio;
+
+/// <summary>
+/// Where sound goes: the window host plays voices through the sound device. The engine keeps its
+/// own account of what is playing (from clip lengths), so an output may be silent.
+/// </summary>
+public interface ISoundOutput
+{
+    /// <summary>Starts a voice and returns its handle.</summary>
+    int Start(AudioClip clip, float volume, bool loop);
+
+    void Stop(int voice);
+
+    void SetVolume(int voice, float volume);
+
+    /// <summary>Pauses or resumes every voice (the listener's pause).</summary>
+    void SetPaused(bool paused);
+}

@@ -1,0 +1,176 @@
+using Sawdust.Platform.Core;
+using Sawdust.Platform.Physics;
+using Sawdust.Platform.Rendering;
+
+namespace Sawdust.Platform.Input;
+
+/// <summary>
+/// Keys and pointers. The host reports what happened since the last frame (<see cref="PointerDown"/>,
+/// <see cref="PointerMove"/>, <see cref="PointerUp"/>, <see cref="SetKey"/>); the engine hands it
+/// out during the frame's input step. Pointer ids: the mouse is <see cref="MouseId"/> (-1), touches
+/// keep the ids the host gives them (0 and up).
+///
+/// World objects are pressed through their colliders: the main camera decides what lies under the
+/// pointer, the nearest collider (then the one drawn on top) wins, hold is sent every frame while
+/// the pointer stays down, and release goes to the object that was pressed.
+/// </summary>
+public sealed class InputState
+{
+    public const int MouseId = -1;
+
+    private readonly World _world;
+    private readonly List<PointerInput> _queued = new();
+    private readonly List<PointerInput> _frame = new();
+    private readonly Dictionary<int, Vector2> _positions = new();
+    private readonly Dictionary<int, Vector2> _lastNotified = new();
+    private readonly Dictionary<int, Collider> _pressedWorld = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressedThisFrame = new();
+    private readonly HashSet<Key> _queuedPresses = new();
+    private readonly List<Collider> _hits = new();
+    private readonly List<int> _holding = new();
+
+    internal InputState(World world) => _world = world;
+
+    /// <summary>Whether the mouse cursor is shown (the host honours it).</summary>
+    public bool CursorVisible { get; set; } = true;
+
+    /// <summary>The pointer events of the current frame, in order.</summary>
+    public IReadOnlyList<PointerInput> FrameEvents => _frame;
+
+    // ---- Host side ----
+
+    public void PointerDown(int id, Vector2 position) => _queued.Add(new PointerInput { Kind = PointerEventKind.Down, Id = id, Position = position });
+
+    public void PointerMove(int id, Vector2 position) => _queued.Add(new PointerInput { Kind = PointerEventKind.Move, Id = id, Position = position });
+
+    public void PointerUp(int id, Vector2 position) => _queued.Add(new PointerInput { Kind = PointerEventKind.Up, Id = id, Position = position });
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held && !_held.Contains(key)) _queuedPresses.Add(key);
+        if (held) _held.Add(key); else _held.Remove(key);
+    }
+
+    // ---- Game side ----
+
+    /// <summary>True while the key is held down.</summary>
+    public bool IsKeyHeld(Key key) => _held.Contains(key);
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool WasKeyPressed(Key key) => _pressedThisFrame.Contains(key);
+
+    public bool IsPointerDown(int id) => _positions.ContainsKey(id);
+
+    public IEnumerable<int> PointersDown => _positions.Keys;
+
+    public Vector2? PointerPosition(int id) => _positions.TryGetValue(id, out var p) ? p : null;
+
+    /// <summary>The collider a pointer is holding, if it pressed a world object.</summary>
+    public Collider? Holding(int id) => _pressedWorld.TryGetValue(id, out var c) ? c : null;
+
+    // ---- Frame steps ----
+
+    internal void BeginFrame()
+    {
+        _frame.Clear();
+        _frame.AddRange(_queued);
+        _queued.Clear();
+        _pressedThisFrame.Clear();
+        foreach (var k in _queuedPresses) _pressedThisFrame.Add(k);
+        _queuedPresses.Clear();
+    }
+
+    internal void EndFrame() { }
+
+    internal void RouteWorldPointers()
+    {
+        foreach (var e in _frame)
+        {
+            switch (e.Kind)
+            {
+                case PointerEventKind.Down:
+                    _positions[e.Id] = e.Position;
+                    _lastNotified[e.Id] = e.Position;
+                    if (!e.CaughtByInterface) PressWorld(e.Id, e.Position);
+                    break;
+                case PointerEventKind.Move:
+                    if (_positions.ContainsKey(e.Id)) _positions[e.Id] = e.Position;
+                    break;
+                case PointerEventKind.Up:
+                    _positions.Remove(e.Id);
+                    if (_pressedWorld.Remove(e.Id, out var pressed))
+                    {
+                        var delta = e.Position - (_lastNotified.TryGetValue(e.Id, out var last) ? last : e.Position);
+                        Notify(pressed.Object, s => s.OnRelease(new PointerInfo(e.Id, e.Position, delta)));
+                    }
+                    _lastNotified.Remove(e.Id);
+                    break;
+            }
+        }
+
+        // Hold: every frame while the pointer that pressed an object stays down, moved or not.
+        _holding.Clear();
+        _holding.AddRange(_pressedWorld.Keys);
+        foreach (var id in _holding)
+        {
+            if (!_pressedWorld.TryGetValue(id, out var c)) continue;
+            if (c.Object.IsDestroyed) { _pressedWorld.Remove(id); continue; }
+            var pos = _positions[id];
+            var delta = pos - _lastNotified[id];
+            _lastNotified[id] = pos;
+            var info = new PointerInfo(id, pos, delta);
+            var list = c.Object.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Script s && s.IsActiveAndEnabled) s.OnHold(info);
+        }
+    }
+
+    private void PressWorld(int id, Vector2 screen)
+    {
+        var camera = Camera.FindMain(_world);
+        if (camera is null) return;
+        var hit = TopmostColliderAt(camera, screen);
+        if (hit is null) return;
+        _pressedWorld[id] = hit;
+        Notify(hit.Object, s => s.OnPress(new PointerInfo(id, screen, Vector2.Zero)));
+    }
+
+    /// <summary>The collider a press at that screen point would reach, or null.</summary>
+    public Collider? TopmostColliderAt(Camera camera, Vector2 screen)
+    {
+        var point = camera.ScreenToWorld(new Vector3(screen, 0f));
+        _hits.Clear();
+        _world.Contacts.CollidersAt(new Vector2(point.X, point.Y), _hits);
+        Collider? best = null;
+        foreach (var c in _hits)
+        {
+            if (best is null || IsAbove(c, best)) best = c;
+        }
+        return best;
+    }
+
+    private static bool IsAbove(Collider a, Collider b)
+    {
+        float za = a.WorldBounds().Min.Z, zb = b.WorldBounds().Min.Z;
+        if (za != zb) return za < zb; // nearer the camera (which looks along +z)
+        int oa = a.Object.GetComponent<SpriteRenderer>()?.SortingOrder ?? int.MinValue;
+        int ob = b.Object.GetComponent<SpriteRenderer>()?.SortingOrder ?? int.MinValue;
+        if (oa != ob) return oa > ob;
+        return a.Object.Serial > b.Object.Serial;
+    }
+
+    private static void Notify(SceneObject o, Action<Script> call)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        foreach (var c in o.ComponentList.ToArray())
+            if (c is Script s && s.IsActiveAndEnabled) call(s);
+    }
+
+    internal void Forget(Component c)
+    {
+        if (c is not Collider collider) return;
+        foreach (var (id, held) in _pressedWorld.ToArray())
+            if (held == collider) _pressedWorld.Remove(id);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Sawdust.Platform.Input;
+
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+}

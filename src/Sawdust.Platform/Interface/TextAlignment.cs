@@ -1,0 +1,8 @@
+namespace Sawdust.Platform.Interface;
+
+public enum TextAlignment
+{
+    Centre,
+    Left,
+    Right,
+}

@@ -1,0 +1,7 @@
+namespace Sawdust.Platform.Services;
+
+public enum BannerPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,8 @@
+namespace Sawdust.Platform.Services;
+
+public enum BannerType
+{
+    Adaptive,
+    Standard,
+    Smart,
+}

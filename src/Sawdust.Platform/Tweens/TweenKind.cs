@@ -1,0 +1,8 @@
+namespace Sawdust.Platform.Tweens;
+
+public enum TweenKind
+{
+    Move,
+    Rotate,
+    Scale,
+}
