@@ -103,7 +103,7 @@ internal static class EffectSounds
         var hum = Oscillator.Render(Waveform.Triangle, 50, truck.Length);
         Filter.LowPass(hum, 300);
         Synth.Mix(truck, hum, 0, 0.12);
-        return Synth.Loop(truck, seconds, 0.45);
+        return Synth.Loop(truck, seconds, 0.3);
     }
 
     public static float[] Saw()
@@ -120,7 +120,7 @@ internal static class EffectSounds
         Synth.Mix(saw, dust, 0, 0.25);
         // Teeth buzzing at 20 Hz, and the blade biting into the wood twice a second.
         Synth.Shape(saw, t => (0.8 + 0.2 * Math.Sin(2 * Math.PI * 20 * t)) * (0.85 + 0.15 * Math.Sin(2 * Math.PI * 2 * t)));
-        return Synth.Loop(saw, seconds, 0.45);
+        return Synth.Loop(saw, seconds, 0.27);
     }
 
     public static float[] Laser()
@@ -138,7 +138,7 @@ internal static class EffectSounds
             var zap = Voice.Glide(Waveform.Sine, 1800, 600, 0.1, new Envelope(0.005, 0.1, 0.3, 0.03));
             Synth.Mix(laser, zap, at, 0.25);
         }
-        return Synth.Loop(laser, seconds, 0.38);
+        return Synth.Loop(laser, seconds, 0.22);
     }
 
     public static float[] Machine()
@@ -168,7 +168,7 @@ internal static class EffectSounds
         Filter.LowPass(motor, 250);
         Filter.LowPass(motor, 400);
         Synth.Mix(machine, motor, 0, 0.15);
-        return Synth.Loop(machine, seconds, 0.45);
+        return Synth.Loop(machine, seconds, 0.4);
     }
 
     public static float[] Conveyor()

@@ -37,8 +37,9 @@ internal static class MusicSounds
 
         var mix = score.Samples;
         Filter.LowPass(mix, 5000);
-        Synth.SoftClip(mix);
-        return Synth.OneShot(mix, 0.35);
+        Synth.Normalize(mix, 0.9);
+        Synth.SoftClip(mix); // only the busiest moments get rounded off
+        return Synth.OneShot(mix, 0.3);
     }
 
     /// <summary>
@@ -82,7 +83,8 @@ internal static class MusicSounds
 
         var mix = score.Samples;
         Filter.LowPass(mix, 6000);
-        Synth.SoftClip(mix);
-        return Synth.OneShot(mix, 0.3);
+        Synth.Normalize(mix, 0.9);
+        Synth.SoftClip(mix); // only the busiest moments get rounded off
+        return Synth.OneShot(mix, 0.28);
     }
 }

@@ -24,7 +24,7 @@ public static class Oscillator
         {
             samples[i] = (float)Sample(shape, phase, step);
             phase += step;
-            phase -= Math.Floor(phase);
+            if (phase >= 1) phase -= Math.Floor(phase);
         }
         return samples;
     }
@@ -46,7 +46,7 @@ public static class Oscillator
             double step = hz / sampleRate;
             samples[i] = (float)Sample(shape, phase, step);
             phase += step;
-            phase -= Math.Floor(phase);
+            if (phase >= 1) phase -= Math.Floor(phase);
             hz *= ratio;
         }
         return samples;
@@ -68,7 +68,7 @@ public static class Oscillator
             double step = hzAt(i / (double)sampleRate) / sampleRate;
             samples[i] = (float)Sample(shape, phase, step);
             phase += step;
-            phase -= Math.Floor(phase);
+            if (phase >= 1) phase -= Math.Floor(phase);
         }
         return samples;
     }

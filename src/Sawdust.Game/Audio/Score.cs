@@ -30,10 +30,20 @@ public sealed class Score
     /// <summary>Seconds from <paramref name="beat"/> to the end of the piece (less a short safety gap).</summary>
     public double SecondsLeft(double beat) => Math.Max(0, (Beats - beat) * BeatSeconds - EndGap);
 
-    /// <summary>Mixes a finished sound in at <paramref name="beat"/> (counted from 0).</summary>
+    /// <summary>
+    /// Mixes a finished sound in at <paramref name="beat"/> (counted from 0). A sound that would ring
+    /// past the end of the piece is faded out just before it instead.
+    /// </summary>
     public void Add(float[] sound, double beat, double gain = 1)
     {
+        ArgumentNullException.ThrowIfNull(sound);
         if (beat < 0 || beat >= Beats) throw new ArgumentOutOfRangeException(nameof(beat), beat, "Notes must start inside the piece.");
+        int room = Synth.Samples(SecondsLeft(beat));
+        if (sound.Length > room)
+        {
+            sound = sound[..room];
+            Synth.FadeEdges(sound, 0, 0.01);
+        }
         Synth.Mix(Samples, sound, beat * BeatSeconds, gain);
     }
 
@@ -55,6 +65,8 @@ public sealed class Score
             if (colon <= 0 || !double.TryParse(token[(colon + 1)..], System.Globalization.NumberStyles.Float,
                     System.Globalization.CultureInfo.InvariantCulture, out double length) || length <= 0)
                 throw new FormatException($"Melody note '{token}' should look like 'C5:1' or '-:0.5'.");
+            if (beat + length > Beats + 1e-9)
+                throw new FormatException($"The melody runs past the end of the piece ({Beats} beats) at '{token}'.");
             string name = token[..colon];
             if (name != "-")
             {
@@ -63,7 +75,6 @@ public sealed class Score
             }
             beat += length;
         }
-        if (beat > Beats + 1e-9) throw new FormatException($"The melody runs to beat {beat}, past the end of the piece ({Beats} beats).");
         return beat;
     }
 }

@@ -1,0 +1,135 @@
+using System.Globalization;
+using Sawdust.Platform.Services;
+
+namespace Sawdust.Game.Shell;
+
+/// <summary>
+/// The game's few settings: web addresses of the store pages and privacy policies, and the house
+/// advertisements. They come from the settings file shipped with the game ("settings.ini" beside
+/// the program); a "settings.ini" in the player's configuration folder may override any of them.
+/// Lines are "key = value"; '#' starts a comment. A bad file or value gets one log line and the
+/// default; only http and https addresses are taken.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.ini";
+
+    public string StorePage { get; private set; } = "https://sawdust-game.example/store";
+    public string EndStorePage { get; private set; } = "https://sawdust-game.example/store/more-games";
+    public string PrivacyPolicy { get; private set; } = "https://sawdust-game.example/privacy";
+    public string ConsentPrivacy { get; private set; } = "https://sawdust-game.example/privacy/consent";
+
+    public IReadOnlyList<HouseAd> HouseAds { get; private set; } = DefaultAds;
+
+    private static readonly HouseAd[] DefaultAds =
+    [
+        new("ui/ad_banner_1", "ui/ad_full_1", "https://sawdust-game.example/paint"),
+        new("ui/ad_banner_2", "ui/ad_full_2", "https://sawdust-game.example/bakery"),
+        new("ui/ad_banner_3", "ui/ad_full_3", "https://sawdust-game.example/garden"),
+    ];
+
+    /// <summary>The settings of the current run (defaults until a run loads its files).</summary>
+    public static GameSettings Current { get; internal set; } = new();
+
+    /// <summary>Reads the shipped file, then the player's file over it.</summary>
+    public static GameSettings Load(IEnumerable<string> files, Action<string> log)
+    {
+        var settings = new GameSettings();
+        foreach (var file in files)
+        {
+            if (!File.Exists(file)) continue;
+            string[] lines;
+            try
+            {
+                lines = File.ReadAllLines(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log($"settings: could not read {file} ({e.Message}); using the other settings");
+                continue;
+            }
+            settings.Apply(file, lines, log);
+        }
+        return settings;
+    }
+
+    /// <summary>Reads settings from text (for the tests and the files above).</summary>
+    public static GameSettings Parse(string text, Action<string> log)
+    {
+        var settings = new GameSettings();
+        settings.Apply("settings", text.Split('\n'), log);
+        return settings;
+    }
+
+    private void Apply(string file, string[] lines, Action<string> log)
+    {
+        var ads = new Dictionary<int, (string? Banner, string? Full, string? Address)>();
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            int eq = line.IndexOf('=');
+            if (eq <= 0)
+            {
+                log($"settings: {file} line {i + 1} is not \"key = value\"; ignored");
+                continue;
+            }
+            var key = line[..eq].Trim().ToLowerInvariant();
+            var value = line[(eq + 1)..].Trim();
+            switch (key)
+            {
+                case "store_page": StorePage = Address(file, i, key, value, StorePage, log); break;
+                case "end_store_page": EndStorePage = Address(file, i, key, value, EndStorePage, log); break;
+                case "privacy_policy": PrivacyPolicy = Address(file, i, key, value, PrivacyPolicy, log); break;
+                case "consent_privacy": ConsentPrivacy = Address(file, i, key, value, ConsentPrivacy, log); break;
+                default:
+                    if (TryHouseAdKey(key, out int n, out string part))
+                    {
+                        ads.TryGetValue(n, out var ad);
+                        if (part == "address") ad.Address = Address(file, i, key, value, null, log);
+                        else if (IsPictureName(value)) ad = part == "banner" ? ad with { Banner = value } : ad with { Full = value };
+                        else log($"settings: {file} line {i + 1}: \"{value}\" is not a picture name; ignored");
+                        ads[n] = ad;
+                    }
+                    else log($"settings: {file} line {i + 1}: unknown setting \"{key}\"; ignored");
+                    break;
+            }
+        }
+        if (ads.Count > 0)
+        {
+            var list = new List<HouseAd>();
+            foreach (var (n, ad) in ads.OrderBy(p => p.Key))
+            {
+                if (ad.Banner is null || ad.Full is null || ad.Address is null)
+                {
+                    log($"settings: {file}: house advertisement {n} needs a banner, a full-screen picture and an address; left out");
+                    continue;
+                }
+                list.Add(new HouseAd(ad.Banner, ad.Full, ad.Address));
+            }
+            if (list.Count > 0) HouseAds = list;
+        }
+    }
+
+    private static string Address(string file, int line, string key, string value, string? fallback, Action<string> log)
+    {
+        if (Browser.IsOpenable(value, out var uri)) return uri!.AbsoluteUri;
+        log($"settings: {file} line {line + 1}: {key} must be an http or https address; kept the default");
+        return fallback!;
+    }
+
+    private static bool TryHouseAdKey(string key, out int number, out string part)
+    {
+        // house_ad_1_banner, house_ad_1_full, house_ad_1_address
+        number = 0;
+        part = "";
+        if (!key.StartsWith("house_ad_", StringComparison.Ordinal)) return false;
+        var rest = key["house_ad_".Length..].Split('_');
+        if (rest.Length != 2 || !int.TryParse(rest[0], NumberStyles.None, CultureInfo.InvariantCulture, out number) || number < 1) return false;
+        part = rest[1];
+        return part is "banner" or "full" or "address";
+    }
+
+    private static bool IsPictureName(string value) =>
+        value.Length > 0 && value.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '/') && !value.Contains("..");
+}

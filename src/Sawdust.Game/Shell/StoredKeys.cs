@@ -1,0 +1,35 @@
+namespace Sawdust.Game.Shell;
+
+/// <summary>
+/// Every key the game keeps in the preference store, in one place. All values are whole numbers.
+/// <list type="table">
+/// <item><term>"popup"</term><description>0 until the consent pop-up is accepted, then 100 (read at the splash screen).</description></item>
+/// <item><term>"level"</term><description>highest unlocked level, default 1 (<see cref="Preferences"/>).</description></item>
+/// <item><term>"coins"</term><description>coin balance, default 0 (<see cref="Preferences"/>).</description></item>
+/// <item><term>"rateUs", "ads", "israte", "score"</term><description>carried unchanged by every save, defaults 1, 0, 0, 0 (<see cref="Preferences"/>).</description></item>
+/// <item><term>"NO_OF_TIMES_PLAYED"</term><description>starts of the rating dialog's screen since last cleared, default 0.</description></item>
+/// <item><term>"RATING_RESPONSE"</term><description>last answer to the rating prompt: 1 yes, 2 later (default), 3 no.</description></item>
+/// <item><term>"MusicOn", "SoundOn"</term><description>1 on, 0 off.</description></item>
+/// <item><term>"Vehicle" + number</term><description>1 when that vehicle of the showroom is owned, default 0.</description></item>
+/// </list>
+/// </summary>
+public static class StoredKeys
+{
+    public const string Popup = "popup";
+    public const int PopupAccepted = 100;
+
+    public const string Level = "level";
+    public const string Coins = "coins";
+    public const string RateUs = "rateUs";
+    public const string Ads = "ads";
+    public const string IsRate = "israte";
+    public const string Score = "score";
+
+    public const string TimesPlayed = "NO_OF_TIMES_PLAYED";
+    public const string RatingResponse = "RATING_RESPONSE";
+    public const string MusicOn = "MusicOn";
+    public const string SoundOn = "SoundOn";
+
+    /// <summary>"Vehicle1" for the first vehicle, and so on.</summary>
+    public static string Vehicle(int number) => "Vehicle" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,78 @@
+using Sawdust.Game;
+using Sawdust.Game.Shell;
+using Sawdust.Platform.Core;
+using Sawdust.Platform.Host;
+using Sawdust.Platform.Services;
+using Sawdust.Platform.Storage;
+
+namespace Sawdust.Tests.Game;
+
+/// <summary>
+/// One run of the real game without a window, as a test plays it: a preference file in a
+/// temporary folder (kept across <see cref="Restart"/>, like a player's), recorded advertising
+/// and browser calls, and a harness stepping frames at a fixed rate.
+/// </summary>
+public sealed class GameTestRun : IDisposable
+{
+    private readonly string _folder;
+    private readonly bool _isAndroid;
+    private readonly float _fps;
+
+    public GameTestRun(int firstScene = 0, bool isAndroid = false, float fps = 60f, int seed = 1)
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "sawdust-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
+        _isAndroid = isAndroid;
+        _fps = fps;
+        Seed = seed;
+        Open(firstScene);
+    }
+
+    public int Seed { get; }
+    public World World { get; private set; } = null!;
+    public Harness H { get; private set; } = null!;
+    public RecordingAdvertisingService Ads { get; private set; } = null!;
+    public RecordingBrowserLauncher Browser { get; private set; } = null!;
+    public PreferenceStore Store { get; private set; } = null!;
+    public string PreferencesPath => Path.Combine(_folder, PreferenceStore.FileName);
+
+    public IReadOnlyList<string> Log => World.Log.Lines;
+
+    /// <summary>Lines of the log written since the given count of lines (use World.Log.Count before an action).</summary>
+    public IReadOnlyList<string> LogSince(long count) => World.Log.Lines.Skip((int)Math.Max(0, count - (World.Log.Count - World.Log.Lines.Count))).ToList();
+
+    /// <summary>Ends this run and starts the game again with the same stored preferences (a new process).</summary>
+    public void Restart(int firstScene = 0)
+    {
+        World.Preferences.Flush();
+        Open(firstScene);
+    }
+
+    private void Open(int firstScene)
+    {
+        Ads = new RecordingAdvertisingService();
+        Browser = new RecordingBrowserLauncher();
+        var log = new GameLog();
+        Store = new PreferenceStore(PreferencesPath, log.Write);
+        World = SawdustGame.Start(new WorldOptions
+        {
+            Scenes = SawdustGame.Scenes(),
+            Log = log,
+            Random = new SeededRandom(Seed),
+            Preferences = Store,
+            Ads = Ads,
+            BrowserLauncher = Browser,
+            IsAndroid = _isAndroid,
+        }, new GameSettings(), firstScene);
+        H = new Harness(World, 1f / _fps);
+    }
+
+    public string SceneName => World.ActiveSceneName;
+
+    public int SceneIndex => World.ActiveSceneIndex;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
