@@ -1,16 +1,133 @@
-using Sawdust.Platform.Core;
-using Sawdust.Platform.Scenes;
+using Sawdust.Game.Audio;
+using Sawdust.Game.Effects;
 using Sawdust.Game.Scenes.Kit;
+using Sawdust.Game.Stages;
+using Sawdust.Platform.Core;
+using Sawdust.Platform.Physics;
+using Sawdust.Platform.Rendering;
+using Sawdust.Platform.Scenes;
 
 namespace Sawdust.Game.Scenes;
 
-/// <summary>The scene "Scene4".</summary>
+/// <summary>
+/// "Scene4", the cutter hall. A long belt runs from the left, under the cutter (a frame with a
+/// head carrying a spinning blade) and on to the right. Pieces come one at a time; at the cutter
+/// the belt stops and the cut button comes up; after the cut the camera follows the piece to the
+/// right, where the clean button washes the cutter and the belt carries the piece away. After the
+/// third piece the next button leaves the hall.
+/// </summary>
+/// <remarks>
+/// The stage's moves are fixed: the camera looks at x = -4.15 (the start of the belt) or x = 4.7,
+/// a cut piece rides to (4.7, -1.29) and is sent off to x = 15, and the cutter head goes between
+/// local y = 2.3 (up) and 1.3 (down). So the belt's top is at y = -1.74 (a piece's bottom at
+/// y = -1.29), the cutter stands at x = 1, seen from both camera places, and the head hangs
+/// from a parent at y = -2.44: up, its blade just grazes a piece; down, it sits on the belt.
+/// </remarks>
 public sealed class Scene4Stage : SceneDescription
 {
+    private const float CameraStartX = -4.15f;
+    private const float BeltY = -2.14f;
+    private const float PieceY = -1.29f;
+    private const float PieceStartX = -6f;
+    private const float CutterX = 1f;
+    private const float CutterParentY = -2.44f;
+    private static readonly Vector2 CutButtonAt = new(-2f, 1.9f);
+    private static readonly Vector2 CleanButtonAt = new(7f, 1.9f);
+    private static readonly Vector2 NextButtonAt = new(10.6f, 1.9f);
+
     public override string Name => "Scene4";
 
     public override void Build(World world)
     {
-        StageKit.Camera(world, 0f, 0f);
+        var cam = StageKit.Camera(world, CameraStartX, 0f);
+        StageKit.Hall(world, -13.5f, 17f);
+
+        var stage = world.CreateObject("Scene4").Add(new Scene4 { cam = cam });
+        stage.wheel = StageKit.Belt(world, "belt", BeltY, -12.5f, 17.5f, 21);
+        Scene234Kit.BeltSound(world, () => stage.IsMove);
+
+        // The cutter: a frame over the belt, a head hanging from it with a spinning blade.
+        var cutter = world.CreateObject("cutter");
+        cutter.Transform.LocalPosition = new Vector3(CutterX, CutterParentY, 0f);
+        StageKit.Sprite(world, "cutter frame", "machines/cutter_frame", 0f, 1.5f, order: 0, parent: cutter);
+        var head = StageKit.Sprite(world, "cutter head", "machines/cutter_head", 0f, 2.3f, order: 6, parent: cutter);
+        StageKit.Sprite(world, "cutter rod", "world/belt_leg", 0f, 0.95f, order: -1, parent: head, size: new Vector2(0.3f, 1.9f));
+        var blade = StageKit.Sprite(world, "cutter blade", "world/saw_blade", 0f, -0.35f, order: 1, parent: head, scale: 0.42f);
+        blade.Add(new Animator()).AddClip(new AnimationClip("spin", 0.5f, loop: true,
+            (o, t) => o.Transform.LocalEulerAngles = new Vector3(0f, 0f, -720f * t)));
+        var bubbles = Scene234Kit.Bubbles(world, "cleaning bubbles", 0f, -0.55f, parent: head);
+        bubbles.Object.Add(new Scene234EffectSound { sound = GameSounds.Clean });
+
+        var zone = world.CreateObject("cutter zone");
+        zone.Transform.LocalPosition = new Vector3(CutterX, PieceY, 0f);
+        zone.Add(new BoxCollider2D { IsTrigger = true, Size = new Vector3(0.3f, 0.6f, 1f) });
+        zone.Add(new cutterTrigger());
+        var arrival = StageKit.Sound(zone, GameSounds.Ding, volume: 0.7f);
+
+        var sawdust = Scene234Kit.Sawdust(world, "cut sawdust", CutterX, PieceY + 0.4f);
+        sawdust.Object.Add(new Scene234EffectSound { sound = GameSounds.Cut });
+
+        var arrow1 = Scene234Kit.DownArrow(world, "arrow1", CutButtonAt.X, CutButtonAt.Y + 0.95f);
+        var arrow2 = Scene234Kit.DownArrow(world, "arrow2", CleanButtonAt.X, CleanButtonAt.Y + 0.95f);
+
+        // The clean button: there from the start, pressable only once a piece has been cut.
+        CleanMachineButton clean = null!;
+        var cleanBtn = StageKit.Button(world, "cleanBtn", "machines/btn_clean", CleanButtonAt.X, CleanButtonAt.Y, () => clean.OnCleanButtonclick(), size: 1.7f);
+        cleanBtn.GetComponent<Collider>()!.Enabled = false;
+        cleanBtn.Add(new Scene234ControlLook());
+
+        var next = StageKit.Button(world, "nextbtn", "world/btn_next", NextButtonAt.X, NextButtonAt.Y, () => stage.NextSceneoprn(7), active: false, size: 1.9f);
+        Scene234Kit.Celebrate(next);
+
+        // Three pieces, each with its own cut button at the same place; only the piece at the cutter
+        // brings its button up, and a used button stays behind, faded, under the next one.
+        var pieces = new List<SceneObject>();
+        for (int i = 1; i <= 3; i++)
+        {
+            var piece = world.CreateObject($"piece{i}");
+            piece.Transform.LocalPosition = new Vector3(PieceStartX, PieceY, 0f);
+            var look = StageKit.Sprite(world, $"piece{i} wood", "machines/piece", 0f, 0f, order: 5, parent: piece);
+            var cutLook = StageKit.Sprite(world, $"piece{i} cut", "machines/piece_cut", 0f, 0f, order: 5, parent: piece);
+            cutLook.SetActive(false);
+            piece.Add(new BoxCollider2D { Size = new Vector3(0.3f, 0.9f, 1f) });
+
+            MovetoCut moveToCut = null!;
+            var cutBtn = StageKit.Button(world, $"cutBtn{i}", "machines/btn_cut", CutButtonAt.X, CutButtonAt.Y, () => moveToCut.OnCutBtnClick(),
+                active: false, size: 1.7f, order: 60 + i);
+            cutBtn.Add(new Scene234ControlLook());
+
+            moveToCut = piece.Add(new MovetoCut
+            {
+                wood = look,
+                child = cutLook,
+                x = CutterX,
+                y = PieceY,
+                partical = sawdust,
+                CleanButton = cleanBtn,
+                cam = cam,
+                ismove = stage,
+                arrow1 = arrow1,
+                arrow2 = arrow2,
+                cutBtn = cutBtn,
+                myaudio = arrival,
+            });
+            if (i > 1)
+            {
+                piece.Add(new Scene234Appear());
+                piece.SetActive(false);
+            }
+            pieces.Add(piece);
+        }
+
+        clean = cleanBtn.Add(new CleanMachineButton
+        {
+            cam = cam,
+            machine = head,
+            partical = bubbles,
+            wooobat = pieces,
+            nextbtn = next,
+            ismove = stage,
+            arrow2 = arrow2,
+        });
     }
 }
