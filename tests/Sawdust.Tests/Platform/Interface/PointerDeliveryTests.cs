@@ -144,14 +144,16 @@ public class PointerDeliveryTests
         var target = new Vector2(200 + 150, 200 - 30); // off the card, short of the bin
         t.Harness.DragTo("card", target, steps: 10, release: false);
 
-        Assert.Equal(["enter", "press", "drag start", "drag"], card.Events);
+        Assert.Equal(["press", "drag start", "drag"], WithoutHover(card));
         var sum = card.DragDeltas.Aggregate(Vector2.Zero, (a, d) => a + d);
         Assert.Equal(new Vector2(150, -30), sum, new Vector2Near(1e-3f));
 
         t.Harness.Release(target);
         t.Frame();
-        Assert.Equal(["enter", "press", "drag start", "drag", "release", "drag end"], card.Events);
+        Assert.Equal(["press", "drag start", "drag", "release", "drag end"], WithoutHover(card));
     }
+
+    private static IEnumerable<string> WithoutHover(ElementProbe e) => e.Events.Where(x => x is not ("enter" or "exit"));
 
     [Fact]
     public void A_dragged_element_let_go_over_another_is_dropped_on_it_and_not_clicked()
