@@ -21,12 +21,12 @@ public sealed class SplashScene : SceneDescription
     {
         StageKit.Camera(world, 0f, 0f);
 
-        var canvas = Ui.Canvas(world, "Splash Canvas");
+        var canvas = ShellKit.Canvas(world, "Splash Canvas");
         var splash = canvas.Add(new TaptoPlayScript());
         Ui.Fill(canvas, "Splash Background", "ui/splash_bg", catchesPointer: false);
-        Ui.Picture(canvas, "Title", "ui/title", Ui.Top, new Vector2(860, 280), new Vector2(0, 190));
+        Ui.Picture(canvas, "Title", "ui/title", Ui.Top, new Vector2(860, 280), new Vector2(0, 200));
 
-        var play = ShellKit.Button(canvas, "TapToPlay", "ui/button_green", Ui.Top, new Vector2(470, 160), new Vector2(0, 520),
+        var play = ShellKit.Button(canvas, "TapToPlay", "ui/button_green", Ui.Top, new Vector2(470, 160), new Vector2(0, 600),
             splash.LoadMenuScene, label: "Play!", icon: "ui/icon_play", fontSize: 64f);
         play.Object.Add(new ScaleBtnEffect());
 
@@ -36,7 +36,9 @@ public sealed class SplashScene : SceneDescription
     /// <summary>The consent pop-up: a card for the parent with the privacy page and the accept button. Starts hidden.</summary>
     private static SceneObject BuildPopUp(World world)
     {
-        var (popup, card) = ShellKit.PopUp(world, "PopUp", order: 10, new Vector2(840, 540));
+        // The card sits high, so that its buttons never lie where the Play button is: a child
+        // tapping Play again and again must not accept for the parent.
+        var (popup, card) = ShellKit.PopUp(world, "PopUp", order: 10, new Vector2(840, 540), new Vector2(0, -70));
         var consent = popup.Add(new OpenPopUp());
 
         // The card's cream face runs from 38 to 802 across and 38 to 494 down; a smiling log sits in its top left corner.
