@@ -2,6 +2,7 @@ using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
 using Sawdust.Platform.Rendering;
 using Sawdust.Platform.Scenes;
+using Sawdust.Game.Effects;
 using Sawdust.Game.Scenes.Kit;
 using Sawdust.Game.Shell;
 
@@ -26,7 +27,7 @@ public sealed class LevelSelectScene : SceneDescription
     {
         StageKit.Camera(world, 0f, 0f);
 
-        var canvas = ShellKit.Canvas(world, "Level Canvas");
+        var canvas = Ui.Canvas(world, "Level Canvas");
         var select = world.CreateObject("LevelSelect").Add(new LevelSelect { Locked = false });
         Ui.Fill(canvas, "Level Background", "ui/level_bg", catchesPointer: false);
 
@@ -53,9 +54,11 @@ public sealed class LevelSelectScene : SceneDescription
     /// <summary>The loading screen over everything: the log truck, a friendly line and the bar. Starts hidden.</summary>
     private static SceneObject BuildLoadScreen(World world, LevelSelect select)
     {
-        var screen = ShellKit.Canvas(world, "Load_Screen", order: 20);
+        var screen = Ui.Canvas(world, "Load_Screen", order: 20);
         Ui.Fill(screen, "Load_Screen Sky", null, Colour.FromHex("#8fd3ff"), catchesPointer: true);
-        Ui.Picture(screen, "Load_Screen Truck", "ui/loading_logs", Ui.Centre, new Vector2(420, 280), new Vector2(0, -110));
+        // The truck rocks gently on the spot while its engine warms up.
+        Ui.Picture(screen, "Load_Screen Truck", "ui/loading_logs", Ui.Centre, new Vector2(420, 280), new Vector2(0, -110))
+            .Add(new ButtonEffect());
         Ui.Text(screen, "Load_Screen Text", "Getting the truck ready...", 60f, Ui.Centre, new Vector2(1000, 90), new Vector2(0, 90),
             TextStyle.Title, Colour.White, ShellKit.Ink);
         select.FillBar = Ui.Bar(screen, "LoadingBar", Ui.Centre, new Vector2(0, 200));

@@ -27,7 +27,7 @@ public sealed class MainMenuScene : SceneDescription
         menuObject.Add(new nextlevel());
         StageKit.Sound(menuObject, GameSounds.MusicMenu, loop: true, playNow: true, volume: 0.3f);
 
-        var canvas = ShellKit.Canvas(world, "Menu Canvas");
+        var canvas = Ui.Canvas(world, "Menu Canvas");
         Ui.Fill(canvas, "Menu Background", "ui/menu_bg", catchesPointer: false);
 
         // Everything sits below the banner strip.

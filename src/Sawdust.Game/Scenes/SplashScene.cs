@@ -21,7 +21,7 @@ public sealed class SplashScene : SceneDescription
     {
         StageKit.Camera(world, 0f, 0f);
 
-        var canvas = ShellKit.Canvas(world, "Splash Canvas");
+        var canvas = Ui.Canvas(world, "Splash Canvas");
         var splash = canvas.Add(new TaptoPlayScript());
         Ui.Fill(canvas, "Splash Background", "ui/splash_bg", catchesPointer: false);
         Ui.Picture(canvas, "Title", "ui/title", Ui.Top, new Vector2(860, 280), new Vector2(0, 200));
@@ -46,7 +46,7 @@ public sealed class SplashScene : SceneDescription
             TextStyle.Title, ShellKit.Ink, null);
         Ui.Text(card, "PopUp Text",
             "Sawdust keeps only your child's progress and settings, right here on this computer. Nothing else is stored. You can read more on our privacy page.",
-            32f, Ui.TopLeft, new Vector2(680, 190), new Vector2(420, 262), TextStyle.Label, ShellKit.Ink, null);
+            36f, Ui.TopLeft, new Vector2(700, 200), new Vector2(420, 258), TextStyle.Label, ShellKit.Ink, null);
 
         ShellKit.Button(card, "PopUpPrivacy", "ui/button_blue", Ui.TopLeft, new Vector2(270, 120), new Vector2(213, 424),
             consent.OnColickPrivacy, label: "Privacy", icon: "ui/icon_shield", fontSize: 40f);

@@ -22,25 +22,6 @@ public static class ShellKit
     private const string ClickSourceName = "Shell Click Sound";
 
     /// <summary>
-    /// A canvas over the screen, already fitted to it. The kit's builders place elements from the
-    /// parent's rectangle as it is when they are built, and the interface layer only fits a canvas
-    /// to the screen at its first frame shown; so a canvas is given its screen rectangle here,
-    /// before anything is laid out in it (the layer's later fitting then changes nothing).
-    /// </summary>
-    public static SceneObject Canvas(World world, string name, int order = 0)
-    {
-        var o = Ui.Canvas(world, name, order);
-        float scale = o.GetComponent<Canvas>()!.ScaleFactor;
-        var rect = o.GetComponent<RectTransform>()!;
-        o.Transform.LocalPosition = Vector3.Zero;
-        o.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = world.ScreenSize / scale;
-        return o;
-    }
-
-    /// <summary>
     /// The source that plays the buttons' click. It lives on an object that survives scene loads,
     /// so the click of a button that opens another screen is still heard on the next one.
     /// </summary>
@@ -70,7 +51,7 @@ public static class ShellKit
     /// </summary>
     public static (SceneObject Canvas, SceneObject Card) PopUp(World world, string name, int order, Vector2 cardSize, Vector2 cardOffset = default)
     {
-        var canvas = Canvas(world, name, order);
+        var canvas = Ui.Canvas(world, name, order);
         Ui.Fill(canvas, name + " Dim", null, Colour.FromHex("#1d2b3acc"), catchesPointer: true);
         var card = Ui.Picture(canvas, name + " Card", "ui/popup_panel", Ui.Centre, cardSize, cardOffset, catchesPointer: true);
         return (canvas, card);
@@ -91,7 +72,7 @@ public static class ShellKit
 
         // The lock sits on the tile's lower right corner so the number stays readable beside it.
         var lockPicture = Ui.Picture(tile, name + " Lock", "ui/lock", Ui.BottomRight, new Vector2(size * 0.42f, size * 0.49f),
-            new Vector2(-size * 0.12f, -size * 0.14f));
+            new Vector2(-size * 0.12f, -size * 0.2f));
         lockPicture.SetActive(false);
 
         Ui.Text(tile, name + " Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture), size * 0.5f, Ui.Centre,

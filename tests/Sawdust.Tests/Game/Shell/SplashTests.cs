@@ -60,4 +60,18 @@ public class SplashTests
         Assert.Equal("MainMenu", run.SceneName);
         Assert.Equal(1, run.SceneIndex);
     }
+
+    [Fact]
+    public void The_click_of_the_play_button_goes_on_sounding_on_the_next_screen()
+    {
+        using var run = new GameTestRun();
+        run.Store.SetInt(StoredKeys.Popup, 100);
+        run.H.Frame();
+
+        run.H.Tap("TapToPlay");
+        run.H.Frame();
+
+        Assert.Equal("MainMenu", run.SceneName);
+        Assert.True(run.H.Component<Sawdust.Platform.Audio.AudioSource>("Shell Click Sound").IsPlaying);
+    }
 }
