@@ -39,13 +39,14 @@ public sealed class MainMenuScene : SceneDescription
         play.Object.Add(new ScaleBtnEffect());
 
         float rowY = top + 535;
-        ShellKit.Button(canvas, "RateBtn", "ui/button_orange", Ui.Top, new Vector2(310, 124), new Vector2(-370, rowY),
+        var rate = ShellKit.Button(canvas, "RateBtn", "ui/button_orange", Ui.Top, new Vector2(310, 124), new Vector2(-370, rowY),
             menu.OnRateUs, label: "Rate", icon: "ui/icon_star");
         ShellKit.Button(canvas, "PrivacyBtn", "ui/button_blue", Ui.Top, new Vector2(310, 124), new Vector2(0, rowY),
             menu.privacypolicy, label: "Privacy", icon: "ui/icon_shield");
         ShellKit.Button(canvas, "ExitBtn", "ui/button_red", Ui.Top, new Vector2(310, 124), new Vector2(370, rowY),
             menu.Exit, label: "Exit", icon: "ui/icon_exit");
 
+        menu.RateUs = rate.Object;
         menu.ExitDialog = BuildExitDialog(world, menu);
     }
 
