@@ -82,10 +82,6 @@ public sealed class ParticleEffect : Component
         _count = 0;
     }
 
-    internal void Woken()
-    {
-        if (PlayOnWake) Play();
-    }
 
     internal void Advance(float dt)
     {

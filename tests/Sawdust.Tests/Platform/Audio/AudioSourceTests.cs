@@ -129,4 +129,23 @@ public class AudioSourceTests
         Assert.True(t.Harness.Component<AudioSource>("radio").IsPlaying);
         Assert.Single(output.Started);
     }
+
+    [Fact]
+    public void A_play_on_wake_source_built_hidden_starts_when_its_object_is_shown()
+    {
+        var output = new RecordingSoundOutput();
+        var t = TestWorld.With(w =>
+        {
+            var radio = w.CreateObject("radio");
+            radio.Add(new AudioSource { Clip = Thud, PlayOnWake = true });
+            radio.SetActive(false);
+        }, sound: output);
+        var source = t.World.FindIncludingInactive("radio")!.GetComponent<AudioSource>()!;
+        t.Frames(3);
+        Assert.False(source.IsPlaying);
+
+        source.Object.SetActive(true);
+        Assert.True(source.IsPlaying);
+        Assert.Single(output.Started);
+    }
 }
