@@ -81,9 +81,9 @@ public sealed class Scene1Stage : SceneDescription
         dust.Transform.LocalPosition = new Vector3(-2.2f, -1.2f, 0f);
         var puff = dust.Add(new ParticleEffect
         {
-            Sprite = "world/dust", SortingOrder = 18, Burst = 2, Rate = 10f, Looping = true,
-            Lifetime = 0.8f, MinSpeed = 0.6f, MaxSpeed = 1.4f, Direction = 165f, Spread = 20f, Gravity = -0.6f,
-            StartSize = 0.35f, EndSize = 0.8f, StartColour = new Colour(1f, 0.97f, 0.9f, 0.85f), EndColour = new Colour(1f, 1f, 1f, 0f),
+            Sprite = "world/dust", SortingOrder = 22, Burst = 3, Rate = 14f, Looping = true,
+            Lifetime = 0.9f, MinSpeed = 0.8f, MaxSpeed = 1.6f, Direction = 160f, Spread = 20f, Gravity = -0.8f,
+            StartSize = 0.5f, EndSize = 1.1f, StartColour = new Colour(0.93f, 0.85f, 0.7f, 0.95f), EndColour = new Colour(1f, 0.97f, 0.9f, 0f),
         });
         var engine = StageKit.Sound(truck, GameSounds.Truck, loop: true, volume: 0.6f);
         truck.Add(new Scene1TruckNoise { truck = movement, engine = engine, dust = puff });
