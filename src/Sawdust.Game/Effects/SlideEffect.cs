@@ -10,7 +10,7 @@ public sealed class SlideEffect : Script
     private float angle;
     private float time;
     private float speed;
-    private string axis = "z";
+    private string? axis;
 
     /// <summary>False while a slide turn is under way (shared by all slides, for the whole run).</summary>
     public static bool isSlideEffectDone = true;
@@ -30,11 +30,13 @@ public sealed class SlideEffect : Script
         isSlideEffectDone = false;
         yield return Wait.Seconds(0.5f);
         var request = new TweenRequest { Time = time, Speed = speed, OnComplete = nameof(rotateDone), OnCompleteTarget = Object };
-        request = axis switch
+        // The axis names the one angle to turn, in either case; any other name turns nothing.
+        request = axis?.ToLowerInvariant() switch
         {
             "x" => request with { X = angle },
             "y" => request with { Y = angle },
-            _ => request with { Z = angle },
+            "z" => request with { Z = angle },
+            _ => request,
         };
         World.Tweens.RotateTo(Object, request);
         yield return Wait.Seconds(time);

@@ -1,4 +1,5 @@
 using Sawdust.Platform.Core;
+using Sawdust.Platform.Timing;
 
 namespace Sawdust.Platform.Tweens;
 
@@ -7,8 +8,8 @@ namespace Sawdust.Platform.Tweens;
 /// that asked for it does not stop it; destroying the moved object (or the object it is filed
 /// under) ends it without a completion call; while the moved object is inactive it stands still.
 ///
-/// A new request of the same kind for the same object takes over from the running one (two moves
-/// of one object would fight each other). Only the named components are written each frame, so a
+/// A new request of the same kind for the same object takes over from a running one that writes
+/// any of the same components (two moves of one x would fight each other). Only the named components are written each frame, so a
 /// move in x leaves y and z free for anyone else.
 /// </summary>
 public sealed class TweenFacility
@@ -67,8 +68,8 @@ public sealed class TweenFacility
 
         float duration = Duration(request, Vector3.Distance(current, to));
 
-        foreach (var t in _running) if (t.Moved == moved && t.Kind == kind) t.IsFinished = true;
-        foreach (var t in _issued) if (t.Moved == moved && t.Kind == kind) t.IsFinished = true;
+        foreach (var t in _running) if (Conflicts(t, moved, kind, request)) t.IsFinished = true;
+        foreach (var t in _issued) if (Conflicts(t, moved, kind, request)) t.IsFinished = true;
 
         var tween = new Tween(kind, moved, request.Target ?? moved, request, current, to, duration)
         {
@@ -78,6 +79,13 @@ public sealed class TweenFacility
         _issued.Add(tween);
         return tween;
     }
+
+    /// <summary>Two tweens of one kind on one object that write the same component would fight: the new one wins.</summary>
+    private static bool Conflicts(Tween t, SceneObject moved, TweenKind kind, TweenRequest request) =>
+        t.Moved == moved && t.Kind == kind &&
+        ((request.X is not null && t.Request.X is not null) ||
+         (request.Y is not null && t.Request.Y is not null) ||
+         (request.Z is not null && t.Request.Z is not null));
 
     internal static float Duration(TweenRequest request, float distance)
     {
@@ -116,12 +124,12 @@ public sealed class TweenFacility
 
     private void Step(Tween t, float dt)
     {
-        t.Elapsed += dt;
-        float progress = t.Duration <= 0f ? 1f : t.Elapsed / t.Duration;
+        t.ElapsedSeconds += dt;
+        double elapsed = t.ElapsedSeconds;
         switch (t.Request.LoopType)
         {
             case LoopType.None:
-                if (progress >= 1f)
+                if (t.Duration <= 0f || elapsed >= t.Duration - GameTime.Slack(t.Duration))
                 {
                     Apply(t, 1f);
                     t.IsFinished = true;
@@ -132,24 +140,33 @@ public sealed class TweenFacility
                     }
                     return;
                 }
-                Apply(t, Easing.Evaluate(t.Request.EaseType, progress));
+                Apply(t, Easing.Evaluate(t.Request.EaseType, (float)(elapsed / t.Duration)));
                 return;
             case LoopType.Loop:
                 if (t.Duration <= 0f) { Apply(t, 1f); return; }
-                while (t.Elapsed >= t.Duration) t.Elapsed -= t.Duration;
-                Apply(t, Easing.Evaluate(t.Request.EaseType, t.Elapsed / t.Duration));
+                elapsed = WrapPass(t);
+                Apply(t, Easing.Evaluate(t.Request.EaseType, (float)(elapsed / t.Duration)));
                 return;
             case LoopType.PingPong:
                 if (t.Duration <= 0f) { Apply(t, 1f); return; }
-                while (t.Elapsed >= t.Duration)
-                {
-                    t.Elapsed -= t.Duration;
-                    t.Forward = !t.Forward;
-                }
-                float p = t.Elapsed / t.Duration;
+                elapsed = WrapPass(t);
+                float p = (float)(elapsed / t.Duration);
                 Apply(t, Easing.Evaluate(t.Request.EaseType, t.Forward ? p : 1f - p));
                 return;
         }
+    }
+
+    /// <summary>Starts the next pass of a looping tween for each whole pass run; ping-pong turns round each time.</summary>
+    private static double WrapPass(Tween t)
+    {
+        double elapsed = t.ElapsedSeconds;
+        while (elapsed >= t.Duration - GameTime.Slack(t.Duration))
+        {
+            elapsed = Math.Max(0.0, elapsed - t.Duration);
+            if (t.Request.LoopType == LoopType.PingPong) t.Forward = !t.Forward;
+        }
+        t.ElapsedSeconds = elapsed;
+        return elapsed;
     }
 
     private static void Apply(Tween t, float eased)
