@@ -21,8 +21,8 @@ public sealed class Scene2Stage : SceneDescription
     private const float LaserHeadY = 3.55f;
     private const float BeamTopY = 3.14f;           // just under the lens
     private const float WoodTopY = WoodY + 0.4f;
-    private static readonly Vector2 GreenAt = new(3.7f, 1.3f);
-    private static readonly Vector2 RedAt = new(6.5f, 1.3f);
+    private static readonly Vector2 GreenAt = new(4.3f, 1.2f);
+    private static readonly Vector2 RedAt = new(6.5f, 1.2f);
     private const float ButtonSize = 1.6f;
 
     public override string Name => "Scene2";
@@ -49,6 +49,8 @@ public sealed class Scene2Stage : SceneDescription
         var green = LaserHead(world, "greenLaser", "world/laser_green", -1.1f, 1.5f, Colour.FromHex("#9dffb8"), seed: 3);
         var red = LaserHead(world, "redLaser", "world/laser_red", 1.1f, 1.55f, Colour.FromHex("#ffb3b3"), seed: 4);
 
+        // The laser switches sit on a wooden board on the wall, right of the lasers.
+        StageKit.Sprite(world, "switch board", "ui/popup_panel", 5.35f, 1.4f, order: 50, size: new Vector2(4.6f, 2.96f));
         var greenBtn = StageKit.Button(world, "greenBtn", "world/btn_green", GreenAt.X, GreenAt.Y, stage.OnGreenClick, active: false, size: ButtonSize);
         greenBtn.Add(new ScaleBtnEffect());
         greenBtn.Add(new Scene234Appear());
@@ -88,7 +90,7 @@ public sealed class Scene2Stage : SceneDescription
         var beam = world.CreateObject(beamName);
         beam.Transform.LocalPosition = new Vector3(x, BeamTopY, 0f);
         beam.Transform.LocalScale = new Vector3(1f, 0.06f, 1f);
-        StageKit.Sprite(world, beamName + " light", beamSprite, 0f, -length / 2f, order: 21, parent: beam, size: new Vector2(0.5f, length));
+        StageKit.Sprite(world, beamName + " light", beamSprite, 0f, -length / 2f, order: 21, parent: beam, size: new Vector2(0.62f, length));
         var tip = world.CreateObject(beamName + " tip", beam);
         tip.Transform.LocalPosition = new Vector3(0f, -length, 0f);
         beam.Add(new Scene234LaserBeam { sparks = Scene234Kit.Sparks(tip, sparkColour, seed), reachesWoodAt = fullScale });

@@ -18,13 +18,16 @@ namespace Sawdust.Game.Scenes;
 /// (-6.99, -0.77) over the logs and (-5.12, 0.88) at the mouth, so the pile and the mouth are laid
 /// out for the camera's start at x = -4. The machine takes a log by setting its local position to
 /// (-6.390111, -0.38) and drawing it in to local x = -1: the logs are children of the "machine
-/// line", placed so that this local point is the mouth.
+/// line", placed so that this local point is the mouth and scaled so that the 5.39 local units of
+/// the draw end inside the machine's body (a log is then hidden behind it, not poking out of the
+/// far side).
 /// </remarks>
 public sealed class Scene3Stage : SceneDescription
 {
     private const float CameraStartX = -4f;
     private static readonly Vector2 Mouth = new(CameraStartX - 5.12f, 0.88f);
-    private static readonly Vector2 LineOrigin = new(Mouth.X + 6.390111f, Mouth.Y + 0.38f);
+    private const float LineScale = 0.6f;
+    private static readonly Vector2 LineOrigin = new(Mouth.X + 6.390111f * LineScale, Mouth.Y + 0.38f * LineScale);
     private const float PileX = CameraStartX - 6.99f;
     private const float PileTopY = -0.77f;
     private const float LogScale = 0.8f;
@@ -55,6 +58,10 @@ public sealed class Scene3Stage : SceneDescription
         // The machine; its mouth (60, 250 px from the picture's top left) is where logs go in.
         var machineCentre = new Vector2(Mouth.X + (300f - 60f) / 100f * MachineScale, Mouth.Y + (250f - 220f) / 100f * MachineScale);
         StageKit.Sprite(world, "cutting machine", "machines/cutting_machine", machineCentre.X, machineCentre.Y, order: 20, scale: MachineScale);
+        // Its feet stand on two posts down to the floor.
+        foreach (float footPx in new[] { 187f, 392f })
+            StageKit.Sprite(world, "machine post", "world/belt_leg", machineCentre.X + (footPx - 300f) / 100f * MachineScale, -2.6f, order: 19,
+                size: new Vector2(0.6f, 2.3f));
 
         var mouth = world.CreateObject("machine mouth");
         mouth.Transform.LocalPosition = new Vector3(Mouth.X, Mouth.Y, 0f);
@@ -69,6 +76,7 @@ public sealed class Scene3Stage : SceneDescription
         // The pile of logs, each one draggable, under the arrow.
         var line = world.CreateObject("machine line");
         line.Transform.LocalPosition = new Vector3(LineOrigin.X, LineOrigin.Y, 0f);
+        line.Transform.LocalScale = new Vector3(LineScale, LineScale, 1f);
         for (int i = 0; i < 3; i++)
         {
             float y = PileTopY - 0.43f - 0.84f * i;
@@ -91,7 +99,7 @@ public sealed class Scene3Stage : SceneDescription
     /// <summary>A log of the pile: tagged "1" for the machine, with a drag, a body and a collider over the whole log.</summary>
     private static void Log(World world, string name, SceneObject line, float worldX, float worldY, int order)
     {
-        var log = StageKit.Sprite(world, name, "machines/log", 0f, 0f, order: order, scale: LogScale, parent: line);
+        var log = StageKit.Sprite(world, name, "machines/log", 0f, 0f, order: order, scale: LogScale / LineScale, parent: line);
         log.Transform.Position = new Vector3(worldX, worldY, 0f);
         log.Tag = "1";
         log.Add(new BoxCollider2D { Size = new Vector3(3.4f, 1.05f, 1f) });

@@ -1,10 +1,8 @@
 using Sawdust.Game.Audio;
-using Sawdust.Game.Effects;
 using Sawdust.Game.Scenes.Kit;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Physics;
-using Sawdust.Platform.Rendering;
 using Sawdust.Platform.Scenes;
 
 namespace Sawdust.Game.Scenes;
@@ -20,17 +18,18 @@ namespace Sawdust.Game.Scenes;
 /// The stage's moves are fixed: the camera looks at x = -4.15 (the start of the belt) or x = 4.7,
 /// a cut piece rides to (4.7, -1.29) and is sent off to x = 15, and the cutter head goes between
 /// local y = 2.3 (up) and 1.3 (down). So the belt's top is at y = -1.74 (a piece's bottom at
-/// y = -1.29), the cutter stands at x = 1, seen from both camera places, and the head hangs
-/// from a parent at y = -2.44: up, its blade just grazes a piece; down, it sits on the belt.
+/// y = -1.29), the cutter stands at x = 1, seen from both camera places, and the head's parent
+/// is at y = -1.68: up, its teeth clear a piece by a hair; down, they sit on the belt.
 /// </remarks>
 public sealed class Scene4Stage : SceneDescription
 {
     private const float CameraStartX = -4.15f;
     private const float BeltY = -2.14f;
     private const float PieceY = -1.29f;
-    private const float PieceStartX = -6f;
+    private const float PieceStartX = -5f;
     private const float CutterX = 1f;
-    private const float CutterParentY = -2.44f;
+    private const float HeadScale = 0.85f;              // the head is 2.72 units tall
+    private const float CutterParentY = -1.68f;
     private static readonly Vector2 CutButtonAt = new(-2f, 1.9f);
     private static readonly Vector2 CleanButtonAt = new(7f, 1.9f);
     private static readonly Vector2 NextButtonAt = new(10.6f, 1.9f);
@@ -46,16 +45,14 @@ public sealed class Scene4Stage : SceneDescription
         stage.wheel = StageKit.Belt(world, "belt", BeltY, -12.5f, 17.5f, 21);
         Scene234Kit.BeltSound(world, () => stage.IsMove);
 
-        // The cutter: a frame over the belt, a head hanging from it with a spinning blade.
+        // The cutter: a frame standing over the belt, and the head with its teeth sliding on the
+        // frame's rails. Up, its teeth just clear a piece; down, they rest on the belt.
         var cutter = world.CreateObject("cutter");
         cutter.Transform.LocalPosition = new Vector3(CutterX, CutterParentY, 0f);
-        StageKit.Sprite(world, "cutter frame", "machines/cutter_frame", 0f, 1.5f, order: 0, parent: cutter);
-        var head = StageKit.Sprite(world, "cutter head", "machines/cutter_head", 0f, 2.3f, order: 6, parent: cutter);
-        StageKit.Sprite(world, "cutter rod", "world/belt_leg", 0f, 0.95f, order: -1, parent: head, size: new Vector2(0.3f, 1.9f));
-        var blade = StageKit.Sprite(world, "cutter blade", "world/saw_blade", 0f, -0.35f, order: 1, parent: head, scale: 0.42f);
-        blade.Add(new Animator()).AddClip(new AnimationClip("spin", 0.5f, loop: true,
-            (o, t) => o.Transform.LocalEulerAngles = new Vector3(0f, 0f, -720f * t)));
-        var bubbles = Scene234Kit.Bubbles(world, "cleaning bubbles", 0f, -0.55f, parent: head);
+        var frame = StageKit.Sprite(world, "cutter frame", "machines/cutter_frame", 0f, 1.38f, order: 0, parent: cutter);
+        frame.Transform.LocalScale = new Vector3(1f, 1.1f, 1f);
+        var head = StageKit.Sprite(world, "cutter head", "machines/cutter_head", 0f, 2.3f, order: 6, parent: cutter, scale: HeadScale);
+        var bubbles = Scene234Kit.Bubbles(world, "cleaning bubbles", 0f, -1.45f, parent: head);
         bubbles.Object.Add(new Scene234EffectSound { sound = GameSounds.Clean });
 
         var zone = world.CreateObject("cutter zone");
@@ -80,7 +77,7 @@ public sealed class Scene4Stage : SceneDescription
         Scene234Kit.Celebrate(next);
 
         // Three pieces, each with its own cut button at the same place; only the piece at the cutter
-        // brings its button up, and a used button stays behind, faded, under the next one.
+        // brings its button up, and a used button stays behind, greyed, under the next one.
         var pieces = new List<SceneObject>();
         for (int i = 1; i <= 3; i++)
         {

@@ -7,12 +7,13 @@ namespace Sawdust.Game.Scenes.Kit;
 
 /// <summary>
 /// Shows a child whether a push button of the cutting hall can be pressed: while its collider is
-/// enabled the button is bright and swells; while it is withdrawn it stands still and faded, so
+/// enabled the button is bright and swells; while it is withdrawn it stands still and greyed, so
 /// nobody keeps tapping a button that does nothing.
 /// </summary>
 public sealed class Scene234ControlLook : Script
 {
-    private static readonly Colour Withdrawn = new(0.72f, 0.72f, 0.72f, 0.55f);
+    // Greyed but opaque: withdrawn buttons may stand one over another at the same place.
+    private static readonly Colour Withdrawn = new(0.62f, 0.62f, 0.62f, 1f);
 
     private Collider? button;
     private SpriteRenderer? picture;
