@@ -63,11 +63,17 @@ public static class CommandLineOptions
             CustomParser = result => ParseWholeNumber(result, "--seed", aboveZero: false),
         };
 
+        var actions = new Option<string?>("--actions")
+        {
+            Description = "Play these steps first, separated by ';' (for screenshots and demos): wait:SECONDS, tap:OBJECT, press:OBJECT, moveto:X,Y (a world point), release, key:escape.",
+            HelpName = "STEPS",
+        };
+
         // A plain command rather than RootCommand, so the usage line says "sawdust" whatever the
         // executable (or test host) is called.
         var root = new Command(Program, "Sawdust: a small wood factory to play with.")
         {
-            scene, frames, screenshot, headless, seed, new HelpOption(), new VersionOption(),
+            scene, frames, screenshot, headless, seed, actions, new HelpOption(), new VersionOption(),
         };
 
         // No "@file" expansion: a screenshot called "@shot.png" should just be a file name.
@@ -101,7 +107,13 @@ public static class CommandLineOptions
                 return Fail(error, problem);
         }
 
-        options = new LaunchOptions(sceneArgument?.Trim(), frameCount, screenshotPath, runHeadless, result.GetValue(seed));
+        string? steps = result.GetValue(actions);
+        if (steps is not null && !ActionScript.TryParse(steps, out _, out string? stepProblem))
+            return Fail(error, "--actions: " + stepProblem);
+        if (runHeadless && screenshotPath is not null)
+            return Fail(error, "--headless has no window to take a --screenshot of");
+
+        options = new LaunchOptions(sceneArgument?.Trim(), frameCount, screenshotPath, runHeadless, result.GetValue(seed), steps);
         return KeepGoing;
     }
 

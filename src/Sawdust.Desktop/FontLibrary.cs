@@ -54,16 +54,16 @@ public sealed class FontLibrary : IDisposable
         ArgumentNullException.ThrowIfNull(match);
         _log = log;
 
-        var parts = new List<string>();
+        var said = new List<string>();
         foreach (var (kind, patterns) in Wanted)
         {
             var choice = Choose(patterns, match);
             _choices[kind] = choice;
             string what = choice.File is null ? BuiltInName : $"{choice.Name} ({choice.File})";
             string why = choice.Missing.Count == 0 ? "" : $", as {string.Join(" and ", choice.Missing)} {(choice.Missing.Count == 1 ? "was" : "were")} not found";
-            parts.Add($"{KindWord(kind)} use {what}{why}");
+            said.Add($"{KindWord(kind)} use {what}{why}");
         }
-        _log($"fonts: {string.Join("; ", parts)}");
+        _log($"fonts: {string.Join("; ", said)}");
     }
 
     /// <summary>The font file chosen for a kind, or null when it uses Raylib's built-in font.</summary>

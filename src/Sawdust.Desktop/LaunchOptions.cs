@@ -12,9 +12,11 @@ namespace Sawdust.Desktop;
 /// <param name="ScreenshotPath">Full path of a .png to write with the last frame before quitting; its folder exists.</param>
 /// <param name="Headless">No window and no sound: frames advance by a fixed 1/60 s as fast as possible. Always comes with <paramref name="Frames"/>.</param>
 /// <param name="Seed">Seed for the game's random numbers, or null to pick one.</param>
+/// <param name="Actions">Steps to play before anything else (see <see cref="ActionScript"/>), or null.</param>
 public sealed record LaunchOptions(
     string? SceneArgument = null,
     int? Frames = null,
     string? ScreenshotPath = null,
     bool Headless = false,
-    int? Seed = null);
+    int? Seed = null,
+    string? Actions = null);

@@ -1,6 +1,86 @@
+using Sawdust.Game;
+using Sawdust.Game.Audio;
+using Sawdust.Game.Shell;
+using Sawdust.Platform.Audio;
+using Sawdust.Platform.Core;
+using Sawdust.Platform.Services;
+using Sawdust.Platform.Storage;
+
 namespace Sawdust.Desktop;
 
+/// <summary>The program a player starts: reads the command line, opens the window (or runs headless) and plays.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        Console.Out.Flush();
+        int parsed = CommandLineOptions.Parse(args, Console.Out, Console.Error, out var options);
+        if (parsed != CommandLineOptions.KeepGoing) return parsed;
+
+        var scenes = SawdustGame.Scenes();
+        int firstScene = 0;
+        if (options!.SceneArgument is { } wanted && !CommandLineOptions.TryResolveScene(wanted, scenes.Names, out firstScene))
+        {
+            Console.Error.WriteLine($"sawdust: there is no scene '{wanted}' (scenes 0 to {scenes.Count - 1}: {string.Join(", ", scenes.Names)})");
+            return CommandLineOptions.BadValue;
+        }
+        ActionScript? actions = null;
+        if (options.Actions is { } steps) ActionScript.TryParse(steps, out actions, out _);
+
+        var log = new GameLog();
+        var stdout = Console.Out;
+        log.LineWritten += line => stdout.WriteLine(line);
+
+        var configFolder = PreferenceStore.DefaultFolder();
+        var settings = GameSettings.Load(
+            [Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(configFolder, GameSettings.FileName)], log.Write);
+        var store = new PreferenceStore(PreferenceStore.DefaultPath(), log.Write);
+        var random = new SeededRandom(options.Seed ?? Environment.TickCount);
+        var ads = new HouseAdvertising(log);
+
+        World Start(ISoundOutput? sound) => SawdustGame.Start(new WorldOptions
+        {
+            Scenes = scenes,
+            Log = log,
+            Random = random,
+            Preferences = store,
+            Ads = ads,
+            BrowserLauncher = new SystemBrowserLauncher(),
+            Sound = sound,
+        }, settings, firstScene);
+
+        try
+        {
+            if (options.Headless) return RunHeadless(Start(null), options.Frames!.Value, actions);
+
+            var window = new GameWindow(options, (device, _) =>
+            {
+                RaylibSoundOutput? output = null;
+                if (device is { IsOpen: true })
+                {
+                    output = new RaylibSoundOutput(device);
+                    output.Preload(GameSounds.Names.Select(GameSounds.Get));
+                }
+                return Start(output);
+            }, log.Write);
+            return window.Run(ads, actions);
+        }
+        finally
+        {
+            store.Flush();
+            stdout.Flush();
+        }
+    }
+
+    /// <summary>No window and no sound: frames of a fixed 1/60 s, as fast as they run.</summary>
+    private static int RunHeadless(World world, int frames, ActionScript? actions)
+    {
+        for (int i = 0; i < frames && !world.QuitRequested; i++)
+        {
+            actions?.BeforeFrame(world, 1f / 60f);
+            world.Step(1f / 60f);
+        }
+        world.Log.Write($"headless: ran {frames} frames, ended in scene {world.ActiveSceneIndex} \"{world.ActiveSceneName}\"");
+        return 0;
+    }
 }

@@ -10,9 +10,6 @@ namespace Sawdust.Game.Audio;
 /// </summary>
 public readonly record struct Envelope(double Attack, double Decay, double Sustain, double Release)
 {
-    /// <summary>A short pluck: instant start, quick fall to nothing.</summary>
-    public static Envelope Pluck => new(0.004, 0.35, 0, 0.05);
-
     /// <summary>A soft pad: slow swell, held, slow fade.</summary>
     public static Envelope Pad => new(0.08, 0.3, 0.7, 0.25);
 

@@ -11,9 +11,10 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     internal int Voice = -1;
-    internal float Position;
+    // Summed in double precision so a clip ends in the frame its length runs out.
+    internal double Position;
     internal bool Playing;
-    internal readonly List<(int Voice, float Left)> OneShots = new();
+    internal readonly List<(int Voice, double Played, float Length)> OneShots = new();
 
     public AudioClip? Clip { get; set; }
 
@@ -36,7 +37,7 @@ public sealed class AudioSource : Component
     public bool IsPlaying => Playing || OneShots.Count > 0;
 
     /// <summary>Seconds into the clip.</summary>
-    public float Time => Position;
+    public float Time => (float)Position;
 
     public void Play()
     {

@@ -1,4 +1,5 @@
 using Sawdust.Platform.Core;
+using Sawdust.Platform.Timing;
 
 namespace Sawdust.Platform.Audio;
 
@@ -55,7 +56,7 @@ public sealed class AudioSystem
     internal void StartOneShot(AudioSource s, AudioClip clip, float volumeScale)
     {
         int voice = Output?.Start(clip, Math.Clamp(s.Volume * volumeScale, 0f, 1f), false) ?? -1;
-        s.OneShots.Add((voice, clip.Length));
+        s.OneShots.Add((voice, 0.0, clip.Length));
     }
 
     internal void StopSource(AudioSource s)
@@ -64,7 +65,7 @@ public sealed class AudioSystem
         s.Voice = -1;
         s.Playing = false;
         s.Position = 0f;
-        foreach (var (voice, _) in s.OneShots) if (voice >= 0) Output?.Stop(voice);
+        foreach (var (voice, _, _) in s.OneShots) if (voice >= 0) Output?.Stop(voice);
         s.OneShots.Clear();
     }
 
@@ -81,7 +82,7 @@ public sealed class AudioSystem
                 s.Position += realDt;
                 float length = s.Clip?.Length ?? 0f;
                 if (s.Loop && length > 0f) s.Position %= length;
-                else if (s.Position >= length)
+                else if (s.Position >= length - GameTime.Slack(length))
                 {
                     s.Playing = false;
                     s.Voice = -1;
@@ -89,10 +90,10 @@ public sealed class AudioSystem
             }
             for (int k = s.OneShots.Count - 1; k >= 0; k--)
             {
-                var (voice, left) = s.OneShots[k];
-                left -= realDt;
-                if (left <= 0f) s.OneShots.RemoveAt(k);
-                else s.OneShots[k] = (voice, left);
+                var (voice, played, length) = s.OneShots[k];
+                played += realDt;
+                if (played >= length - GameTime.Slack(length)) s.OneShots.RemoveAt(k);
+                else s.OneShots[k] = (voice, played, length);
             }
         }
     }

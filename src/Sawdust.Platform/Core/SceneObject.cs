@@ -33,7 +33,7 @@ public sealed class SceneObject
     public bool SurvivesSceneLoads { get; private set; }
 
     /// <summary>Order of creation in the world; used to break ties (later objects draw and hit on top).</summary>
-    internal long Serial { get; set; }
+    public long Serial { get; internal set; }
 
     public bool ActiveSelf => _activeSelf;
 

@@ -34,7 +34,10 @@ public sealed class EventSystem
 
     internal void Register(Component c)
     {
-        if (c is Canvas canvas) _canvases.Add(canvas);
+        if (c is not Canvas canvas) return;
+        _canvases.Add(canvas);
+        // Fit at once, so a scene can lay its elements out against the real screen while it is built.
+        canvas.Fit();
     }
 
     internal void Forget(Component c)
@@ -145,8 +148,10 @@ public sealed class EventSystem
             if (Vector2.Distance(position, s.Event.PressPosition) < DragThreshold) return;
             s.Event.IsDragging = true;
             s.Event.DragTarget = s.DragTarget;
+            // The start is told how far the pointer has come, but the first drag step below
+            // carries that movement too: a handler that adds up the drag steps keeps the
+            // element under the finger instead of a threshold behind it.
             s.Event.Delta = position - s.LastNotified;
-            s.LastNotified = position;
             Tell<IDragHandler>(s.DragTarget, h => h.OnDragStarted(s.Event));
         }
         s.Event.Delta = position - s.LastNotified;

@@ -2,8 +2,9 @@ namespace Sawdust.Platform.Interface;
 
 /// <summary>
 /// Told about drags of the element: a pressed pointer that moved further than the drag threshold
-/// starts one, every later move continues it (with the movement since the last notification), and
-/// the release ends it.
+/// starts one, every move from then on continues it, and the release ends it. The deltas of the
+/// drag steps add up to the whole movement since the press (the first step carries the way
+/// to the threshold, which the start is also told).
 /// </summary>
 public interface IDragHandler
 {

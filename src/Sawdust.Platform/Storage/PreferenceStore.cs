@@ -17,6 +17,7 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
+    private bool _failing;
 
     /// <summary>Opens (or starts) the store kept in that file; null keeps it in memory only.</summary>
     public PreferenceStore(string? path, Action<string>? log = null)
@@ -67,7 +68,10 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store to its file. Returns false (with a log line) if the disk refused.</summary>
+    /// <summary>
+    /// Writes the store to its file. Returns false if the disk refused; the world tries again every
+    /// frame, so only the first refusal in a row is logged (and the write that succeeds after it).
+    /// </summary>
     public bool Flush()
     {
         if (Path is null) { IsDirty = false; return true; }
@@ -87,11 +91,14 @@ public sealed class PreferenceStore
             }
             File.Move(temporary, Path, overwrite: true);
             IsDirty = false;
+            if (_failing) _log($"preferences: saved to {Path} again");
+            _failing = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log($"preferences: could not save to {Path} ({e.Message}); will try again");
+            if (!_failing) _log($"preferences: could not save to {Path} ({e.Message}); will try again");
+            _failing = true;
             try { File.Delete(temporary); } catch (Exception) { /* nothing more to do */ }
             return false;
         }

@@ -13,6 +13,7 @@ public sealed class DelayedCalls
         public required Script Target;
         public required string Method;
         public required Action<Script>? Call;
+        public double AddedAt;
         public double DueAt;
         public double Period;
         public bool Cancelled;
@@ -36,6 +37,7 @@ public sealed class DelayedCalls
             Target = target,
             Method = method,
             Call = MethodCache.Find(target.GetType(), method),
+            AddedAt = _world.Time.TimeSinceStart,
             DueAt = _world.Time.TimeSinceStart + delay,
             Period = period,
         });
@@ -70,7 +72,7 @@ public sealed class DelayedCalls
         {
             var e = _entries[i];
             if (e.Cancelled || e.Target.IsDestroyed) { e.Cancelled = true; continue; }
-            if (now < e.DueAt - 1e-9) continue;
+            if (now < e.DueAt - GameTime.Slack(e.DueAt - e.AddedAt)) continue;
             if (e.Period > 0) e.DueAt += e.Period;
             else e.Cancelled = true;
             // A call whose method does not exist is dropped quietly, like a message with no receiver.

@@ -40,6 +40,15 @@ public sealed class GameTime
     /// <summary>Frames per second the game asks the host for (the host honours it); 0 means the host's choice.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// How far short of a moment a sum of frame times may fall and still count as having reached
+    /// it. Frame times come in single precision, so they add up to a little less than the exact
+    /// time at some rates (100 frames of 1/50 s make 1.99999996 s); a wait of 2 s must still be
+    /// over after exactly 100 frames. The slack grows with the span waited, and stays far below a
+    /// frame.
+    /// </summary>
+    internal static double Slack(double span) => 1e-9 + Math.Abs(span) * 1e-6;
+
     internal void Advance(float realSeconds)
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;

@@ -57,7 +57,7 @@ public sealed class StepSequence
     /// <summary>A wait is never over in the frame it began in.</summary>
     internal bool IsDue(double now, long frame) => frame > SteppedInFrame && Current.What switch
     {
-        Wait.Kind.Seconds => now >= ResumeAt - 1e-9,
+        Wait.Kind.Seconds => now >= ResumeAt - GameTime.Slack(Current.Duration),
         Wait.Kind.Load => Current.Load!.IsDone,
         _ => true,
     };

@@ -31,8 +31,16 @@ public sealed class Tween
     /// <summary>Seconds from start to target.</summary>
     public float Duration { get; }
 
+    private double _elapsed;
+
     /// <summary>Seconds run in the current pass.</summary>
-    public float Elapsed { get; internal set; }
+    public float Elapsed { get => (float)_elapsed; internal set => _elapsed = value; }
+
+    /// <summary>
+    /// The same, summed in double precision: frame times added up in single precision drift, and
+    /// a tween of 120 frames would end in the 121st (a long one many frames late).
+    /// </summary>
+    internal double ElapsedSeconds { get => _elapsed; set => _elapsed = value; }
 
     /// <summary>False while running towards the start again (ping-pong).</summary>
     public bool Forward { get; internal set; } = true;

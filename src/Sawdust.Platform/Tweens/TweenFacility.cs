@@ -1,4 +1,5 @@
 using Sawdust.Platform.Core;
+using Sawdust.Platform.Timing;
 
 namespace Sawdust.Platform.Tweens;
 
@@ -116,12 +117,12 @@ public sealed class TweenFacility
 
     private void Step(Tween t, float dt)
     {
-        t.Elapsed += dt;
-        float progress = t.Duration <= 0f ? 1f : t.Elapsed / t.Duration;
+        t.ElapsedSeconds += dt;
+        double elapsed = t.ElapsedSeconds;
         switch (t.Request.LoopType)
         {
             case LoopType.None:
-                if (progress >= 1f)
+                if (t.Duration <= 0f || elapsed >= t.Duration - GameTime.Slack(t.Duration))
                 {
                     Apply(t, 1f);
                     t.IsFinished = true;
@@ -132,24 +133,33 @@ public sealed class TweenFacility
                     }
                     return;
                 }
-                Apply(t, Easing.Evaluate(t.Request.EaseType, progress));
+                Apply(t, Easing.Evaluate(t.Request.EaseType, (float)(elapsed / t.Duration)));
                 return;
             case LoopType.Loop:
                 if (t.Duration <= 0f) { Apply(t, 1f); return; }
-                while (t.Elapsed >= t.Duration) t.Elapsed -= t.Duration;
-                Apply(t, Easing.Evaluate(t.Request.EaseType, t.Elapsed / t.Duration));
+                elapsed = WrapPass(t);
+                Apply(t, Easing.Evaluate(t.Request.EaseType, (float)(elapsed / t.Duration)));
                 return;
             case LoopType.PingPong:
                 if (t.Duration <= 0f) { Apply(t, 1f); return; }
-                while (t.Elapsed >= t.Duration)
-                {
-                    t.Elapsed -= t.Duration;
-                    t.Forward = !t.Forward;
-                }
-                float p = t.Elapsed / t.Duration;
+                elapsed = WrapPass(t);
+                float p = (float)(elapsed / t.Duration);
                 Apply(t, Easing.Evaluate(t.Request.EaseType, t.Forward ? p : 1f - p));
                 return;
         }
+    }
+
+    /// <summary>Starts the next pass of a looping tween for each whole pass run; ping-pong turns round each time.</summary>
+    private static double WrapPass(Tween t)
+    {
+        double elapsed = t.ElapsedSeconds;
+        while (elapsed >= t.Duration - GameTime.Slack(t.Duration))
+        {
+            elapsed = Math.Max(0.0, elapsed - t.Duration);
+            if (t.Request.LoopType == LoopType.PingPong) t.Forward = !t.Forward;
+        }
+        t.ElapsedSeconds = elapsed;
+        return elapsed;
     }
 
     private static void Apply(Tween t, float eased)

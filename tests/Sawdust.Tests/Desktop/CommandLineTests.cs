@@ -38,6 +38,10 @@ public class CommandLineTests : IDisposable
     [InlineData(new[] { "--bogus" }, 2, "unknown option or word '--bogus'")]
     [InlineData(new[] { "yard" }, 2, "unknown option or word 'yard'")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, 2, "--frames")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "shot.png" }, 2, "--headless has no window to take a --screenshot of")]
+    [InlineData(new[] { "--actions", "tap:Play;wait:1;moveto:1.5,-2;release;key:escape" }, -1, "")]
+    [InlineData(new[] { "--actions", "wait:soon" }, 2, "--actions: wait needs a number of seconds (got 'soon')")]
+    [InlineData(new[] { "--actions", "jump:high" }, 2, "--actions: unknown step 'jump:high'")]
     public void Reads_good_lines_and_refuses_bad_ones_in_one_line(string[] args, int exitCode, string fragment)
     {
         var output = new StringWriter();
@@ -67,11 +71,11 @@ public class CommandLineTests : IDisposable
         string shot = Path.Combine(_folder, "shot.png");
 
         int result = CommandLineOptions.Parse(
-            ["--scene", " Sawmill ", "--frames", "120", "--screenshot", shot, "--headless", "--seed", "42"],
+            ["--scene", " Sawmill ", "--frames", "120", "--screenshot", shot, "--seed", "42"],
             TextWriter.Null, TextWriter.Null, out var options);
 
         Assert.Equal(-1, result);
-        Assert.Equal(new LaunchOptions("Sawmill", 120, shot, Headless: true, Seed: 42), options);
+        Assert.Equal(new LaunchOptions("Sawmill", 120, shot, Seed: 42), options);
     }
 
     [Fact]

@@ -1,0 +1,133 @@
+using Raylib_cs;
+using Sawdust.Game.Audio;
+using Sawdust.Platform.Core;
+
+namespace Sawdust.Desktop;
+
+/// <summary>
+/// The game's window: a resizable 1280×720 window keeping the 16:9 picture letterboxed, running one
+/// engine frame per drawn frame at the rate the game asks for. F11 toggles full screen; closing
+/// the window quits cleanly; the Escape key is the device's Back key and never quits.
+/// </summary>
+public sealed class GameWindow
+{
+    private const int Width = 1280, Height = 720;
+
+    private readonly LaunchOptions _options;
+    private readonly Func<SoundDevice?, HouseAdvertising, World> _startWorld;
+    private readonly Action<string> _log;
+
+    public GameWindow(LaunchOptions options, Func<SoundDevice?, HouseAdvertising, World> startWorld, Action<string> log)
+    {
+        _options = options;
+        _startWorld = startWorld;
+        _log = log;
+    }
+
+    /// <summary>Opens the window and runs the game until it is closed (or the frames asked for are done). Returns the exit code.</summary>
+    public int Run(HouseAdvertising ads, ActionScript? actions)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("sawdust: no display to open a window on (DISPLAY is not set); try --headless --frames N");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Sawdust");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("sawdust: could not open a window; try --headless --frames N");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+
+        using var sound = new SoundDevice();
+        sound.TryOpen(_log);
+        var world = _startWorld(sound, ads);
+        using var pictures = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), _log);
+        using var fonts = new FontLibrary(_log);
+        SetIcon(pictures);
+        var renderer = new FrameRenderer(pictures, fonts, ads);
+        var feed = new PointerFeed(ads);
+        var output = world.Audio.Output as RaylibSoundOutput;
+
+        int targetRate = -1;
+        long frame = 0;
+        bool focused = true;
+        float pendingScale = 0f, settle = 0f;
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        pictures.Rasterise(box.Scale);
+
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        {
+            // Update
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (MathF.Abs(box.Scale - pictures.Scale) > pictures.Scale * 0.02f)
+            {
+                // Re-rasterise once the window has stopped changing size, so pictures stay crisp.
+                if (box.Scale != pendingScale) { pendingScale = box.Scale; settle = 0.25f; }
+                settle -= Raylib.GetFrameTime();
+                if (settle <= 0f) { pictures.Rasterise(box.Scale); fonts.Trim(); }
+            }
+            if (world.Time.TargetFrameRate != targetRate)
+            {
+                targetRate = world.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(targetRate);
+            }
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                // Sound rests while the player is in another window; the listener's own pause stays as the game set it.
+                if (!focused) sound.PauseAll();
+                else if (!world.Audio.ListenerPaused) sound.ResumeAll();
+            }
+
+            // A run with a fixed number of frames (screenshots, tests) steps fixed 1/60 s frames, so it is repeatable.
+            float dt = _options.Frames is not null ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            if (frame == 0 && dt <= 0f) dt = 1f / 60f;
+            feed.Feed(world, box);
+            actions?.BeforeFrame(world, dt);
+            ads.ShowsBanner = world.ActiveSceneIndex <= 2;
+            world.Step(dt);
+            output?.Update();
+            frame++;
+            bool last = _options.Frames is int n && frame >= n;
+
+            // Draw
+            Raylib.BeginDrawing();
+            renderer.Draw(world, box);
+            if (last && _options.ScreenshotPath is { } path)
+            {
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                bool saved = Raylib.ExportImage(image, path);
+                Raylib.UnloadImage(image);
+                _log(saved ? $"screenshot: {path}" : $"screenshot: could not write {path}");
+            }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+
+        world.Preferences.Flush();
+        fonts.Dispose();
+        pictures.Dispose();
+        sound.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void SetIcon(SvgPictures pictures)
+    {
+        // The window icon is the first picture we have of the game; a missing one is no matter.
+        if (!pictures.TryGet("ui/round_yellow", out var texture, out _)) return;
+        var image = Raylib.LoadImageFromTexture(texture);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+}

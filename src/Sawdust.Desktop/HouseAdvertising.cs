@@ -1,0 +1,81 @@
+using Sawdust.Game.Shell;
+using Sawdust.Platform.Services;
+
+namespace Sawdust.Desktop;
+
+/// <summary>
+/// The advertising service of the desktop game: our own house advertisements, never a network.
+/// The banner is a strip at the top of the screen showing one of our pictures; an interstitial
+/// covers the screen with one, and its close button is there at once. No identifiers, no
+/// network calls; every call is logged.
+/// </summary>
+public sealed class HouseAdvertising : IAdvertisingService
+{
+    private readonly GameLog _log;
+    private int _nextAd;
+
+    public HouseAdvertising(GameLog log) => _log = log;
+
+    public bool Initialised { get; private set; }
+
+    /// <summary>The banner shown, or null. It is kept to the menu screens: the factory is never covered.</summary>
+    public HouseAd? Banner => ShowsBanner ? _banner : null;
+
+    private HouseAd? _banner;
+
+    /// <summary>Set by the host: whether the current screen may carry the banner.</summary>
+    public bool ShowsBanner { get; set; } = true;
+
+    public BannerPosition BannerAt { get; private set; }
+
+    /// <summary>The interstitial shown, or null.</summary>
+    public HouseAd? Interstitial { get; private set; }
+
+    private Action? _onClosed;
+
+    public void Initialise()
+    {
+        Initialised = true;
+        _log.Write("ads: initialise (house advertisements only)");
+    }
+
+    public void ShowBanner(BannerPosition position, BannerType type)
+    {
+        _banner = NextAd();
+        BannerAt = position;
+        _log.Write($"ads: show banner {position} {type}");
+    }
+
+    public void HideBanner()
+    {
+        _banner = null;
+        _log.Write("ads: hide banner");
+    }
+
+    public void ShowInterstitial(Action? onClosed)
+    {
+        Interstitial = NextAd();
+        _onClosed = onClosed;
+        _log.Write("ads: show interstitial");
+    }
+
+    /// <summary>The close button of the interstitial: hides it and runs the completion action, if one was given.</summary>
+    public void CloseInterstitial()
+    {
+        if (Interstitial is null) return;
+        Interstitial = null;
+        var done = _onClosed;
+        _onClosed = null;
+        _log.Write("ads: interstitial closed");
+        done?.Invoke();
+    }
+
+    private HouseAd? NextAd()
+    {
+        var ads = GameSettings.Current.HouseAds;
+        if (ads.Count == 0) return null;
+        var ad = ads[_nextAd % ads.Count];
+        _nextAd++;
+        return ad;
+    }
+}

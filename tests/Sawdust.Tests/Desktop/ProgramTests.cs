@@ -1,0 +1,82 @@
+using SkiaSharp;
+
+namespace Sawdust.Tests.Desktop;
+
+/// <summary>The real program, started as a player (or a script) would start it.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sawdust-program-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_first_screen_opens_in_a_window_and_is_really_drawn()
+    {
+        Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
+        string shot = Path.Combine(_folder, "splash.png");
+
+        var run = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "0", "--frames", "30", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.Error + run.Output);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+        // A real picture, not one flat fill: count the colours on a coarse grid.
+        var colours = new HashSet<uint>();
+        for (int y = 0; y < bitmap.Height; y += 8)
+            for (int x = 0; x < bitmap.Width; x += 8)
+                colours.Add((uint)bitmap.GetPixel(x, y));
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours on the splash screen");
+    }
+
+    [Fact]
+    public void Headless_runs_a_stage_for_600_frames_and_ends_well()
+    {
+        var run = GameProgram.Game(_folder, "--headless", "--frames", "600", "--scene", "Scene2");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains("scene 4 \"Scene2\" loaded", lines);
+        Assert.Contains("headless: ran 600 frames, ended in scene 4 \"Scene2\"", lines);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "ten" }, "--frames must be a whole number above 0 (got 'ten')")]
+    [InlineData(new[] { "--scene", "Scene99" }, "there is no scene 'Scene99'")]
+    [InlineData(new[] { "--scene", "10", "--headless", "--frames", "1" }, "there is no scene '10'")]
+    [InlineData(new[] { "--headless" }, "--headless needs --frames")]
+    public void A_bad_argument_is_one_clear_line_and_exit_code_2(string[] arguments, string message)
+    {
+        var run = GameProgram.Game(_folder, arguments);
+
+        Assert.Equal(2, run.ExitCode);
+        var errorLines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(errorLines);
+        Assert.Contains(message, errorLines[0]);
+        Assert.StartsWith("sawdust: ", errorLines[0]);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_with_a_message()
+    {
+        var run = GameProgram.Run("dotnet", [GameProgram.ProgramPath, "--frames", "5"], _folder,
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", run.Error);
+    }
+
+    [Fact]
+    public void The_desktop_entry_is_valid()
+    {
+        Assert.True(GameProgram.OnPath("desktop-file-validate"), "desktop-file-validate is missing: run .ci/install-deps first");
+        string entry = Path.Combine(GameProgram.RepositoryRoot, "src", "Sawdust.Desktop", "sawdust.desktop");
+
+        var run = GameProgram.Run("desktop-file-validate", [entry], _folder);
+
+        Assert.True(run.ExitCode == 0 && run.Output.Trim().Length == 0, run.Output + run.Error);
+        Assert.Contains("Categories=Game;KidsGame;", File.ReadAllText(entry));
+    }
+}

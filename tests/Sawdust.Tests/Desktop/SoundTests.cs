@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Sawdust.Tests.Desktop;
+
+/// <summary>
+/// The game's sound, heard for real: the first stage's saw plays from the start, recorded from a
+/// private sound server's null sink. Without any sound server the game plays silently and ends well.
+/// </summary>
+public sealed class SoundTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sawdust-sound-" + Guid.NewGuid().ToString("N"));
+
+    public SoundTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_saw_of_the_first_stage_is_heard()
+    {
+        foreach (var tool in new[] { "xvfb-run", "pulseaudio", "parecord", "sox" })
+            Assert.True(GameProgram.OnPath(tool), $"{tool} is missing: run .ci/install-deps first");
+        string wav = Path.Combine(_folder, "saw.wav");
+        string script = Path.Combine(GameProgram.RepositoryRoot, "scripts", "capture-sound.sh");
+
+        var run = GameProgram.Run("bash",
+            [script, wav, "--", "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProgram.ProgramPath, "--scene", "3", "--frames", "120"],
+            _folder, timeoutSeconds: 180);
+
+        Assert.True(run.ExitCode == 0, run.Error + run.Output);
+        var stat = GameProgram.Run("sox", [wav, "-n", "stat"], _folder);
+        var peak = Regex.Match(stat.Error, @"Maximum amplitude:\s+([0-9.]+)");
+        Assert.True(peak.Success, stat.Error);
+        Assert.True(double.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture) > 0.02, "the recording is silent:\n" + stat.Error);
+    }
+
+    [Fact]
+    public void Without_a_sound_server_the_game_plays_silently()
+    {
+        Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
+        var run = GameProgram.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProgram.ProgramPath, "--scene", "3", "--frames", "30"],
+            _folder, new Dictionary<string, string?>
+            {
+                ["PULSE_SERVER"] = "unix:/nonexistent/pulse.sock",
+                ["XDG_RUNTIME_DIR"] = _folder,
+            });
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Single(run.Output.Split('\n'), l => l.StartsWith("sound: ", StringComparison.Ordinal));
+    }
+}

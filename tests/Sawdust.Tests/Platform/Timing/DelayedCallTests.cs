@@ -1,0 +1,70 @@
+namespace Sawdust.Tests.Platform.Timing;
+
+public class DelayedCallTests
+{
+    [Theory]
+    [InlineData(60, 0.5f, 30)]
+    [InlineData(50, 2f, 100)]
+    [InlineData(30, 1f, 30)]
+    public void A_call_later_fires_once_in_the_frame_its_time_comes(int fps, float delay, int frames)
+    {
+        var t = TestWorld.Empty(1f / fps);
+        var p = t.Make("p").Add(new Probe());
+        p.CallLater("Tick", delay);
+        Assert.True(p.IsCallPending("Tick"));
+        t.Frames(frames - 1);
+        Assert.Equal(0, p.TickCount);
+        t.Frame();
+        Assert.Equal(1, p.TickCount);
+        t.Frames(120);
+        Assert.Equal(1, p.TickCount);
+        Assert.False(p.IsCallPending("Tick"));
+    }
+
+    [Fact]
+    public void A_repeating_call_fires_after_the_delay_and_then_every_period()
+    {
+        var t = TestWorld.Empty();
+        var p = t.Make("p").Add(new Probe());
+        p.CallRepeating("Tick", 0.5f, 0.25f);
+        var counts = new List<int>();
+        for (int i = 0; i < 8; i++)
+        {
+            t.Frames(15); // a quarter of a second
+            counts.Add(p.TickCount);
+        }
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], counts);
+    }
+
+    [Fact]
+    public void Cancelling_one_method_keeps_the_others_and_cancelling_all_keeps_none()
+    {
+        var t = TestWorld.Empty();
+        var p = t.Make("p").Add(new Probe());
+        p.CallRepeating("Tick", 0.1f, 0.1f);
+        p.CallRepeating("Done", 0.1f, 0.1f);
+        t.Frames(6);
+        p.CancelCalls("Tick");
+        t.Frames(6);
+        Assert.Equal((1, 2), (p.TickCount, p.DoneCount));
+
+        p.CancelCalls();
+        t.Frames(60);
+        Assert.Equal((1, 2), (p.TickCount, p.DoneCount));
+        Assert.Equal(0, t.World.Calls.PendingCount);
+    }
+
+    [Fact]
+    public void Calls_of_a_destroyed_script_are_dropped_and_a_missing_method_is_no_error()
+    {
+        var t = TestWorld.Empty();
+        var p = t.Make("p").Add(new Probe());
+        p.CallLater("Tick", 0.2f);
+        p.CallLater("NoSuchMethod", 0.1f);
+        t.Frames(9);
+        t.World.Destroy(p.Object);
+        t.Frames(30);
+        Assert.Equal(0, p.TickCount);
+        Assert.Equal(0, t.World.Calls.PendingCount);
+    }
+}
