@@ -25,10 +25,10 @@ public sealed class Scene6Stage : SceneDescription
         var stage = world.CreateObject("Scene6").Add(new Scene6 { wheel = wheels, loadinbar = StageKit.LoadingBar(world) });
 
         // Grip: three rolls of tape on a shelf, rocking gently to be picked.
-        StageKit.Sprite(world, "grip shelf", "world/plank", -5.2f, 0.55f, order: 0, size: new Vector2(4.2f, 0.6f));
+        StageKit.Sprite(world, "grip shelf", "world/plank", -3.7f, 0.55f, order: 0, size: new Vector2(4.2f, 0.6f));
         string[] grips = ["grip_red", "grip_blue", "grip_green"];
         for (int i = 0; i < grips.Length; i++)
-            StageKit.Sprite(world, grips[i].Replace('_', ' '), "machines/" + grips[i], -6.5f + 1.3f * i, 1.4f, order: 1, size: new Vector2(1.1f, 1.1f))
+            StageKit.Sprite(world, grips[i].Replace('_', ' '), "machines/" + grips[i], -5f + 1.3f * i, 1.4f, order: 1, size: new Vector2(1.1f, 1.1f))
                 .Add(new ButtonEffect());
         StageKit.Sprite(world, "bat", "machines/bat", -2.6f, LaterStageKit.OnBelt, order: 5);
 
