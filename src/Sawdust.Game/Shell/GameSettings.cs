@@ -63,7 +63,11 @@ public sealed class GameSettings
 
     private void Apply(string file, string[] lines, Action<string> log)
     {
-        var ads = new Dictionary<int, (string? Banner, string? Full, string? Address)>();
+        // Each line overrides one value: a house advertisement starts from what the earlier file
+        // (or the built-in list) gave it, so one changed line keeps the rest of that advertisement.
+        var ads = new SortedDictionary<int, (string? Banner, string? Full, string? Address)>();
+        for (int n = 0; n < HouseAds.Count; n++) ads[n + 1] = (HouseAds[n].Banner, HouseAds[n].FullScreen, HouseAds[n].Address);
+        bool adsChanged = false;
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i].Trim();
@@ -78,44 +82,47 @@ public sealed class GameSettings
             var value = line[(eq + 1)..].Trim();
             switch (key)
             {
-                case "store_page": StorePage = Address(file, i, key, value, StorePage, log); break;
-                case "end_store_page": EndStorePage = Address(file, i, key, value, EndStorePage, log); break;
-                case "privacy_policy": PrivacyPolicy = Address(file, i, key, value, PrivacyPolicy, log); break;
-                case "consent_privacy": ConsentPrivacy = Address(file, i, key, value, ConsentPrivacy, log); break;
+                case "store_page": StorePage = Address(file, i, key, value, log) ?? StorePage; break;
+                case "end_store_page": EndStorePage = Address(file, i, key, value, log) ?? EndStorePage; break;
+                case "privacy_policy": PrivacyPolicy = Address(file, i, key, value, log) ?? PrivacyPolicy; break;
+                case "consent_privacy": ConsentPrivacy = Address(file, i, key, value, log) ?? ConsentPrivacy; break;
                 default:
                     if (TryHouseAdKey(key, out int n, out string part))
                     {
                         ads.TryGetValue(n, out var ad);
-                        if (part == "address") ad.Address = Address(file, i, key, value, null, log);
+                        if (part == "address") ad.Address = Address(file, i, key, value, log) ?? ad.Address;
                         else if (IsPictureName(value)) ad = part == "banner" ? ad with { Banner = value } : ad with { Full = value };
                         else log($"settings: {file} line {i + 1}: \"{value}\" is not a picture name; ignored");
-                        ads[n] = ad;
+                        if (ad != default)
+                        {
+                            ads[n] = ad;
+                            adsChanged = true;
+                        }
                     }
                     else log($"settings: {file} line {i + 1}: unknown setting \"{key}\"; ignored");
                     break;
             }
         }
-        if (ads.Count > 0)
+        if (!adsChanged) return;
+        var list = new List<HouseAd>();
+        foreach (var (n, ad) in ads)
         {
-            var list = new List<HouseAd>();
-            foreach (var (n, ad) in ads.OrderBy(p => p.Key))
+            if (ad.Banner is null || ad.Full is null || ad.Address is null)
             {
-                if (ad.Banner is null || ad.Full is null || ad.Address is null)
-                {
-                    log($"settings: {file}: house advertisement {n} needs a banner, a full-screen picture and an address; left out");
-                    continue;
-                }
-                list.Add(new HouseAd(ad.Banner, ad.Full, ad.Address));
+                log($"settings: {file}: house advertisement {n} needs a banner, a full-screen picture and an address; left out");
+                continue;
             }
-            if (list.Count > 0) HouseAds = list;
+            list.Add(new HouseAd(ad.Banner, ad.Full, ad.Address));
         }
+        HouseAds = list;
     }
 
-    private static string Address(string file, int line, string key, string value, string? fallback, Action<string> log)
+    /// <summary>The address when it is an http or https one; otherwise one log line and null (the caller keeps what it had).</summary>
+    private static string? Address(string file, int line, string key, string value, Action<string> log)
     {
         if (Browser.IsOpenable(value, out var uri)) return uri!.AbsoluteUri;
-        log($"settings: {file} line {line + 1}: {key} must be an http or https address; kept the default");
-        return fallback!;
+        log($"settings: {file} line {line + 1}: {key} must be an http or https address; kept the earlier value");
+        return null;
     }
 
     private static bool TryHouseAdKey(string key, out int number, out string part)

@@ -35,7 +35,6 @@ public sealed class AudioSystem
     {
         if (c is not AudioSource s) return;
         _sources.Add(s);
-        if (s.PlayOnWake && s.Object.ActiveInHierarchy) s.Play();
     }
 
     internal void Forget(Component c)

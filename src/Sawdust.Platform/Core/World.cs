@@ -389,7 +389,15 @@ public sealed class World
         Effects.Register(c);
         Audio.Register(c);
         if (_building) { _awaitingWake.Add(c); return; }
-        if (c.Object.ActiveInHierarchy) Wake(c);
+        if (c.Object.ActiveInHierarchy) { Wake(c); BeginPlaying(c); }
+    }
+
+    /// <summary>Sounds and particle effects marked to play on wake start when they find their object active.</summary>
+    private static void BeginPlaying(Component c)
+    {
+        if (!c.IsActiveAndEnabled) return;
+        if (c is AudioSource { PlayOnWake: true } sound) sound.Play();
+        else if (c is ParticleEffect { PlayOnWake: true } effect) effect.Play();
     }
 
     private void WakeAwaiting()
@@ -398,6 +406,8 @@ public sealed class World
         _awaitingWake.Clear();
         foreach (var c in batch)
             if (!c.IsDestroyed && c.Object.ActiveInHierarchy) Wake(c);
+        foreach (var c in batch)
+            if (!c.IsDestroyed && c.Object.ActiveInHierarchy) BeginPlaying(c);
     }
 
     private void Wake(Component c)
@@ -430,6 +440,7 @@ public sealed class World
 
     internal void ComponentEnabledChanged(Component c)
     {
+        if (c is AudioSource && c.Enabled && !_building) BeginPlaying(c);
         if (c is Script s)
         {
             if (_building && !s.Woken) return;
@@ -460,6 +471,8 @@ public sealed class World
                     if (active && !s.Woken) Wake(s);
                     else NotifyEnabledState(s);
                 }
+                if (active)
+                    foreach (var c in o.ComponentList.ToArray()) BeginPlaying(c);
             }
             if (!active)
             {

@@ -13,6 +13,7 @@ public sealed class ContactStep
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _live = new();
+    private readonly List<Bounds> _liveBounds = new();
     private HashSet<long> _touching = new();
     private HashSet<long> _previous = new();
     private readonly Dictionary<int, Collider> _byId = new();
@@ -49,8 +50,15 @@ public sealed class ContactStep
 
     internal void Run()
     {
+        // Each box is worked out once a frame, not once for every pair it is tried against.
         _live.Clear();
-        foreach (var c in _colliders) if (c.TakesPart) _live.Add(c);
+        _liveBounds.Clear();
+        foreach (var c in _colliders)
+        {
+            if (!c.TakesPart) continue;
+            _live.Add(c);
+            _liveBounds.Add(c.WorldBounds());
+        }
 
         (_previous, _touching) = (_touching, _previous);
         _touching.Clear();
@@ -58,13 +66,14 @@ public sealed class ContactStep
         for (int i = 0; i < _live.Count; i++)
         {
             var a = _live[i];
-            var ba = a.WorldBounds();
+            var ba = _liveBounds[i];
+            bool a2D = a.Is2D, aTrigger = a.IsTrigger;
             for (int j = i + 1; j < _live.Count; j++)
             {
                 var b = _live[j];
-                if (a.Is2D != b.Is2D || (!a.IsTrigger && !b.IsTrigger) || a.Object == b.Object) continue;
-                var bb = b.WorldBounds();
-                bool overlap = a.Is2D ? ba.Overlaps2D(bb) : ba.Overlaps(bb);
+                if (a2D != b.Is2D || (!aTrigger && !b.IsTrigger) || a.Object == b.Object) continue;
+                var bb = _liveBounds[j];
+                bool overlap = a2D ? ba.Overlaps2D(bb) : ba.Overlaps(bb);
                 if (!overlap) continue;
                 long key = Key(a.Id, b.Id);
                 _touching.Add(key);

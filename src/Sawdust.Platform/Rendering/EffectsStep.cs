@@ -13,7 +13,7 @@ internal sealed class EffectsStep
     internal void Register(Component c)
     {
         if (c is Animator a) _animators.Add(a);
-        else if (c is ParticleEffect p) { _particles.Add(p); p.Woken(); }
+        else if (c is ParticleEffect p) _particles.Add(p);
     }
 
     internal void Forget(Component c)

@@ -1,4 +1,5 @@
 using Sawdust.Platform.Core;
+using Sawdust.Platform.Timing;
 
 namespace Sawdust.Platform.Rendering;
 
@@ -14,8 +15,9 @@ public sealed class ParticleEffect : Component
 {
     private Particle[] _particles = new Particle[64];
     private int _count;
-    private float _emitClock;
-    private float _playedFor;
+    // Summed in double precision, so a rate makes its count to the particle at any frame rate.
+    private double _emitClock;
+    private double _playedFor;
     private bool _emitting;
     private Random? _random;
 
@@ -65,8 +67,8 @@ public sealed class ParticleEffect : Component
     {
         _random ??= new Random(Seed);
         _emitting = true;
-        _playedFor = 0f;
-        _emitClock = 0f;
+        _playedFor = 0;
+        _emitClock = 0;
         for (int i = 0; i < Burst; i++) Emit();
     }
 
@@ -80,10 +82,6 @@ public sealed class ParticleEffect : Component
         _count = 0;
     }
 
-    internal void Woken()
-    {
-        if (PlayOnWake) Play();
-    }
 
     internal void Advance(float dt)
     {
@@ -107,14 +105,14 @@ public sealed class ParticleEffect : Component
         if (Rate > 0f)
         {
             _emitClock += dt;
-            float every = 1f / Rate;
-            while (_emitClock >= every)
+            double every = 1.0 / Rate;
+            while (_emitClock >= every - GameTime.Slack(every))
             {
                 _emitClock -= every;
                 Emit();
             }
         }
-        if (!Looping && _playedFor >= Duration) _emitting = false;
+        if (!Looping && _playedFor >= Duration - GameTime.Slack(Duration)) _emitting = false;
     }
 
     private void Emit()

@@ -22,6 +22,7 @@ public sealed class DelayedCalls
     private readonly World _world;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _added = new();
+    private readonly List<Entry> _due = new();
 
     internal DelayedCalls(World world) => _world = world;
 
@@ -68,16 +69,26 @@ public sealed class DelayedCalls
             _added.Clear();
         }
         double now = _world.Time.TimeSinceStart;
-        for (int i = 0; i < _entries.Count; i++)
+        _due.Clear();
+        foreach (var e in _entries)
         {
-            var e = _entries[i];
             if (e.Cancelled || e.Target.IsDestroyed) { e.Cancelled = true; continue; }
             if (now < e.DueAt - GameTime.Slack(e.DueAt - e.AddedAt)) continue;
+            // Kept sorted by the time each fell due (the earlier first, then in the order asked for).
+            int at = _due.Count;
+            while (at > 0 && _due[at - 1].DueAt > e.DueAt) at--;
+            _due.Insert(at, e);
+        }
+        foreach (var e in _due)
+        {
+            // An earlier call of this frame may have cancelled it or destroyed its script.
+            if (e.Cancelled || e.Target.IsDestroyed) { e.Cancelled = true; continue; }
             if (e.Period > 0) e.DueAt += e.Period;
             else e.Cancelled = true;
             // A call whose method does not exist is dropped quietly, like a message with no receiver.
             e.Call?.Invoke(e.Target);
         }
+        _due.Clear();
         _entries.RemoveAll(static e => e.Cancelled);
     }
 

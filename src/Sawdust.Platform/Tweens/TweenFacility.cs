@@ -8,8 +8,8 @@ namespace Sawdust.Platform.Tweens;
 /// that asked for it does not stop it; destroying the moved object (or the object it is filed
 /// under) ends it without a completion call; while the moved object is inactive it stands still.
 ///
-/// A new request of the same kind for the same object takes over from the running one (two moves
-/// of one object would fight each other). Only the named components are written each frame, so a
+/// A new request of the same kind for the same object takes over from a running one that writes
+/// any of the same components (two moves of one x would fight each other). Only the named components are written each frame, so a
 /// move in x leaves y and z free for anyone else.
 /// </summary>
 public sealed class TweenFacility
@@ -68,8 +68,8 @@ public sealed class TweenFacility
 
         float duration = Duration(request, Vector3.Distance(current, to));
 
-        foreach (var t in _running) if (t.Moved == moved && t.Kind == kind) t.IsFinished = true;
-        foreach (var t in _issued) if (t.Moved == moved && t.Kind == kind) t.IsFinished = true;
+        foreach (var t in _running) if (Conflicts(t, moved, kind, request)) t.IsFinished = true;
+        foreach (var t in _issued) if (Conflicts(t, moved, kind, request)) t.IsFinished = true;
 
         var tween = new Tween(kind, moved, request.Target ?? moved, request, current, to, duration)
         {
@@ -79,6 +79,13 @@ public sealed class TweenFacility
         _issued.Add(tween);
         return tween;
     }
+
+    /// <summary>Two tweens of one kind on one object that write the same component would fight: the new one wins.</summary>
+    private static bool Conflicts(Tween t, SceneObject moved, TweenKind kind, TweenRequest request) =>
+        t.Moved == moved && t.Kind == kind &&
+        ((request.X is not null && t.Request.X is not null) ||
+         (request.Y is not null && t.Request.Y is not null) ||
+         (request.Z is not null && t.Request.Z is not null));
 
     internal static float Duration(TweenRequest request, float distance)
     {

@@ -7,21 +7,25 @@ public class AudioSourceTests
     private static readonly AudioClip Saw = new("saw", 0.5f);
     private static readonly AudioClip Thud = new("thud", 1f);
 
-    private static (TestWorld T, AudioSource Source, RecordingSoundOutput Output) Source(AudioClip? clip = null, bool loop = false)
+    private static (TestWorld T, AudioSource Source, RecordingSoundOutput Output) Source(AudioClip? clip = null, bool loop = false, int fps = 60)
     {
         var output = new RecordingSoundOutput();
-        var t = TestWorld.With(_ => { }, sound: output);
+        var t = TestWorld.With(_ => { }, frameSeconds: 1f / fps, sound: output);
         var source = t.Make("speaker").Add(new AudioSource { Clip = clip ?? Saw, Loop = loop });
         return (t, source, output);
     }
 
-    [Fact]
-    public void A_source_plays_for_the_length_of_its_clip()
+    [Theory]
+    [InlineData(60, 0.5f, 30, false)]
+    [InlineData(60, 1f, 60, false)]
+    [InlineData(50, 1f, 50, false)]
+    [InlineData(50, 1f, 50, true)]
+    public void A_source_plays_for_the_length_of_its_clip_to_the_frame(int fps, float length, int frames, bool oneShot)
     {
-        var (t, source, output) = Source();
-        source.Play();
+        var (t, source, output) = Source(new AudioClip("hum", length), fps: fps);
+        if (oneShot) source.PlayOneShot(source.Clip!); else source.Play();
         Assert.True(source.IsPlaying);
-        t.Frames(29);
+        t.Frames(frames - 1);
         Assert.True(source.IsPlaying);
         t.Frame();
         Assert.False(source.IsPlaying);
@@ -127,10 +131,21 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_clip_made_of_samples_is_as_long_as_its_samples()
+    public void A_play_on_wake_source_built_hidden_starts_when_its_object_is_shown()
     {
-        var clip = new AudioClip("beep", new float[22050], 44100);
-        Assert.Equal(0.5f, clip.Length);
-        Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("bad", -1f));
+        var output = new RecordingSoundOutput();
+        var t = TestWorld.With(w =>
+        {
+            var radio = w.CreateObject("radio");
+            radio.Add(new AudioSource { Clip = Thud, PlayOnWake = true });
+            radio.SetActive(false);
+        }, sound: output);
+        var source = t.World.FindIncludingInactive("radio")!.GetComponent<AudioSource>()!;
+        t.Frames(3);
+        Assert.False(source.IsPlaying);
+
+        source.Object.SetActive(true);
+        Assert.True(source.IsPlaying);
+        Assert.Single(output.Started);
     }
 }

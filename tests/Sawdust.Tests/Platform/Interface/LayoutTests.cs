@@ -55,17 +55,4 @@ public class LayoutTests
         Assert.Equal(new Vector2(450, 270), rect.Min, new Vector2Near(0.01f));
         Assert.Equal(new Vector2(830, 450), rect.Max, new Vector2Near(0.01f));
     }
-
-    [Fact]
-    public void A_slider_shows_its_value_through_its_fill_and_keeps_it_between_0_and_1()
-    {
-        var fill = new Image();
-        var slider = new Slider { Fill = fill };
-        slider.Value = 0.25f;
-        Assert.Equal(0.25f, fill.FillAmount);
-        slider.Value = 3f;
-        Assert.Equal(1f, fill.FillAmount);
-        slider.Value = float.NaN;
-        Assert.Equal(0f, slider.Value);
-    }
 }

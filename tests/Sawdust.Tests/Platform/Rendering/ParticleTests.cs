@@ -5,21 +5,24 @@ namespace Sawdust.Tests.Platform.Rendering;
 
 public class ParticleTests
 {
-    private static (TestWorld T, ParticleEffect Dust) Effect(ParticleEffect dust)
+    private static (TestWorld T, ParticleEffect Dust) Effect(ParticleEffect dust, int fps = 60)
     {
-        var t = TestWorld.Empty();
+        var t = TestWorld.Empty(1f / fps);
         t.Make("dust", new Vector3(2, 1, 0)).Add(dust);
         return (t, dust);
     }
 
     [Theory]
-    [InlineData(12, 0f, 0.5f, 12)]
-    [InlineData(0, 20f, 1f, 20)]
-    [InlineData(5, 10f, 2f, 25)]
-    [InlineData(0, 60f, 0.5f, 30)]
-    public void A_play_makes_the_burst_and_then_the_rate_for_the_duration(int burst, float rate, float duration, int made)
+    [InlineData(60, 12, 0f, 0.5f, 12)]
+    [InlineData(60, 0, 20f, 1f, 20)]
+    [InlineData(60, 5, 10f, 2f, 25)]
+    [InlineData(60, 0, 60f, 0.5f, 30)]
+    [InlineData(50, 0, 60f, 0.5f, 30)]
+    [InlineData(144, 0, 60f, 0.5f, 30)]
+    [InlineData(30, 0, 20f, 1f, 20)]
+    public void A_play_makes_the_burst_and_then_the_rate_for_the_duration(int fps, int burst, float rate, float duration, int made)
     {
-        var (t, dust) = Effect(new ParticleEffect { Burst = burst, Rate = rate, Duration = duration, Lifetime = 100, Gravity = 0 });
+        var (t, dust) = Effect(new ParticleEffect { Burst = burst, Rate = rate, Duration = duration, Lifetime = 100, Gravity = 0 }, fps);
         dust.Play();
         Assert.Equal(burst, dust.ParticleCount);
         t.Harness.Seconds(duration + 1);

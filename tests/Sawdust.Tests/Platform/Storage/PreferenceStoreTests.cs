@@ -175,6 +175,16 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_first_write_makes_the_folder_when_there_is_none()
+    {
+        var path = Path.Combine(_folder.Path, "config", "sawdust", PreferenceStore.FileName);
+        var store = new PreferenceStore(path, _log.Add);
+        store.SetInt("a", 1);
+        Assert.True(store.Flush());
+        Assert.Equal(1, new PreferenceStore(path).GetInt("a"));
+    }
+
+    [Fact]
     public void A_store_without_a_file_keeps_values_in_memory()
     {
         var store = new PreferenceStore(null);

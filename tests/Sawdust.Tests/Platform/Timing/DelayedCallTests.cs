@@ -55,6 +55,36 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void Calls_due_in_the_same_frame_fire_in_the_order_they_fell_due()
+    {
+        var t = TestWorld.Empty();
+        var p = t.Make("p").Add(new Probe());
+        p.CallLater("Done", 0.51f);
+        p.CallLater("Tick", 0.505f); // asked for later, due earlier, same frame at 60 fps
+        t.Frames(31);
+        Assert.Equal(["Tick", "Done"], p.Reports);
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_an_earlier_call_of_the_same_frame_does_not_fire()
+    {
+        var t = TestWorld.Empty();
+        var victim = t.Make("victim").Add(new Probe());
+        var canceller = t.Make("canceller").Add(new Canceller { Other = victim });
+        victim.CallLater("Tick", 0.5f);
+        canceller.CallLater("CancelOther", 0.495f); // the same frame, but due first
+        t.Frames(60);
+        Assert.Equal(0, victim.TickCount);
+    }
+
+    private sealed class Canceller : Sawdust.Platform.Core.Script
+    {
+        public Sawdust.Platform.Core.Script? Other { get; init; }
+
+        private void CancelOther() => Other!.CancelCalls();
+    }
+
+    [Fact]
     public void Calls_of_a_destroyed_script_are_dropped_and_a_missing_method_is_no_error()
     {
         var t = TestWorld.Empty();

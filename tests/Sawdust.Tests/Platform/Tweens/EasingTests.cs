@@ -16,11 +16,13 @@ public class EasingTests
         Assert.InRange(Easing.Evaluate(ease, 1f - 1e-4f), 0.98f, 1.02f);
     }
 
+    public static TheoryData<EaseType> InOutCurves =>
+        new(Enum.GetValues<EaseType>().Where(e => e.ToString().StartsWith("EaseInOut", StringComparison.Ordinal)));
+
     [Theory]
-    [MemberData(nameof(AllCurves))]
+    [MemberData(nameof(InOutCurves))]
     public void In_out_curves_meet_at_the_middle(EaseType ease)
     {
-        if (!ease.ToString().StartsWith("EaseInOut", StringComparison.Ordinal)) return;
         Assert.Equal(0.5f, Easing.Evaluate(ease, 0.5f - 1e-5f), 2);
         Assert.Equal(0.5f, Easing.Evaluate(ease, 0.5f + 1e-5f), 2);
     }

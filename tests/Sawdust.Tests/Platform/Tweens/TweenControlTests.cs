@@ -147,4 +147,19 @@ public class TweenControlTests
         Assert.Equal(10f, box.Transform.Position.X);
         Assert.Equal(1, probe.DoneCount);
     }
+
+    [Theory]
+    [InlineData(true, false, 10f, 10f)]   // x, then y: both run to their end
+    [InlineData(true, true, 20f, 0f)]     // x, then x and y: the second takes over x
+    public void A_new_request_takes_over_only_the_components_it_shares(bool secondNamesY, bool secondNamesX, float endX, float endY)
+    {
+        var t = TestWorld.Empty();
+        var box = t.Make("box");
+        t.World.Tweens.MoveTo(box, new TweenRequest { X = 10, Time = 1, EaseType = EaseType.Linear });
+        t.World.Tweens.MoveTo(box, new TweenRequest { X = secondNamesX ? 20 : null, Y = secondNamesY && !secondNamesX ? 10 : secondNamesX ? 0 : null, Time = 1, EaseType = EaseType.Linear });
+        t.Frames(61);
+        Assert.Equal(endX, box.Transform.Position.X, 3);
+        Assert.Equal(endY, box.Transform.Position.Y, 3);
+        Assert.Equal(0, t.World.Tweens.CountFor(box));
+    }
 }

@@ -1,0 +1,80 @@
+using Sawdust.Game.Shell;
+
+namespace Sawdust.Tests.Game.Shell;
+
+public class PreferencesTests
+{
+    private static Dictionary<string, int> FileOnDisk(GameTestRun run) =>
+        File.ReadAllLines(run.PreferencesPath)
+            .Where(l => l.Length > 0 && !l.StartsWith('#'))
+            .Select(l => l.Split('='))
+            .ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+
+    [Fact]
+    public void A_fresh_store_gives_the_defaults_and_reading_writes_nothing()
+    {
+        using var run = new GameTestRun();
+        var p = Preferences.Instance;
+
+        Assert.Equal((1, 0, 1, 0, 0, 0), (p.Level, p.Coins, p.RateUs, p.isRate, p.RemoveAds, p.Score));
+        Assert.Empty(run.Store.Values);
+    }
+
+    [Theory]
+    [InlineData("Level", "level")]
+    [InlineData("Coins", "coins")]
+    [InlineData("RateUs", "rateUs")]
+    [InlineData("isRate", "israte")]
+    [InlineData("RemoveAds", "ads")]
+    [InlineData("Score", "score")]
+    public void Writing_one_value_saves_all_six_to_disk_at_once(string property, string key)
+    {
+        using var run = new GameTestRun();
+        run.Store.SetInt("level", 4);
+        run.Store.SetInt("coins", 250);
+        run.Store.SetInt("rateUs", 0);
+        run.Store.SetInt("ads", 1);
+        run.Store.SetInt("israte", 1);
+        run.Store.SetInt("score", 90);
+        run.Restart();
+        var expected = new Dictionary<string, int> { ["level"] = 4, ["coins"] = 250, ["rateUs"] = 0, ["ads"] = 1, ["israte"] = 1, ["score"] = 90 };
+        File.Delete(run.PreferencesPath);
+
+        var p = Preferences.Instance;
+        switch (property)
+        {
+            case "Level": p.Level = 7; break;
+            case "Coins": p.Coins = 7; break;
+            case "RateUs": p.RateUs = 7; break;
+            case "isRate": p.isRate = 7; break;
+            case "RemoveAds": p.RemoveAds = 7; break;
+            default: p.Score = 7; break;
+        }
+        expected[key] = 7;
+
+        Assert.Equal(expected, FileOnDisk(run));
+        Assert.False(run.Store.IsDirty);
+    }
+
+    [Fact]
+    public void Reset_empties_the_store_and_brings_back_the_defaults_and_the_pop_up()
+    {
+        using var run = new GameTestRun();
+        run.H.Frame();
+        run.H.Tap("PopUpAccept");
+        run.Store.SetInt(StoredKeys.MusicOn, 1);
+        run.Store.SetInt(StoredKeys.Vehicle(1), 1);
+        Preferences.Instance.Coins = 40;
+        Preferences.Instance.Level = 3;
+
+        Preferences.Instance.Reset();
+
+        Assert.Empty(run.Store.Values);
+        Assert.Empty(FileOnDisk(run));
+        var p = Preferences.Instance;
+        Assert.Equal((1, 0, 1, 0, 0, 0), (p.Level, p.Coins, p.RateUs, p.isRate, p.RemoveAds, p.Score));
+        run.Restart();
+        run.H.Frame();
+        Assert.True(run.H.IsActive("PopUp"));
+    }
+}
