@@ -24,7 +24,7 @@ public sealed class Scene5Stage : SceneDescription
         var wheels = StageKit.Belt(world, "belt", LaterStageKit.BeltY, -9.5f, 24.5f, rollers: 28);
         var stage = world.CreateObject("Scene5").Add(new Scene5 { wheel = wheels, loadinbar = StageKit.LoadingBar(world) });
 
-        // Shaping: the machine stands behind the belt; the work piece waits on the belt to its left.
+        // Shaping: the machine stands over the belt; the work piece waits on the belt to its left.
         StageKit.Sprite(world, "shaper machine", "machines/shaper_machine", 0.5f, 0.95f, order: 0);
         LaterStageKit.Gear(world, "shaper gear", 2.55f, 2.85f, 1.2f, order: -1);
         StageKit.Sprite(world, "work piece", "machines/piece", -5.5f, LaterStageKit.OnBelt, order: 5);
