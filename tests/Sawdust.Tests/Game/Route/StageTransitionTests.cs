@@ -56,10 +56,10 @@ public class StageTransitionTests
         using var run = new GameTestRun(firstScene: 5);
         run.H.Frame();
         var holder = run.World.CreateObject("fan hall");
-        List<SceneObject> Parts(string name, int count) =>
+        List<SceneObject> Several(string name, int count) =>
             Enumerable.Range(0, count).Select(i => run.World.CreateObject($"{name} {i}", holder)).ToList();
-        var fans = Parts("fan", 4);
-        var wheels = Parts("wheel", 6);
+        var fans = Several("fan", 4);
+        var wheels = Several("wheel", 6);
         var bar = run.World.CreateObject("bar", holder);
         bar.SetActive(false);
         var stage = holder.Add(new Scene3 { fans = fans, wheel = wheels, loadinbar = bar });
