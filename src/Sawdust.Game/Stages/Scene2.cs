@@ -84,15 +84,6 @@ public sealed class Scene2 : Script
     {
         yield return Wait.Seconds(duration);
         loadinbar.SetActive(false);
-        var session = Shell.GameManager.Instance;
-        if (session.sceneValue4 <= 1)
-        {
-            World.LoadScene("Scene2");
-            session.sceneValue4++;
-        }
-        else
-        {
-            World.LoadScene("Scene3");
-        }
+        Stage.LoadAgainOrNext(World, ref Shell.GameManager.Instance.sceneValue4, "Scene2", "Scene3");
     }
 }

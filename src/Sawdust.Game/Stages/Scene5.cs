@@ -27,15 +27,6 @@ public sealed class Scene5 : Script
     {
         yield return Wait.Seconds(duration);
         loadinbar.SetActive(false);
-        var session = Shell.GameManager.Instance;
-        if (session.sceneValue <= 1)
-        {
-            World.LoadScene("Scene5");
-            session.sceneValue++;
-        }
-        else
-        {
-            World.LoadScene("Scene6");
-        }
+        Stage.LoadAgainOrNext(World, ref Shell.GameManager.Instance.sceneValue, "Scene5", "Scene6");
     }
 }

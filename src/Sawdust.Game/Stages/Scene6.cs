@@ -27,15 +27,6 @@ public sealed class Scene6 : Script
     {
         yield return Wait.Seconds(duration);
         loadinbar.SetActive(false);
-        var session = Shell.GameManager.Instance;
-        if (session.sceneValue2 <= 1)
-        {
-            World.LoadScene("Scene6");
-            session.sceneValue2++;
-        }
-        else
-        {
-            World.LoadScene("Scene7");
-        }
+        Stage.LoadAgainOrNext(World, ref Shell.GameManager.Instance.sceneValue2, "Scene6", "Scene7");
     }
 }

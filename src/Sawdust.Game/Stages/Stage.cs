@@ -49,4 +49,21 @@ internal static class Stage
     {
         for (int i = 0; i < count; i++) wheels[i].Transform.Rotate(0f, 0f, degrees);
     }
+
+    /// <summary>
+    /// A repeated stage's way on: while its repeat counter is at most 1 the stage loads itself
+    /// again and the counter goes up; after that the next stage loads.
+    /// </summary>
+    public static void LoadAgainOrNext(World world, ref int repeatCounter, string again, string next)
+    {
+        if (repeatCounter <= 1)
+        {
+            world.LoadScene(again);
+            repeatCounter++;
+        }
+        else
+        {
+            world.LoadScene(next);
+        }
+    }
 }

@@ -23,7 +23,7 @@ public static class Angles
     public static Quaternion ToRotation(Vector3 eulerDegrees)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, eulerDegrees.X * DegToRad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, eulerDegrees.Y * DegToRad);
+        var qy = Quaternion.CreateFromAxisAngle(new Vector3(0f, 1f, 0f), eulerDegrees.Y * DegToRad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, eulerDegrees.Z * DegToRad);
         return Quaternion.Normalize(qy * qx * qz);
     }

@@ -171,7 +171,8 @@ public sealed class TweenFacility
 
     private static void Apply(Tween t, float eased)
     {
-        var value = t.From + (t.To - t.From) * eased;
+        // At the end the target is written exactly, not as start + distance × 1.
+        var value = eased == 1f ? t.To : t.From + (t.To - t.From) * eased;
         var r = t.Request;
         var current = Read(t.Kind, t.Moved, r.IsLocal);
         if (r.X is not null) current.X = value.X;
