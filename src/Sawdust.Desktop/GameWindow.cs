@@ -93,7 +93,7 @@ public sealed class GameWindow
             if (frame == 0 && dt <= 0f) dt = 1f / 60f;
             feed.Feed(world, box);
             actions?.BeforeFrame(world, dt);
-            ads.ShowsBanner = world.ActiveSceneIndex <= 2;
+            ads.ShowsBanner = world.ActiveScene?.ShowsBanner ?? false;
             world.Step(dt);
             output?.Update();
             frame++;

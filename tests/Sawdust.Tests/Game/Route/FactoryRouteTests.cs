@@ -1,3 +1,10 @@
+using Sawdust.Game.Shell.MainMenu;
+using Sawdust.Game.Stages.Scene2;
+using Sawdust.Game.Stages.Scene3;
+using Sawdust.Game.Stages.Scene4;
+using Sawdust.Game.Stages.Scene5;
+using Sawdust.Game.Stages.Scene6;
+using Sawdust.Game.Stages.Scene7;
 namespace Sawdust.Tests.Game.Route;
 
 public class FactoryRouteTests

@@ -1,3 +1,12 @@
+using Sawdust.Game.Shell.LevelSelect;
+using Sawdust.Game.Shell.MainMenu;
+using Sawdust.Game.Stages.Scene1;
+using Sawdust.Game.Stages.Scene2;
+using Sawdust.Game.Stages.Scene3;
+using Sawdust.Game.Stages.Scene4;
+using Sawdust.Game.Stages.Scene5;
+using Sawdust.Game.Stages.Scene6;
+using Sawdust.Game.Stages.Scene7;
 using Sawdust.Game.Shell;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;

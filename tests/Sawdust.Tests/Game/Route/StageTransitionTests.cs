@@ -1,3 +1,6 @@
+using Sawdust.Game.Stages.Scene3;
+using Sawdust.Game.Stages.Scene4;
+using Sawdust.Game.Stages.Scene5;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
 

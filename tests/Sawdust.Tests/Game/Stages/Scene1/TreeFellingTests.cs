@@ -1,3 +1,4 @@
+using Sawdust.Game.Stages.Scene2;
 using System.Numerics;
 using Sawdust.Game.Effects;
 using Sawdust.Game.Stages;

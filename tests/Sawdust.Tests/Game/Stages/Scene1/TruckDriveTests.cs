@@ -1,5 +1,5 @@
+using Sawdust.Game.Stages.Scene1;
 using System.Numerics;
-using Sawdust.Game.Scenes;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
@@ -81,7 +81,7 @@ public class TruckDriveTests : IDisposable
         Assert.False(h.Component<AudioSource>("Truck").IsPlaying);
 
         var cam = h.Object("Main Camera").Transform;
-        h.Seconds(Scene1Stage.CameraEndX - Scene1Stage.CameraStartX + 0.1);
+        h.Seconds(Scene1Description.CameraEndX - Scene1Description.CameraStartX + 0.1);
         Assert.Equal(1.61f, cam.LocalPosition.X, 4);
 
         h.Release();

@@ -1,3 +1,5 @@
+using Sawdust.Game.Stages.Scene2;
+using Sawdust.Game.Stages.Scene3;
 using Sawdust.Platform.Host;
 
 namespace Sawdust.Tests.Game.Stages.Scene2;

@@ -1,7 +1,8 @@
+using Sawdust.Game.Stages.Scene2;
 using System.Numerics;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Host;
-using Scene2Script = Sawdust.Game.Stages.Scene2;
+using Scene2Script = Sawdust.Game.Stages.Scene2.Scene2;
 
 namespace Sawdust.Tests.Game.Stages.Scene2;
 

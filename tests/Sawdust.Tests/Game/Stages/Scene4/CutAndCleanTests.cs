@@ -1,3 +1,4 @@
+using Sawdust.Game.Stages.Scene4;
 using System.Numerics;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
@@ -5,7 +6,7 @@ using Sawdust.Platform.Host;
 using Sawdust.Platform.Input;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
-using Scene4Script = Sawdust.Game.Stages.Scene4;
+using Scene4Script = Sawdust.Game.Stages.Scene4.Scene4;
 
 namespace Sawdust.Tests.Game.Stages.Scene4;
 

@@ -1,3 +1,5 @@
+using Sawdust.Game.Shell.MainMenu;
+using Sawdust.Game.Stages.Scene7;
 using Sawdust.Game.Shell;
 
 namespace Sawdust.Tests.Game.Stages.Scene7;
