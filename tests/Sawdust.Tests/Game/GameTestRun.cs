@@ -18,7 +18,14 @@ public sealed class GameTestRun : IDisposable
     private readonly bool _isAndroid;
     private readonly float _fps;
 
-    public GameTestRun(int firstScene = 0, bool isAndroid = false, float fps = 60f, int seed = 1)
+    /// <summary>A run that opens the scene of that name first (the splash screen unless told otherwise).</summary>
+    public GameTestRun(string firstScene = "Splash", bool isAndroid = false, float fps = 60f, int seed = 1)
+        : this(SawdustGame.Scenes().IndexOfExisting(firstScene), isAndroid, fps, seed)
+    {
+    }
+
+    /// <summary>A run that opens the scene with that build index first: for tests about build indices themselves.</summary>
+    public GameTestRun(int firstScene, bool isAndroid = false, float fps = 60f, int seed = 1)
     {
         _folder = Path.Combine(Path.GetTempPath(), "sawdust-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -42,7 +49,10 @@ public sealed class GameTestRun : IDisposable
     public IReadOnlyList<string> LogSince(long count) => World.Log.Lines.Skip((int)Math.Max(0, count - (World.Log.Count - World.Log.Lines.Count))).ToList();
 
     /// <summary>Ends this run and starts the game again with the same stored preferences (a new process).</summary>
-    public void Restart(int firstScene = 0)
+    public void Restart(string firstScene = "Splash") => Restart(SawdustGame.Scenes().IndexOfExisting(firstScene));
+
+    /// <summary>As <see cref="Restart(string)"/>, opening a scene by build index.</summary>
+    public void Restart(int firstScene)
     {
         World.Preferences.Flush();
         Open(firstScene);

@@ -12,7 +12,7 @@ public class LevelSelectTests
     [Fact]
     public void A_level_tile_waits_five_seconds_then_loads_the_first_stage_filling_the_bar()
     {
-        using var run = new GameTestRun(firstScene: 2);
+        using var run = new GameTestRun(firstScene: "LevelSelect");
         run.H.Frame();
         var bar = run.H.Component<Slider>("LoadingBar");
 
@@ -42,7 +42,7 @@ public class LevelSelectTests
     [Fact]
     public void The_loading_screen_keeps_the_tiles_from_being_pressed_again()
     {
-        using var run = new GameTestRun(firstScene: 2);
+        using var run = new GameTestRun(firstScene: "LevelSelect");
         run.H.Frame();
         run.H.Tap("Level 1");
 
@@ -55,7 +55,7 @@ public class LevelSelectTests
     [Fact]
     public void The_back_key_on_android_during_the_wait_returns_to_the_menu_for_good()
     {
-        using var run = new GameTestRun(firstScene: 2, isAndroid: true);
+        using var run = new GameTestRun(firstScene: "LevelSelect", isAndroid: true);
         run.H.Frame();
         run.H.Tap("Level 1");
         run.H.Seconds(2);
@@ -74,7 +74,7 @@ public class LevelSelectTests
     {
         using var run = new GameTestRun();
         run.Store.SetInt(StoredKeys.Level, 3);
-        run.Restart(firstScene: 2);
+        run.Restart(firstScene: "LevelSelect");
         run.H.Component<LevelSelectScript>("LevelSelect").Locked = locked;
         run.H.Frame();
 
@@ -92,7 +92,7 @@ public class LevelSelectTests
     [Fact]
     public void On_a_fresh_store_the_screen_as_built_lets_every_tile_start_play()
     {
-        using var run = new GameTestRun(firstScene: 2);
+        using var run = new GameTestRun(firstScene: "LevelSelect");
         run.H.Frame();
 
         run.H.Tap("Level " + LevelSelectDescription.LevelCount);

@@ -34,7 +34,7 @@ public class MainMenuTests
     [Fact]
     public void Entering_the_menu_from_a_paused_game_brings_back_time_and_sound()
     {
-        using var run = new GameTestRun(firstScene: 2);
+        using var run = new GameTestRun(firstScene: "LevelSelect");
         run.H.Frame();
         run.World.Time.TimeScale = 0f;
         run.World.Time.TargetFrameRate = 30;
@@ -54,7 +54,7 @@ public class MainMenuTests
     [InlineData(true)]
     public void The_back_key_shows_the_exit_dialog_only_on_android(bool android)
     {
-        using var run = new GameTestRun(firstScene: 1, isAndroid: android);
+        using var run = new GameTestRun(firstScene: "MainMenu", isAndroid: android);
         run.H.Frame();
 
         run.H.PressKey(Key.Escape);
@@ -67,7 +67,7 @@ public class MainMenuTests
     [Fact]
     public void The_exit_dialog_covers_the_menu_and_its_buttons_quit_or_hide_it()
     {
-        using var run = new GameTestRun(firstScene: 1, isAndroid: true);
+        using var run = new GameTestRun(firstScene: "MainMenu", isAndroid: true);
         run.H.Frame();
         run.H.PressKey(Key.Escape);
 
@@ -108,7 +108,7 @@ public class MainMenuTests
     [Fact]
     public void Exit_asks_the_game_to_quit()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
 
         run.H.Tap("ExitBtn");

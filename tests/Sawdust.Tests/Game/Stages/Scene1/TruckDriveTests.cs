@@ -12,7 +12,7 @@ namespace Sawdust.Tests.Game.Stages.Scene1;
 /// <summary>The truck drive at the start of "Scene1", played by holding the Drive! button.</summary>
 public class TruckDriveTests : IDisposable
 {
-    private readonly GameTestRun _run = new(firstScene: 3);
+    private readonly GameTestRun _run = new(firstScene: "Scene1");
 
     public void Dispose() => _run.Dispose();
 
