@@ -4,6 +4,7 @@ using Sawdust.Platform.Core;
 using Sawdust.Platform.Host;
 using Sawdust.Platform.Services;
 using Sawdust.Platform.Storage;
+using Sawdust.Tests.Platform.Audio;
 
 namespace Sawdust.Tests.Game;
 
@@ -41,6 +42,9 @@ public sealed class GameTestRun : IDisposable
     public RecordingAdvertisingService Ads { get; private set; } = null!;
     public RecordingBrowserLauncher Browser { get; private set; } = null!;
     public PreferenceStore Store { get; private set; } = null!;
+
+    /// <summary>The sounds the run was asked to play.</summary>
+    public RecordingSoundOutput Sound { get; private set; } = null!;
     public string PreferencesPath => Path.Combine(_folder, PreferenceStore.FileName);
 
     public IReadOnlyList<string> Log => World.Log.Lines;
@@ -62,6 +66,7 @@ public sealed class GameTestRun : IDisposable
     {
         Ads = new RecordingAdvertisingService();
         Browser = new RecordingBrowserLauncher();
+        Sound = new RecordingSoundOutput();
         var log = new GameLog();
         Store = new PreferenceStore(PreferencesPath, log.Write);
         World = SawdustGame.Start(new WorldOptions
@@ -72,6 +77,7 @@ public sealed class GameTestRun : IDisposable
             Preferences = Store,
             Ads = Ads,
             BrowserLauncher = Browser,
+            Sound = Sound,
             IsAndroid = _isAndroid,
         }, new GameSettings(), firstScene);
         H = new Harness(World, 1f / _fps);
