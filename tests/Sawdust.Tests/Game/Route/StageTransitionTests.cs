@@ -42,10 +42,9 @@ public class StageTransitionTests
     {
         using var run = new GameTestRun(firstScene: "Scene4");
         run.H.Frame();
-        var route = new RouteWalker(run);
         long frame = run.World.Time.FrameCount;
 
-        route.ScriptOfScene(_ => new Scene4()).NextSceneoprn(7);
+        run.H.Component<Scene4>("Scene4").NextSceneoprn(7);
         Assert.Empty(run.World.FindAll<LoadingBarFill>());
         run.H.Frame();
 
