@@ -41,6 +41,7 @@ public sealed class Scene1Description : SceneDescription
 
     public override void Build(World world)
     {
+        PauseCards.Add(world);
         world.CreateObject("Stage").Add(new scene1());
         var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: new Vector2(TruckMovement.ArrowAtTree.X, TruckMovement.ArrowAtTree.Y), arrowShown: false);
         Countryside.Build(world, backgroundX: 8.4f);

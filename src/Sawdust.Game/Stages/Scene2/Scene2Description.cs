@@ -28,6 +28,7 @@ public sealed class Scene2Description : SceneDescription
 
     public override void Build(World world)
     {
+        PauseCards.Add(world);
         // The big hint arrow waits over the place where the green button will come up.
         Cameras.Stage(world, 0f, 0f, arrow: new Vector2(GreenAt.X, GreenAt.Y + ButtonSize / 2f + 0.1f), arrowShown: true);
         Halls.Wall(world, 0f, 0f);

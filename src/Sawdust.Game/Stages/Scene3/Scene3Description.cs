@@ -37,6 +37,7 @@ public sealed class Scene3Description : SceneDescription
 
     public override void Build(World world)
     {
+        PauseCards.Add(world);
         var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: new Vector2(-6.99f, -0.77f), arrowShown: true);
         Halls.Wall(world, -13f, 12f);
 

@@ -37,6 +37,7 @@ public sealed class Scene4Description : SceneDescription
 
     public override void Build(World world)
     {
+        PauseCards.Add(world);
         var cam = Cameras.Stage(world, CameraStartX, 0f);
         Halls.Wall(world, -13.5f, 17f);
 

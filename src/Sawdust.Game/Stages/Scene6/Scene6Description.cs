@@ -25,6 +25,7 @@ public sealed class Scene6Description : SceneDescription
 
     public override void Build(World world)
     {
+        PauseCards.Add(world);
         Halls.Wall(world, -9f, 24f);
         var wheels = Belts.Lay(world, "belt", BeltY, -9.5f, 26f, rollers: 30);
         var stage = world.CreateObject("Scene6").Add(new Scene6 { wheel = wheels, loadinbar = LoadingBars.Curtain(world) });
