@@ -44,9 +44,10 @@ public class FactoryRouteTests
 
         Assert.Equal(
         [
-            "Bat 1 of 3", "Bat 2 of 3", "Bat 3 of 3", // "Scene5", first pass
+            "Plank 1 of 2", "Plank 2 of 2", // "Scene2", first pass
+            "Bat 1 of 3", "Bat 2 of 3", "Bat 3 of 3", // "Scene5"
             "Bat 1 of 3", "Bat 2 of 3", "Bat 3 of 3", // "Scene6"
-            "-", "-", // the pass after the play-again control
+            "-", "-", "-", // the pass after the play-again control
         ], route.Signs);
     }
 }

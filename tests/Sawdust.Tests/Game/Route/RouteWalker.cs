@@ -20,7 +20,7 @@ internal sealed class RouteWalker
 
     public RouteWalker(GameTestRun run) => _run = run;
 
-    /// <summary>What the progress sign said at each visit of "Scene5" and "Scene6" ("-" when hidden), in order.</summary>
+    /// <summary>What the progress sign said at each visit of "Scene2", "Scene5" and "Scene6" ("-" when hidden), in order.</summary>
     public List<string> Signs { get; } = new();
 
     /// <summary>Leaves stage after stage from "Scene1" until "Scene7" is reached; the stages played, in order.</summary>
@@ -58,16 +58,15 @@ internal sealed class RouteWalker
 
     private void Leave(string stage)
     {
+        if (stage is "Scene2" or "Scene5" or "Scene6")
+            Signs.Add(_run.H.IsActive("counter sign") ? _run.H.Component<Label>("counter text").Text : "-");
         switch (stage)
         {
             case "Scene1": Scene1Play.PlayThrough(_run); break;
             case "Scene2": Scene2Play.PlayThrough(_run); break;
             case "Scene3": Scene3Play.PlayThrough(_run); break;
             case "Scene4": Scene4Play.PlayThrough(_run); break;
-            case "Scene5" or "Scene6":
-                Signs.Add(_run.H.IsActive("counter sign") ? _run.H.Component<Label>("counter text").Text : "-");
-                _run.H.Tap("TemporaryNext");
-                break;
+            case "Scene5" or "Scene6": _run.H.Tap("TemporaryNext"); break;
             default: throw new InvalidOperationException($"The route does not pass \"{stage}\".");
         }
     }

@@ -28,16 +28,18 @@ public sealed class LaserInspectionTests : IDisposable
         long first = Frame;
         Assert.True(Stage.IsMove);
 
-        // A child tapping where the arrow points just before the time finds nothing to press.
+        // No arrow points at the empty board while the plank rides in, and a child tapping there
+        // just before the time finds nothing to press.
+        Assert.Null(run.World.Find("ArrowPoint"));
         H.Seconds(7.9);
         H.Tap("greenBtn");
-        Assert.NotNull(run.World.Find("ArrowPoint"));
+        Assert.Null(run.World.Find("ArrowPoint"));
         Assert.False(H.IsActive("redBtn"));
 
         long shown = H.FrameWhen(() => H.IsActive("greenBtn"));
         Assert.Equal(8 * 60, shown - first);
         Assert.False(Stage.IsMove);
-        Assert.True(H.IsActive("arrow1"));
+        Assert.NotNull(run.World.Find("ArrowPoint")); // the stage's arrow1, over the green button
         Assert.Equal("Moveflse", run.Log[^1]);
 
         // The plank rode in and lies under the lasers; the rollers stand still.
