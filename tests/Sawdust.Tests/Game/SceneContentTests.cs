@@ -68,6 +68,19 @@ public class SceneContentTests
         Assert.True(silent.Count == 0, $"Silent buttons in \"{scene}\": {string.Join(", ", silent)}");
     }
 
+    [Theory]
+    [InlineData("Splash", true)]
+    [InlineData("MainMenu", true)]
+    [InlineData("LevelSelect", true)]
+    [InlineData("Scene1", false)]
+    [InlineData("Scene4", false)]
+    [InlineData("Scene7", false)]
+    public void Only_the_menu_screens_may_carry_the_advertising_banner(string scene, bool banner)
+    {
+        var scenes = SawdustGame.Scenes();
+        Assert.Equal(banner, scenes[scenes.IndexOfExisting(scene)].ShowsBanner);
+    }
+
     [Fact]
     public void The_cutters_cut_button_clicks_when_a_finger_presses_it()
     {
