@@ -10,6 +10,26 @@ namespace Sawdust.Tests.Game.Shell.LevelSelect;
 public class LevelSelectTests
 {
     [Fact]
+    public void While_the_first_stage_gets_ready_the_truck_drives_along_the_bar_from_one_end_to_the_other()
+    {
+        using var run = new GameTestRun(firstScene: "LevelSelect");
+        run.H.Frame();
+        run.H.Tap("Level 1");
+        var truck = run.H.Component<RectTransform>("Load_Screen Truck");
+        var road = new List<float>();
+        Assert.True(run.H.RunUntil(() =>
+        {
+            road.Add(truck.AnchoredPosition.X);
+            return run.SceneName != "LevelSelect";
+        }, maxSeconds: 10));
+
+        Assert.Equal(road.OrderBy(x => x), road);
+        Assert.True(road[0] <= -380f, "it starts at the bar's left end");
+        Assert.True(road[^1] >= 380f, "it arrives at the right end as the stage opens");
+        Assert.True(road.Count(x => x > road[0]) > 200, "it keeps moving through the wait instead of jumping");
+    }
+
+    [Fact]
     public void A_level_tile_waits_five_seconds_then_loads_the_first_stage_filling_the_bar()
     {
         using var run = new GameTestRun(firstScene: "LevelSelect");
