@@ -14,6 +14,9 @@ public static class GameRun
         Preferences.Forget();
         Preferences.Store = world.Preferences;
         Effects.SlideEffect.isSlideEffectDone = true;
+        Sound.SoundManager.instance = null;
+        Sound.BgSoundController.instance = null;
+        AdBreak.due = false;
         GameSettings.Current = settings ?? new GameSettings();
     }
 }

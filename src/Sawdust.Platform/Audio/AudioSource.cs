@@ -14,7 +14,7 @@ public sealed class AudioSource : Component
     // Summed in double precision so a clip ends in the frame its length runs out.
     internal double Position;
     internal bool Playing;
-    internal readonly List<(int Voice, double Played, float Length)> OneShots = new();
+    internal readonly List<(int Voice, double Played, float Length, float Scale)> OneShots = new();
 
     public AudioClip? Clip { get; set; }
 
@@ -29,9 +29,12 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
-            if (Voice >= 0) World.Audio.Output?.SetVolume(Voice, _volume);
+            if (Voice >= 0) World.Audio.Output?.SetVolume(Voice, World.Audio.Heard(this, _volume));
         }
     }
+
+    /// <summary>Music rather than a sound effect: the listener's music switch governs it, not the effects switch.</summary>
+    public bool IsMusic { get; set; }
 
     /// <summary>True while its clip, or one of its one-shots, is sounding.</summary>
     public bool IsPlaying => Playing || OneShots.Count > 0;
