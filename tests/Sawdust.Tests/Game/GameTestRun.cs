@@ -1,5 +1,6 @@
 using Sawdust.Game;
 using Sawdust.Game.Shell;
+using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Host;
 using Sawdust.Platform.Services;
@@ -18,8 +19,14 @@ public sealed class GameTestRun : IDisposable
     private readonly bool _isAndroid;
     private readonly float _fps;
 
-    public GameTestRun(int firstScene = 0, bool isAndroid = false, float fps = 60f, int seed = 1)
+    private readonly GameSettings? _settings;
+    private ISoundOutput? _sound;
+
+    public GameTestRun(int firstScene = 0, bool isAndroid = false, float fps = 60f, int seed = 1,
+        GameSettings? settings = null, ISoundOutput? sound = null)
     {
+        _settings = settings;
+        _sound = sound;
         _folder = Path.Combine(Path.GetTempPath(), "sawdust-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         _isAndroid = isAndroid;
@@ -41,9 +48,10 @@ public sealed class GameTestRun : IDisposable
     /// <summary>Lines of the log written since the given count of lines (use World.Log.Count before an action).</summary>
     public IReadOnlyList<string> LogSince(long count) => World.Log.Lines.Skip((int)Math.Max(0, count - (World.Log.Count - World.Log.Lines.Count))).ToList();
 
-    /// <summary>Ends this run and starts the game again with the same stored preferences (a new process).</summary>
-    public void Restart(int firstScene = 0)
+    /// <summary>Ends this run and starts the game again with the same stored preferences (a new process), optionally hearing it through a new sound output.</summary>
+    public void Restart(int firstScene = 0, ISoundOutput? sound = null)
     {
+        if (sound is not null) _sound = sound;
         World.Preferences.Flush();
         Open(firstScene);
     }
@@ -63,7 +71,8 @@ public sealed class GameTestRun : IDisposable
             Ads = Ads,
             BrowserLauncher = Browser,
             IsAndroid = _isAndroid,
-        }, new GameSettings(), firstScene);
+            Sound = _sound,
+        }, _settings ?? new GameSettings(), firstScene);
         H = new Harness(World, 1f / _fps);
     }
 
