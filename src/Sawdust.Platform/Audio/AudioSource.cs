@@ -22,14 +22,14 @@ public sealed class AudioSource : Component
 
     public bool PlayOnWake { get; set; }
 
-    /// <summary>0 to 1.</summary>
+    /// <summary>0 to 1; a change reaches what the source is playing, its one-shots too.</summary>
     public float Volume
     {
         get => _volume;
         set
         {
             _volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
-            if (Voice >= 0) World.Audio.Output?.SetVolume(Voice, World.Audio.Heard(this, _volume));
+            if (Voice >= 0 || OneShots.Count > 0) World.Audio.Reapply(this);
         }
     }
 

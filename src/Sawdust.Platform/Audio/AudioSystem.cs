@@ -63,13 +63,16 @@ public sealed class AudioSystem
 
     private void Reapply()
     {
+        foreach (var s in _sources) Reapply(s);
+    }
+
+    /// <summary>Gives the output the volumes now heard of everything the source plays.</summary>
+    internal void Reapply(AudioSource s)
+    {
         if (Output is null) return;
-        foreach (var s in _sources)
-        {
-            if (s.Voice >= 0) Output.SetVolume(s.Voice, Heard(s, s.Volume));
-            foreach (var (voice, _, _, scale) in s.OneShots)
-                if (voice >= 0) Output.SetVolume(voice, Heard(s, Math.Clamp(s.Volume * scale, 0f, 1f)));
-        }
+        if (s.Voice >= 0) Output.SetVolume(s.Voice, Heard(s, s.Volume));
+        foreach (var (voice, _, _, scale) in s.OneShots)
+            if (voice >= 0) Output.SetVolume(voice, Heard(s, Math.Clamp(s.Volume * scale, 0f, 1f)));
     }
 
     /// <summary>Sources currently playing.</summary>
