@@ -40,4 +40,51 @@ public class AdPlacementTests
         Assert.Empty(run.Ads.Calls);
         Assert.Equal(1, run.World.Log.CountOf("InterstitialCalled"));
     }
+
+    [Fact]
+    public void No_full_screen_advertisement_at_launch_nor_on_ordinary_visits_of_the_menu()
+    {
+        using var run = new GameTestRun();
+        run.H.Frame();
+        run.H.Tap("PopUpAccept");
+        run.H.Tap("TapToPlay");
+        run.H.Seconds(2);
+        run.H.Tap("PlayBtn");
+        run.H.Tap("BackBtn");
+        run.H.Seconds(2);
+
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
+    }
+
+    [Fact]
+    public void Coming_home_from_a_finished_run_brings_one_full_screen_advertisement_on_the_menu()
+    {
+        using var run = new GameTestRun(firstScene: 9);
+        run.H.Frame();
+
+        run.H.Tap("HomeBtn");
+        Assert.Equal("MainMenu", run.SceneName);
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
+        run.H.Seconds(1);
+        Assert.Equal(1, run.Ads.Calls.Count(c => c == "show interstitial"));
+        Assert.Null(run.Ads.LastInterstitialClosed);
+
+        run.H.Tap("PlayBtn");
+        run.H.Tap("BackBtn");
+        run.H.Seconds(2);
+        Assert.Equal(1, run.Ads.Calls.Count(c => c == "show interstitial"));
+    }
+
+    [Fact]
+    public void Playing_again_from_the_last_stage_shows_no_advertisement()
+    {
+        using var run = new GameTestRun(firstScene: 9);
+        run.H.Frame();
+
+        run.H.Tap("RestartBtn");
+        run.H.Seconds(2);
+
+        Assert.Equal("Scene1", run.SceneName);
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
+    }
 }
