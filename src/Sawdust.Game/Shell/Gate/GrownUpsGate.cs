@@ -94,7 +94,7 @@ public sealed class GrownUpsGate : Script
             left.RemoveAt(k);
         }
 
-        var (canvas, card) = MenuPieces.PopUp(world, GateName, order: 100, new Vector2(960, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
+        var (canvas, card) = MenuPieces.PopUp(world, GateName, order: 100, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
         var gate = canvas.Add(new GrownUpsGate { address = address, answer = answer });
 
         Ui.Text(card, "Gate Title", "For grown-ups", 54f, Ui.Top, new Vector2(560, 70), new Vector2(40, 100),

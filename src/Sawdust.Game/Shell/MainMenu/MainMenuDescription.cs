@@ -77,19 +77,19 @@ public sealed class MainMenuDescription : SceneDescription
     /// </summary>
     private static SceneObject BuildExitDialog(World world, MainMenu menu)
     {
-        var (dialog, card) = MenuPieces.PopUp(world, "ExitDialog", order: 10, new Vector2(820, 600), BelowBanner);
+        var (dialog, card) = MenuPieces.PopUp(world, "ExitDialog", order: 10, new Vector2(900, 580), BelowBanner);
         var exit = dialog.Add(new ExitDialog());
-        Ui.Text(card, "ExitDialog Question", "Leave the factory?", 56f, Ui.Top, new Vector2(600, 80), new Vector2(40, 112),
+        Ui.Text(card, "ExitDialog Question", "Leave the factory?", 56f, Ui.Top, new Vector2(600, 80), new Vector2(40, 100),
             TextStyle.Title, MenuPieces.Ink, null);
 
-        var ad = Ui.Group(card, "ExitDialog Ad", Ui.Top, new Vector2(400, 225), new Vector2(0, 282));
+        var ad = Ui.Group(card, "ExitDialog Ad", Ui.Top, new Vector2(384, 216), new Vector2(0, 268));
         exit._adsImage = ad.Add(new Image { RaycastTarget = true, PreserveAspect = true });
         ad.Add(new Button()).OnClick.Add(exit.OnAdsButtonClick);
         exit.adsArray = GameSettings.Current.HouseAds.Select(a => new Ads { _image = a.FullScreen, _url = a.Address }).ToArray();
 
-        MenuPieces.Button(card, "ExitYes", "ui/button_red", Ui.Bottom, new Vector2(290, 116), new Vector2(-165, -112),
+        MenuPieces.Button(card, "ExitYes", "ui/button_red", Ui.Bottom, new Vector2(290, 116), new Vector2(-170, -100),
             menu.Exit, label: "Yes", icon: "ui/icon_exit", fontSize: 48f);
-        MenuPieces.Button(card, "ExitNo", "ui/button_green", Ui.Bottom, new Vector2(290, 116), new Vector2(165, -112),
+        MenuPieces.Button(card, "ExitNo", "ui/button_green", Ui.Bottom, new Vector2(290, 116), new Vector2(170, -100),
             exit.Close, label: "No", icon: "ui/icon_play", fontSize: 48f);
         dialog.SetActive(false);
         return dialog;
@@ -101,20 +101,20 @@ public sealed class MainMenuDescription : SceneDescription
     /// </summary>
     private static SceneObject BuildRatingPrompt(World world, MainMenu menu, RatingDialog rating)
     {
-        var (prompt, card) = MenuPieces.PopUp(world, "RatingPrompt", order: 20, new Vector2(960, 560), BelowBanner);
+        var (prompt, card) = MenuPieces.PopUp(world, "RatingPrompt", order: 20, new Vector2(900, 580), BelowBanner);
 
-        Ui.Picture(card, "RatingPrompt Stars", "ui/icon_star", Ui.Top, new Vector2(110, 110), new Vector2(0, 120));
-        Ui.Text(card, "RatingPrompt Title", "Do you enjoy Sawdust?", 54f, Ui.Top, new Vector2(820, 70), new Vector2(0, 215),
+        Ui.Picture(card, "RatingPrompt Stars", "ui/icon_star", Ui.Top, new Vector2(100, 100), new Vector2(0, 112));
+        Ui.Text(card, "RatingPrompt Title", "Do you enjoy Sawdust?", 54f, Ui.Top, new Vector2(760, 70), new Vector2(0, 205),
             TextStyle.Title, MenuPieces.Ink, null);
         Ui.Text(card, "RatingPrompt Text", "Grown-ups: a few stars from you help us make more games.", 32f, Ui.Top,
-            new Vector2(820, 50), new Vector2(0, 280), TextStyle.Label, MenuPieces.Ink, null);
+            new Vector2(760, 50), new Vector2(0, 268), TextStyle.Label, MenuPieces.Ink, null);
 
-        var size = new Vector2(260, 124);
-        MenuPieces.Button(card, "RateYes", "ui/button_green", Ui.Bottom, size, new Vector2(-285, -105),
+        var size = new Vector2(236, 116);
+        MenuPieces.Button(card, "RateYes", "ui/button_green", Ui.Bottom, size, new Vector2(-262, -100),
             () => { rating.eventHandler("yes"); menu.OnRateUs(); }, label: "Rate", icon: "ui/icon_star", fontSize: 44f);
-        MenuPieces.Button(card, "RateLater", "ui/button_blue", Ui.Bottom, size, new Vector2(0, -105),
+        MenuPieces.Button(card, "RateLater", "ui/button_blue", Ui.Bottom, size, new Vector2(0, -100),
             () => rating.eventHandler("later"), label: "Later", icon: "ui/icon_restart", fontSize: 44f);
-        MenuPieces.Button(card, "RateNo", "ui/button_red", Ui.Bottom, size, new Vector2(285, -105),
+        MenuPieces.Button(card, "RateNo", "ui/button_red", Ui.Bottom, size, new Vector2(262, -100),
             () => rating.eventHandler("no"), label: "No", icon: "ui/icon_close", fontSize: 44f);
         prompt.SetActive(false);
         return prompt;
