@@ -1,9 +1,10 @@
 using Sawdust.Game.Shell;
 using Sawdust.Platform.Physics;
+using Sawdust.Tests.Game.Route;
 
 namespace Sawdust.Tests.Game.Shell;
 
-/// <summary>The two ad components no screen carries yet still work wherever a screen puts them.</summary>
+/// <summary>The ad components wherever a screen puts them, and the one full-screen break of the game: home after a finished run.</summary>
 public class AdPlacementTests
 {
     [Fact]
@@ -57,22 +58,24 @@ public class AdPlacementTests
     }
 
     [Fact]
-    public void Coming_home_from_a_finished_run_brings_one_full_screen_advertisement_on_the_menu()
+    public void A_whole_pass_through_the_factory_brings_one_full_screen_advertisement_only_once_it_comes_home()
     {
-        using var run = new GameTestRun(firstScene: 9);
-        run.H.Frame();
+        using var run = new GameTestRun(firstScene: 3);
+        var route = new RouteWalker(run);
 
-        run.H.Tap("HomeBtn");
-        Assert.Equal("MainMenu", run.SceneName);
+        route.WalkToTheEnd();
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
+
+        route.TapEndControl("HomeBtn", leadsTo: "MainMenu");
         Assert.DoesNotContain("show interstitial", run.Ads.Calls);
         run.H.Seconds(1);
-        Assert.Equal(1, run.Ads.Calls.Count(c => c == "show interstitial"));
+        Assert.Single(run.Ads.Calls, c => c == "show interstitial");
         Assert.Null(run.Ads.LastInterstitialClosed);
 
         run.H.Tap("PlayBtn");
         run.H.Tap("BackBtn");
         run.H.Seconds(2);
-        Assert.Equal(1, run.Ads.Calls.Count(c => c == "show interstitial"));
+        Assert.Single(run.Ads.Calls, c => c == "show interstitial");
     }
 
     [Fact]
