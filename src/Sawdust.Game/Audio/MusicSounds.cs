@@ -91,7 +91,8 @@ internal static class MusicSounds
     /// <summary>
     /// The sound manager's tune, heard under every scene: a slow, gentle lullaby in F major at 90
     /// beats a minute (twelve bars of 3/4 fill exactly 24 seconds), a music box over a warm pad and a
-    /// soft bass. Kept low and sparse so it never tires a parent's ears on repeat.
+    /// soft bass. Kept low and sparse so it never tires a parent's ears on repeat: it peaks at
+    /// 0.12, well under every effect.
     /// </summary>
     public static float[] Gentle()
     {
@@ -102,7 +103,7 @@ internal static class MusicSounds
             double start = b * 3;
             var padEnvelope = new Envelope(0.4, 0.5, 0.7, 0.5);
             double gate = Math.Min(3 * score.BeatSeconds - 0.2, score.SecondsLeft(start) - padEnvelope.Release);
-            score.Add(Voice.Pad(Chord.Notes(chords[b], 4), gate, padEnvelope), start, 0.28);
+            score.Add(Voice.Pad(Chord.Notes(chords[b], 4), gate, padEnvelope), start, 0.2);
             int root = Chord.Notes(chords[b], 2)[0];
             score.Add(Voice.Bass(Note.Frequency(root), score.BeatSeconds * 1.6), start, 0.35);
         }
@@ -117,6 +118,7 @@ internal static class MusicSounds
         Filter.LowPass(mix, 4500);
         Synth.Normalize(mix, 0.9);
         Synth.SoftClip(mix);
-        return Synth.OneShot(mix, 0.26);
+        // The manager plays it at full volume under every scene, so the tune itself is kept low.
+        return Synth.OneShot(mix, 0.12);
     }
 }
