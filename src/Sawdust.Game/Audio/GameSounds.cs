@@ -36,6 +36,13 @@ public static class GameSounds
 
     // The first stage.
     public const string TruckRev = "truck_rev";
+    // The sound manager's: four chimes by effect number (the third also answers the sound and
+    // music switches) and the gentle tune it plays under every scene.
+    public const string Chime1 = "chime_1";
+    public const string Chime2 = "chime_2";
+    public const string Switch = "switch";
+    public const string Chime4 = "chime_4";
+    public const string MusicGentle = "music_gentle";
 
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
@@ -58,9 +65,14 @@ public static class GameSounds
         (MusicMenu, MusicSounds.Menu),
         (MusicFactory, MusicSounds.Factory),
         (TruckRev, EffectSounds.TruckRev),
+        (Chime1, EffectSounds.Chime1),
+        (Chime2, EffectSounds.Chime2),
+        (Switch, EffectSounds.Switch),
+        (Chime4, EffectSounds.Chime4),
+        (MusicGentle, MusicSounds.Gentle),
     ];
 
-    private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory];
+    private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, MusicGentle];
 
     private static readonly Lazy<Dictionary<string, AudioClip>> Library =
         new(() => CreateAll().ToDictionary(clip => clip.Name, StringComparer.Ordinal));

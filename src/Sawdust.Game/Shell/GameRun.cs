@@ -23,6 +23,11 @@ public static class GameRun
         // No row of visits of a repeated stage is in progress.
         RepeatSign.Forget();
 
+        // The sound manager and the music of a run are made by its first scene; no break is due.
+        Sound.SoundManager.instance = null;
+        Sound.BgSoundController.instance = null;
+        AdBreak.due = false;
+
         GameSettings.Current = settings ?? new GameSettings();
     }
 }

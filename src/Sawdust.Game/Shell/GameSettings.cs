@@ -21,6 +21,9 @@ public sealed class GameSettings
 
     public IReadOnlyList<HouseAd> HouseAds { get; private set; } = DefaultAds;
 
+    /// <summary>Whether the grown-ups' gate stands before the browser ("grown_ups_gate = off" turns it off, for testing).</summary>
+    public bool GrownUpsGate { get; private set; } = true;
+
     private static readonly HouseAd[] DefaultAds =
     [
         new("ui/ad_banner_1", "ui/ad_full_1", "https://sawdust-game.example/paint"),
@@ -86,6 +89,11 @@ public sealed class GameSettings
                 case "end_store_page": EndStorePage = Address(file, i, key, value, log) ?? EndStorePage; break;
                 case "privacy_policy": PrivacyPolicy = Address(file, i, key, value, log) ?? PrivacyPolicy; break;
                 case "consent_privacy": ConsentPrivacy = Address(file, i, key, value, log) ?? ConsentPrivacy; break;
+                case "grown_ups_gate":
+                    if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) GrownUpsGate = true;
+                    else if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) GrownUpsGate = false;
+                    else log($"settings: {file} line {i + 1}: grown_ups_gate must be on or off; kept the earlier value");
+                    break;
                 default:
                     if (TryHouseAdKey(key, out int n, out string part))
                     {

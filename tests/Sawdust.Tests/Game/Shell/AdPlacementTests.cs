@@ -1,9 +1,10 @@
 using Sawdust.Game.Shell;
 using Sawdust.Platform.Physics;
+using Sawdust.Tests.Game.Route;
 
 namespace Sawdust.Tests.Game.Shell;
 
-/// <summary>The two ad components no screen carries yet still work wherever a screen puts them.</summary>
+/// <summary>The ad components wherever a screen puts them, and the one full-screen break of the game: home after a finished run.</summary>
 public class AdPlacementTests
 {
     [Fact]
@@ -39,5 +40,54 @@ public class AdPlacementTests
 
         Assert.Empty(run.Ads.Calls);
         Assert.Equal(1, run.World.Log.CountOf("InterstitialCalled"));
+    }
+
+    [Fact]
+    public void No_full_screen_advertisement_at_launch_nor_on_ordinary_visits_of_the_menu()
+    {
+        using var run = new GameTestRun();
+        run.H.Frame();
+        run.H.Tap("PopUpAccept");
+        run.H.Tap("TapToPlay");
+        run.H.Seconds(2);
+        run.H.Tap("PlayBtn");
+        run.H.Tap("BackBtn");
+        run.H.Seconds(2);
+
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
+    }
+
+    [Fact]
+    public void A_whole_pass_through_the_factory_brings_one_full_screen_advertisement_only_once_it_comes_home()
+    {
+        using var run = new GameTestRun(firstScene: 3);
+        var route = new RouteWalker(run);
+
+        route.WalkToTheEnd();
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
+
+        route.TapEndControl("HomeBtn", leadsTo: "MainMenu");
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
+        run.H.Seconds(1);
+        Assert.Single(run.Ads.Calls, c => c == "show interstitial");
+        Assert.Null(run.Ads.LastInterstitialClosed);
+
+        run.H.Tap("PlayBtn");
+        run.H.Tap("BackBtn");
+        run.H.Seconds(2);
+        Assert.Single(run.Ads.Calls, c => c == "show interstitial");
+    }
+
+    [Fact]
+    public void Playing_again_from_the_last_stage_shows_no_advertisement()
+    {
+        using var run = new GameTestRun(firstScene: 9);
+        run.H.Frame();
+
+        run.H.Tap("RestartBtn");
+        run.H.Seconds(2);
+
+        Assert.Equal("Scene1", run.SceneName);
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
     }
 }

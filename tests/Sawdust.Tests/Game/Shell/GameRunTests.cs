@@ -20,6 +20,9 @@ public class GameRunTests
         "GameSettings.Current",
         "SlideEffect.isSlideEffectDone",
         "RepeatSign.row",
+        "SoundManager.instance",
+        "BgSoundController.instance",
+        "AdBreak.due",
     ];
 
     [Fact]

@@ -92,4 +92,21 @@ public class GameSettingsTests
             a => Assert.StartsWith("https://", a));
         Assert.NotEqual(settings.PrivacyPolicy, settings.ConsentPrivacy);
     }
+
+    [Theory]
+    [InlineData("# nothing about it", true, 0)]
+    [InlineData("grown_ups_gate = on", true, 0)]
+    [InlineData("grown_ups_gate = off", false, 0)]
+    [InlineData("GROWN_UPS_GATE = Off", false, 0)]
+    [InlineData("grown_ups_gate = no", true, 1)]
+    [InlineData("grown_ups_gate = off\ngrown_ups_gate = maybe", false, 1)]
+    public void The_grown_ups_gate_stands_unless_a_line_turns_it_off(string text, bool on, int logLines)
+    {
+        var log = new List<string>();
+
+        var settings = GameSettings.Parse(text, log.Add);
+
+        Assert.Equal(on, settings.GrownUpsGate);
+        Assert.Equal(logLines, log.Count);
+    }
 }
