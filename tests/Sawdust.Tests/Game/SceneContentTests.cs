@@ -1,5 +1,8 @@
 using Sawdust.Game;
+using System.Numerics;
 using Sawdust.Game.Audio;
+using Sawdust.Game.Stages;
+using Sawdust.Platform.Physics;
 using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Input;
@@ -66,6 +69,40 @@ public class SceneContentTests
             .Select(o => o.Name)
             .ToList();
         Assert.True(silent.Count == 0, $"Silent buttons in \"{scene}\": {string.Join(", ", silent)}");
+    }
+
+    /// <summary>The smaller side of the smallest push button of the whole game, in world units.</summary>
+    private static float SmallestButton()
+    {
+        float smallest = float.MaxValue;
+        foreach (var scene in SawdustGame.Scenes().Names)
+        {
+            using var run = new GameTestRun(scene);
+            run.H.Frame();
+            foreach (var o in run.World.Objects)
+                if (!o.IsDestroyed && o.GetComponent<WorldControl>() is not null && o.GetComponent<Collider>() is { } c)
+                    smallest = Math.Min(smallest, Math.Min(c.WorldBounds().Size.X, c.WorldBounds().Size.Y));
+        }
+        return smallest;
+    }
+
+    [Fact]
+    public void Everything_a_child_drags_is_at_least_as_big_to_grab_as_the_smallest_button()
+    {
+        float button = SmallestButton();
+        var small = new List<string>();
+        foreach (var scene in SawdustGame.Scenes().Names)
+        {
+            using var run = new GameTestRun(scene);
+            run.H.Frame();
+            foreach (var o in run.World.Objects)
+            {
+                if (o.IsDestroyed || o.GetComponent<Drag>() is null) continue;
+                var size = o.GetComponent<Collider>()?.WorldBounds().Size ?? Vector3.Zero;
+                if (Math.Min(size.X, size.Y) < button - 1e-3f) small.Add($"{scene}/{o.Name} ({size.X:0.00} x {size.Y:0.00})");
+            }
+        }
+        Assert.True(small.Count == 0, $"Smaller to grab than a {button:0.00} button: {string.Join(", ", small)}");
     }
 
     [Theory]

@@ -113,13 +113,14 @@ public sealed class Scene3Description : SceneDescription
         stage.loadinbar = LoadingBars.Curtain(world);
     }
 
-    /// <summary>A log of the pile: tagged "1" for the machine, with a drag, a body and a collider over the whole log.</summary>
+    /// <summary>A log of the pile: tagged "1" for the machine, with a drag, a body and a collider over the whole log and a little more.</summary>
     private static void Log(World world, string name, SceneObject line, float worldX, float worldY, int order)
     {
         var log = Sprites.Place(world, name, "machines/log", 0f, 0f, order: order, scale: LogScale / LineScale, parent: line);
         log.Transform.Position = new Vector3(worldX, worldY, 0f);
         log.Tag = "1";
-        log.Add(new BoxCollider2D { Size = new Vector3(3.4f, 1.05f, 1f) });
+        // Taller than the log itself, so it is as easy to grab as a button.
+        log.Add(new BoxCollider2D { Size = new Vector3(3.4f, 2f, 1f) });
         log.Add(new PhysicsBody2D { IsKinematic = true });
         log.Add(new Drag());
     }
