@@ -67,7 +67,7 @@ public static class Program
         }
         finally
         {
-            store.Flush();
+            store.FlushNow();
             stdout.Flush();
         }
     }

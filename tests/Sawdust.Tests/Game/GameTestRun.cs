@@ -44,7 +44,7 @@ public sealed class GameTestRun : IDisposable
     /// <summary>Ends this run and starts the game again with the same stored preferences (a new process).</summary>
     public void Restart(int firstScene = 0)
     {
-        World.Preferences.Flush();
+        World.Preferences.FlushNow();
         Open(firstScene);
     }
 
