@@ -57,10 +57,10 @@ public sealed class GameWindow
 
         var sound = new SoundDevice();
         sound.TryOpen(_log);
-        var world = _startWorld(sound, ads);
         var pictures = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), _log);
+        ads.PictureExists = name => pictures.TryGetNaturalSize(name, out _);
+        var world = _startWorld(sound, ads);
         var fonts = new FontLibrary(_log);
-        ads.PictureExists = name => pictures.TryGet(name, out _, out _);
         SetIcon(pictures);
         var renderer = new FrameRenderer(pictures, fonts, ads);
         var feed = new PointerFeed(ads);
