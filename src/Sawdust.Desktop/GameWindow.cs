@@ -64,7 +64,7 @@ public sealed class GameWindow
         SetIcon(pictures);
         var renderer = new FrameRenderer(pictures, fonts, ads);
         var feed = new PointerFeed(ads);
-        var pump = new InputPump();
+        using var pump = new InputPump();
         var changes = new List<WindowInput>();
         var output = world.Audio.Output as RaylibSoundOutput;
         int exitCode = 0;

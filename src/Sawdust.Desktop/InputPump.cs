@@ -5,15 +5,23 @@ namespace Sawdust.Desktop;
 /// <summary>
 /// Keeps every press and release the window reports, in order, between one game frame and the next.
 /// The window library only tells the state of a button at each look, so a fast click (or a light
-/// tap on a touch screen) that goes down and up between two looks would vanish; the pump therefore
+/// tap on a touch screen) that goes down and up between two looks would vanish. The pump therefore
 /// looks at the window every couple of milliseconds while it waits for the next frame, instead of
-/// sleeping the whole wait.
+/// sleeping the whole wait; and where the X server's own count of button presses
+/// (<see cref="RawButtonWatch"/>) shows a press and a release that the window library never
+/// reported, over our window, it puts that tap back.
 /// </summary>
-public sealed class InputPump
+public sealed class InputPump : IDisposable
 {
     private const double LookEvery = 0.002;
 
     private readonly List<WindowInput> _events = new();
+    private readonly RawButtonWatch _raw;
+    private readonly LostTaps _lostTaps = new();
+
+    public InputPump() => _raw = RawButtonWatch.Open(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public void Dispose() => _raw.Dispose();
 
     /// <summary>The F11 key went down since the last frame.</summary>
     public bool FullScreenAsked { get; private set; }
@@ -22,11 +30,23 @@ public sealed class InputPump
     public void Collect()
     {
         var at = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _events.Add(new WindowInput(WindowInputKind.PointerDown, at));
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _events.Add(new WindowInput(WindowInputKind.PointerUp, at));
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (released) _events.Add(new WindowInput(WindowInputKind.PointerUp, at));
+        if (_raw.IsOn) RestoreLostTaps(pressed, released, at);
+        if (pressed) _events.Add(new WindowInput(WindowInputKind.PointerDown, at));
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _events.Add(new WindowInput(WindowInputKind.BackDown, at));
         if (Raylib.IsKeyReleased(KeyboardKey.Escape)) _events.Add(new WindowInput(WindowInputKind.BackUp, at));
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreenAsked = true;
+    }
+
+    private void RestoreLostTaps(bool pressed, bool released, System.Numerics.Vector2 at)
+    {
+        int lost = _lostTaps.Look(pressed, released, _raw.Take(), Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+        for (int i = 0; i < lost; i++)
+        {
+            _events.Add(new WindowInput(WindowInputKind.PointerDown, at));
+            _events.Add(new WindowInput(WindowInputKind.PointerUp, at));
+        }
     }
 
     /// <summary>Waits until that moment (of <see cref="Raylib.GetTime"/>), looking at the window all the while.</summary>
