@@ -147,7 +147,9 @@ public sealed class PreferenceStore
             {
                 if (!turn.Taken) throw new IOException("another copy of the game kept the preferences busy");
 
-                var merged = _deleteAll ? new Dictionary<string, int>(StringComparer.Ordinal) : ReadFile(Path) ?? new Dictionary<string, int>(_values, StringComparer.Ordinal);
+                var onDisk = _deleteAll ? new Dictionary<string, int>(StringComparer.Ordinal) : ReadFile(Path);
+                if (onDisk is null) MoveAsideUnreadable(Path);
+                var merged = onDisk ?? new Dictionary<string, int>(_values, StringComparer.Ordinal);
                 foreach (var (key, value) in _changes)
                 {
                     if (value is int v) merged[key] = v;
@@ -263,6 +265,30 @@ public sealed class PreferenceStore
             }
         }
         return "too many damaged files are kept aside already";
+    }
+
+    /// <summary>
+    /// Before an unreadable file (too big, a link to a device, a named pipe) is replaced, its name
+    /// goes aside so nothing of it is lost; the name is moved, nothing is opened or followed.
+    /// </summary>
+    private void MoveAsideUnreadable(string path)
+    {
+        if (Directory.Exists(path) || (!File.Exists(path) && new FileInfo(path).LinkTarget is null)) return;
+        for (int n = 1; n <= 100; n++)
+        {
+            string aside = n == 1 ? path + ".damaged" : $"{path}.damaged-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null) continue;
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                _log($"preferences: kept the unreadable {path} as {aside}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Replaced all the same by the write.
+            }
+            return;
+        }
     }
 
     private static string TemporaryName(string path) =>

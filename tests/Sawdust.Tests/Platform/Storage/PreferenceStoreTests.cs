@@ -220,6 +220,20 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_too_big_to_read_is_kept_aside_when_the_game_writes_its_own()
+    {
+        string big = "coins=5\n" + new string('#', PreferenceStore.SizeLimit);
+        File.WriteAllText(PathInFolder, big);
+        var store = Open();
+
+        store.SetInt("stars", 2);
+        Assert.True(store.Flush());
+
+        Assert.Equal(big, File.ReadAllText(PathInFolder + ".damaged"));
+        Assert.Equal(new Dictionary<string, int> { ["stars"] = 2 }, Open().Values);
+    }
+
+    [Fact]
     public void A_link_put_in_place_of_a_temporary_file_is_never_followed()
     {
         // Someone guesses temporary names and plants links on them, to a file the game must not touch.
