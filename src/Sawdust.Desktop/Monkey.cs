@@ -22,6 +22,7 @@ public sealed partial class Monkey
     private readonly HouseAdvertising? _ads;
     private readonly Random _random;
     private readonly Action<string> _report;
+    private readonly Dictionary<int, int> _firstLoad = new();
     private int _faults;
     private int _event;
 
@@ -35,8 +36,7 @@ public sealed partial class Monkey
         _ads = ads;
         _random = new Random(seed);
         _report = report;
-        _world.SceneLoaded += index =>
-            _report($"monkey: scene {index} \"{_world.Scenes[index].Name}\" loaded, {_world.Objects.Count} live objects");
+        _world.SceneLoaded += SceneLoaded;
         _world.Log.LineWritten += line =>
         {
             if (line.StartsWith("monkey:", StringComparison.Ordinal) || !ErrorLine().IsMatch(line)) return;
@@ -45,7 +45,29 @@ public sealed partial class Monkey
         };
     }
 
-    /// <summary>Faults found so far (exceptions and error lines).</summary>
+    private void SceneLoaded(int index)
+    {
+        string name = _world.Scenes[index].Name;
+        _report($"monkey: scene {index} \"{name}\" loaded, {_world.Objects.Count} live objects");
+
+        // A scene is built the same way every time: more of its own objects than at its first load
+        // means something of an earlier scene was left behind.
+        int own = _world.Objects.Count(o => !o.IsDestroyed && !SurvivesLoads(o));
+        if (!_firstLoad.TryAdd(index, own) && own != _firstLoad[index])
+        {
+            _faults++;
+            _report($"monkey: fault: scene \"{name}\" has {own} objects of its own after this load, {_firstLoad[index]} after its first");
+        }
+    }
+
+    private static bool SurvivesLoads(SceneObject o)
+    {
+        for (var at = o; at is not null; at = at.Parent)
+            if (at.SurvivesSceneLoads) return true;
+        return false;
+    }
+
+    /// <summary>Faults found so far (exceptions, error lines, objects left over).</summary>
     public int Faults => _faults;
 
     /// <summary>Plays <paramref name="events"/> events, shared out over the scenes in build order. Returns the exit code: 0, or 1 after a fault.</summary>

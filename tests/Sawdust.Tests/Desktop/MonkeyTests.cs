@@ -69,4 +69,21 @@ public class MonkeyTests
         Assert.Equal(1, exitCode);
         Assert.Contains(lines, l => l.Contains("fault: error line \"sound: error while playing\" in scene \"Test\"", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_scene_with_more_objects_of_its_own_than_at_its_first_load_is_a_fault()
+    {
+        int loads = 0;
+        var t = TestWorld.WithScenes(
+        [
+            new TestScene("Growing", world => { loads++; for (int i = 0; i < loads; i++) world.CreateObject("Left over " + i); }),
+            new TestScene("Other", _ => { }),
+        ]);
+        var lines = new List<string>();
+        var monkey = new Monkey(t.World, null, 1, lines.Add);
+
+        Assert.Equal(0, monkey.Run(10));
+        Assert.Equal(1, monkey.Run(10)); // every scene again
+        Assert.Contains("monkey: fault: scene \"Growing\" has 3 objects of its own after this load, 2 after its first", lines);
+    }
 }
