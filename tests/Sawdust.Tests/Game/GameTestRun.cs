@@ -71,7 +71,7 @@ public sealed class GameTestRun : IDisposable
     public void Restart(int firstScene, ISoundOutput? sound = null)
     {
         if (sound is not null) _sound = sound;
-        World.Preferences.Flush();
+        World.Preferences.FlushNow();
         Open(firstScene);
     }
 
