@@ -34,6 +34,10 @@ public sealed class Scene1Description : SceneDescription
     private static readonly float TreeX = CameraEndX + TruckMovement.ArrowAtTree.X;
     private const float SawScale = 1.25f;
 
+    // The next control stands over the felled tree, fully on screen wherever the camera is on its
+    // pan: the tree may fall while the camera is still on its way from the start.
+    private static readonly Vector2 NextAt = new(7.1f, 1.6f);
+
     // The tree stands a little back from the road (z = 1); the yard puts the felled tree's slide
     // target, local (6.65, -0.92), on the grass right beside the saw.
     private static readonly Vector3 YardOrigin = new(0.6f, -0.56f, 0f);
@@ -123,7 +127,7 @@ public sealed class Scene1Description : SceneDescription
         var buzz = Sounds.Source(bench, GameSounds.Saw, loop: true, playNow: true, volume: 0.35f);
 
         var felling = new TiggerEnterScript();
-        var next = Buttons.Push(world, "NextButton", "world/btn_next", 8.2f, 1.6f, felling.NextSceneoprn, active: false, size: 2.2f);
+        var next = Buttons.Push(world, "NextButton", "world/btn_next", NextAt.X, NextAt.Y, felling.NextSceneoprn, active: false, size: 2.2f);
         var chime = Sounds.Source(next, GameSounds.Ding);
         next.Add(new ScaleBtnEffect());
         next.Add(new ButtonEffect());
