@@ -34,6 +34,11 @@ public static class GameSounds
     public const string MusicMenu = "music_menu";
     public const string MusicFactory = "music_factory";
 
+    // Packing hall: a box over a bat, a bat set on the truck, the truck's honk.
+    public const string PackingBox = "packing_box";
+    public const string PackingLoad = "packing_load";
+    public const string PackingHorn = "packing_horn";
+
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
         (Click, EffectSounds.Click),
@@ -54,6 +59,9 @@ public static class GameSounds
         (Glue, EffectSounds.Glue),
         (MusicMenu, MusicSounds.Menu),
         (MusicFactory, MusicSounds.Factory),
+        (PackingBox, EffectSounds.PackingBox),
+        (PackingLoad, EffectSounds.PackingLoad),
+        (PackingHorn, EffectSounds.PackingHorn),
     ];
 
     private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory];

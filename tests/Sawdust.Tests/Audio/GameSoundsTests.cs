@@ -25,6 +25,9 @@ public class GameSoundsTests
         { GameSounds.Cheer, 1.5, false },
         { GameSounds.MusicMenu, 16.0, true },
         { GameSounds.MusicFactory, 16.0, true },
+        { GameSounds.PackingBox, 0.8, false },
+        { GameSounds.PackingLoad, 0.6, false },
+        { GameSounds.PackingHorn, 0.9, false },
     };
 
     public static TheoryData<string> AllNames => new(GameSounds.Names);
