@@ -25,12 +25,32 @@ internal static class Scene7Play
         run.H.Tap($"btnBat{bat}");
     }
 
-    /// <summary>Waits until the packed bat may be carried, and carries it onto the truck.</summary>
-    public static void Load(GameTestRun run, int bat)
+    /// <summary>
+    /// Waits until the packed bat may be carried and carries it onto the truck, in ten steps of a
+    /// frame; gives the frame in which the truck took it. Told to stop at the loading, it gives
+    /// back right after that frame with the pointer still down.
+    /// </summary>
+    public static long Load(GameTestRun run, int bat, bool stopAtLoading = false)
     {
         Assert.True(run.H.RunUntil(() => ReadyToLoad(run, bat), maxSeconds: 30), $"Bat{bat} never became ready to load");
-        run.H.DragToWorld($"Bat{bat}", TruckDeck(run));
-        Assert.Null(run.H.Object($"Bat{bat}").GetComponent<Sawdust.Game.Stages.Drag>());
+        var script = run.H.Component<BatScrip>($"Bat{bat}");
+        var from = run.H.Press($"Bat{bat}");
+        var to = run.H.ScreenPointOfWorld(TruckDeck(run));
+        long taken = -1;
+        for (int i = 1; i <= 10; i++)
+        {
+            run.H.MoveTo(Vector2.Lerp(from, to, i / 10f));
+            run.H.Frame();
+            if (taken < 0 && !script.Enabled)
+            {
+                taken = run.World.Time.FrameCount;
+                if (stopAtLoading) return taken;
+            }
+        }
+        run.H.Release(to);
+        run.H.Frame();
+        Assert.True(taken >= 0, $"the truck did not take Bat{bat}");
+        return taken;
     }
 
     /// <summary>From the first frame to the end controls standing at their full size.</summary>
