@@ -123,6 +123,13 @@ public sealed class Scene7Description : SceneDescription
             });
             if (i > 1)
             {
+                // A later bat pops onto the belt in a little shower of sparkles.
+                var sparkle = Particles.Sparks(bat, Colour.FromHex("#ffb347"), seed: 20 + i);
+                sparkle.Looping = false;
+                sparkle.Duration = 0.2f;
+                sparkle.Burst = 16;
+                sparkle.StartSize = 0.45f;
+                sparkle.EmitArea = new Vector2(BatLookSize.X, 0.4f);
                 bat.Add(new Appear());
                 bat.SetActive(false);
             }

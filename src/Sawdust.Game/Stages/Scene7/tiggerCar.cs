@@ -32,7 +32,7 @@ public sealed class tiggerCar : Script
     public SceneObject btnBat3 = null!;
     public SceneObject homeBtn = null!;
     public SceneObject restartBtn = null!;
-    public SceneObject? rateBtn;
+    public SceneObject rateBtn = null!;
     public Scene7 isMove = null!;
     public List<SceneObject> tyre = new();
     public bool isgo;
