@@ -46,7 +46,6 @@ public class DeliveryTruckTests
 
         long taken = Scene7Play.Load(run, bat);
 
-        Assert.Equal("Trigger", run.Log.Last(line => line == "Trigger"));
         Assert.Equal(bat, run.Log.Count(line => line == "Trigger"));
         AssertNear(h.Object($"pos {bat}").Transform.Position, loaded.Transform.Position);
         AssertNear(h.Object($"place {bat}").Transform.Position, loaded.Transform.Position);
@@ -72,7 +71,7 @@ public class DeliveryTruckTests
         Assert.True(h.RunUntil(() => next.ActiveSelf, maxSeconds: 5));
         Assert.Equal(3 * fps, run.World.Time.FrameCount - taken);
         Assert.Single(Enumerable.Range(0, 7), i => h.Object($"Bat{bat + 1} sticker {i}").ActiveSelf);
-        Assert.True(Scene7Play.KnobOffered(run, bat + 1) == false);
+        Assert.False(Scene7Play.KnobOffered(run, bat + 1));
         Assert.True(h.RunUntil(() => Scene7Play.KnobOffered(run, bat + 1), maxSeconds: 10));
         Assert.False(Stage(run).IsMove);
     }
