@@ -386,4 +386,58 @@ internal static class EffectSounds
         Synth.Mix(chime, Voice.Bell(hz * 2, seconds * 0.9), 0.01, 0.35);
         return Synth.OneShot(chime, 0.65);
     }
+
+    // --- Packing hall ----------------------------------------------------------------------
+
+    /// <summary>A cardboard box coming down over a bat: a papery swish and two soft flap taps.</summary>
+    public static float[] PackingBox()
+    {
+        const double seconds = 0.8;
+        var box = Synth.Silence(seconds);
+        var noise = new Noise(1201);
+        var swish = noise.White(Synth.Samples(0.45));
+        Filter.BandPass(swish, 500, 2600);
+        Synth.Shape(swish, t => Math.Sin(Math.PI * Math.Min(1, t / 0.45)));
+        Synth.Mix(box, swish, 0, 0.5);
+        foreach (var (at, hz) in new[] { (0.42, 180.0), (0.56, 150.0) })
+        {
+            var flap = noise.Brown(Synth.Samples(0.12));
+            Filter.LowPass(flap, 700);
+            Synth.Shape(flap, t => Math.Exp(-t * 40));
+            Synth.Mix(box, flap, at, 0.8);
+            Synth.Mix(box, Voice.Thump(hz, hz * 0.6, 0.15), at, 0.6);
+        }
+        return Synth.OneShot(box, 0.65);
+    }
+
+    /// <summary>A packed bat set down on the truck's wooden bed: a hollow knock with a bright little chime.</summary>
+    public static float[] PackingLoad()
+    {
+        const double seconds = 0.6;
+        var load = Synth.Silence(seconds);
+        Synth.Mix(load, Voice.Thump(210, 90, 0.25), 0, 0.9);
+        var knock = Oscillator.Render(Waveform.Triangle, 420, Synth.Samples(0.08));
+        Filter.LowPass(knock, 1500);
+        Synth.Shape(knock, t => Math.Exp(-t * 60));
+        Synth.Mix(load, knock, 0, 0.4);
+        Synth.Mix(load, Voice.Bell(1318.5, 0.45), 0.08, 0.25);
+        return Synth.OneShot(load, 0.7);
+    }
+
+    /// <summary>The delivery truck's friendly two-note honk as it sets off.</summary>
+    public static float[] PackingHorn()
+    {
+        const double seconds = 0.9;
+        var horn = Synth.Silence(seconds);
+        var envelope = new Envelope(0.02, 0.05, 0.8, 0.06);
+        foreach (var (at, gate) in new[] { (0.0, 0.18), (0.3, 0.42) })
+        {
+            var toot = Voice.Tone(Waveform.Square, 392, gate, envelope);
+            Synth.Mix(toot, Voice.Tone(Waveform.Square, 494, gate, envelope), 0, 0.8);
+            Filter.LowPass(toot, 1400);
+            Synth.Mix(horn, toot, at, 0.5);
+        }
+        Synth.FadeEdges(horn, 0.002, 0.05);
+        return Synth.OneShot(horn, 0.6);
+    }
 }

@@ -43,6 +43,10 @@ public static class GameSounds
     public const string Switch = "switch";
     public const string Chime4 = "chime_4";
     public const string MusicGentle = "music_gentle";
+    // Packing hall: a box over a bat, a bat set on the truck, the truck's honk.
+    public const string PackingBox = "packing_box";
+    public const string PackingLoad = "packing_load";
+    public const string PackingHorn = "packing_horn";
 
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
@@ -70,6 +74,9 @@ public static class GameSounds
         (Switch, EffectSounds.Switch),
         (Chime4, EffectSounds.Chime4),
         (MusicGentle, MusicSounds.Gentle),
+        (PackingBox, EffectSounds.PackingBox),
+        (PackingLoad, EffectSounds.PackingLoad),
+        (PackingHorn, EffectSounds.PackingHorn),
     ];
 
     private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, MusicGentle];

@@ -31,6 +31,9 @@ public class GameSoundsTests
         { GameSounds.Switch, 0.3, false },
         { GameSounds.Chime4, 0.7, false },
         { GameSounds.MusicGentle, 24.0, true },
+        { GameSounds.PackingBox, 0.8, false },
+        { GameSounds.PackingLoad, 0.6, false },
+        { GameSounds.PackingHorn, 0.9, false },
     };
 
     public static TheoryData<string> AllNames => new(GameSounds.Names);

@@ -41,11 +41,11 @@ internal sealed class RouteWalker
         return played;
     }
 
-    /// <summary>Taps an end control of "Scene7" and checks that it led to the scene given.</summary>
+    /// <summary>Plays "Scene7", taps one of its end controls and checks that it led to the scene given.</summary>
     public void TapEndControl(string control, string leadsTo)
     {
         Assert.Equal("Scene7", _run.SceneName);
-        _run.H.Tap(control);
+        Stages.Scene7.Scene7Play.PlayThrough(_run, control);
         Assert.Equal(leadsTo, _run.SceneName);
     }
 

@@ -1,3 +1,4 @@
+using Sawdust.Tests.Game.Stages.Scene7;
 using Sawdust.Game.Shell;
 using Sawdust.Platform.Physics;
 using Sawdust.Tests.Game.Route;
@@ -60,7 +61,7 @@ public class AdPlacementTests
     [Fact]
     public void A_whole_pass_through_the_factory_brings_one_full_screen_advertisement_only_once_it_comes_home()
     {
-        using var run = new GameTestRun(firstScene: 3);
+        using var run = new GameTestRun(firstScene: "Scene1");
         var route = new RouteWalker(run);
 
         route.WalkToTheEnd();
@@ -81,10 +82,8 @@ public class AdPlacementTests
     [Fact]
     public void Playing_again_from_the_last_stage_shows_no_advertisement()
     {
-        using var run = new GameTestRun(firstScene: 9);
-        run.H.Frame();
-
-        run.H.Tap("RestartBtn");
+        using var run = new GameTestRun(firstScene: "Scene7");
+        Scene7Play.PlayThrough(run, "RestartBtn");
         run.H.Seconds(2);
 
         Assert.Equal("Scene1", run.SceneName);

@@ -1,3 +1,4 @@
+using Sawdust.Tests.Game.Stages.Scene7;
 using Sawdust.Game.Shell;
 using Sawdust.Game.Shell.Gate;
 
@@ -7,14 +8,14 @@ namespace Sawdust.Tests.Game.Shell.Gate;
 public class GrownUpsGateTests
 {
     /// <summary>Every way to the browser: the scene, the taps that lead to it, and the address it opens.</summary>
-    public static TheoryData<int, string[], string> WaysOut => new()
+    public static TheoryData<string, string[], string> WaysOut => new()
     {
-        { 0, ["PopUpPrivacy"], "consent privacy" },
-        { 1, ["RateBtn"], "store page" },
-        { 1, ["PrivacyBtn"], "privacy policy" },
-        { 1, ["ExitBtn", "ExitDialog Ad"], "house advertisement" },
-        { 1, ["rating prompt", "RateYes"], "store page" },
-        { 9, ["RateBtn"], "end store page" },
+        { "Splash", ["PopUpPrivacy"], "consent privacy" },
+        { "MainMenu", ["RateBtn"], "store page" },
+        { "MainMenu", ["PrivacyBtn"], "privacy policy" },
+        { "MainMenu", ["ExitBtn", "ExitDialog Ad"], "house advertisement" },
+        { "MainMenu", ["rating prompt", "RateYes"], "store page" },
+        { "Scene7", ["RateBtn"], "end store page" },
     };
 
     private static void Follow(GameTestRun run, string[] taps)
@@ -42,10 +43,11 @@ public class GrownUpsGateTests
 
     [Theory]
     [MemberData(nameof(WaysOut))]
-    public void Every_way_to_the_browser_meets_the_gate_first_and_opens_its_page_once_passed(int scene, string[] taps, string page)
+    public void Every_way_to_the_browser_meets_the_gate_first_and_opens_its_page_once_passed(string scene, string[] taps, string page)
     {
         using var run = new GameTestRun(firstScene: scene);
         run.H.Frame();
+        if (scene == "Scene7") Scene7Play.PlayToTheEnd(run); // the end controls come at the end
 
         Follow(run, taps);
         Assert.True(GateHands.IsShowing(run));
@@ -54,7 +56,7 @@ public class GrownUpsGateTests
 
         Assert.Equal([Address(run, page)], run.Browser.Opened.Select(u => u.AbsoluteUri));
         Assert.False(GateHands.IsShowing(run));
-        Assert.Equal(scene, run.SceneIndex);
+        Assert.Equal(scene, run.SceneName);
     }
 
     [Theory]
@@ -63,7 +65,7 @@ public class GrownUpsGateTests
     [InlineData(2)]
     public void A_wrong_number_at_any_step_closes_the_gate_and_opens_nothing(int rightFirst)
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         run.H.Tap("RateBtn");
         var gate = GateHands.Showing(run);
@@ -79,7 +81,7 @@ public class GrownUpsGateTests
     [Fact]
     public void Cancel_closes_the_gate_and_opens_nothing_and_the_next_question_is_a_new_one()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         run.H.Tap("PrivacyBtn");
         var first = GateHands.Showing(run).answer.ToArray();
@@ -96,7 +98,7 @@ public class GrownUpsGateTests
     [Fact]
     public void The_question_is_written_in_words_only_and_asks_for_numbers_shown_on_the_buttons()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         run.H.Tap("RateBtn");
         var gate = GateHands.Showing(run);
@@ -112,7 +114,7 @@ public class GrownUpsGateTests
     [Fact]
     public void Taps_on_the_covered_menu_do_nothing_while_the_gate_shows()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         run.H.Tap("RateBtn");
 
@@ -127,7 +129,7 @@ public class GrownUpsGateTests
     [Fact]
     public void The_setting_turns_the_gate_off_for_testing()
     {
-        using var run = new GameTestRun(firstScene: 1, settings: GameSettings.Parse("grown_ups_gate = off", _ => { }));
+        using var run = new GameTestRun(firstScene: "MainMenu", settings: GameSettings.Parse("grown_ups_gate = off", _ => { }));
         run.H.Frame();
 
         run.H.Tap("PrivacyBtn");

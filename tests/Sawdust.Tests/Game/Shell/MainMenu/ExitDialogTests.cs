@@ -14,7 +14,7 @@ public class ExitDialogTests
     [Fact]
     public void With_one_advertisement_the_dialog_always_shows_it_and_its_picture_opens_its_page_past_the_gate()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         run.H.Component<ExitDialog>("ExitDialog").adsArray = [new Ads { _image = "ui/ad_full_2", _url = "https://bakery.example/" }];
 
@@ -38,7 +38,7 @@ public class ExitDialogTests
     [Fact]
     public void Every_opening_draws_an_advertisement_afresh()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         var seen = new HashSet<string>();
 
@@ -57,7 +57,7 @@ public class ExitDialogTests
     [InlineData(true)]
     public void Confirm_quits_and_cancel_only_closes_the_dialog(bool byBackKey)
     {
-        using var run = new GameTestRun(firstScene: 1, isAndroid: byBackKey);
+        using var run = new GameTestRun(firstScene: "MainMenu", isAndroid: byBackKey);
         run.H.Frame();
         void Open()
         {

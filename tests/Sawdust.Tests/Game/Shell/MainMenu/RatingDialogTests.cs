@@ -36,7 +36,7 @@ public class RatingDialogTests
     [Fact]
     public void On_a_fresh_install_the_prompt_comes_at_the_third_visit_of_the_menu()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
 
         Assert.Equal([3], PromptAt(run, 3));
@@ -48,7 +48,7 @@ public class RatingDialogTests
     [InlineData("RateNo", 3, 6)]
     public void After_an_answer_the_prompt_waits_as_many_visits_as_the_answer_asks(string button, int stored, int wait)
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         PromptAt(run, 3);
 
@@ -63,7 +63,7 @@ public class RatingDialogTests
     [Fact]
     public void Rate_keeps_the_answer_and_leads_to_the_store_page_past_the_gate()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         PromptAt(run, 3);
 
@@ -78,11 +78,11 @@ public class RatingDialogTests
     [Fact]
     public void A_new_run_counts_the_visits_from_the_start_again()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         VisitAgain(run);
 
-        run.Restart(firstScene: 1);
+        run.Restart(firstScene: "MainMenu");
         run.H.Frame();
 
         Assert.Equal([3], PromptAt(run, 3));
@@ -94,7 +94,7 @@ public class RatingDialogTests
     [InlineData("")]
     public void A_button_passing_any_other_text_stores_nothing_and_leaves_the_prompt_open(string text)
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         PromptAt(run, 3);
 

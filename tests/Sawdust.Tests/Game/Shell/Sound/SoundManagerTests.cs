@@ -13,7 +13,7 @@ public class SoundManagerTests
     [Fact]
     public void The_first_sound_manager_of_a_run_stays_through_every_scene_and_later_ones_remove_themselves()
     {
-        using var run = new GameTestRun(firstScene: 0);
+        using var run = new GameTestRun(firstScene: "Splash");
         run.H.Frame();
         var first = SoundManager.instance!;
         var keeper = BgSoundController.Instance!;
@@ -35,7 +35,7 @@ public class SoundManagerTests
     public void A_later_scenes_own_manager_and_its_clips_are_not_used()
     {
         var output = new RecordingSoundOutput();
-        using var run = new GameTestRun(firstScene: 1, sound: output);
+        using var run = new GameTestRun(firstScene: "MainMenu", sound: output);
         run.H.Frame();
         var first = SoundManager.instance!;
 
@@ -56,7 +56,7 @@ public class SoundManagerTests
     public void The_music_plays_from_the_first_scene_on_and_is_not_started_again_by_later_scenes()
     {
         var output = new RecordingSoundOutput();
-        using var run = new GameTestRun(firstScene: 0, sound: output);
+        using var run = new GameTestRun(firstScene: "Splash", sound: output);
         run.H.Frame();
         run.H.Tap("PopUpAccept");
         run.H.Tap("TapToPlay");
@@ -73,7 +73,7 @@ public class SoundManagerTests
     public void Complete_and_loop_do_nothing_on_a_playing_source_while_instance_always_plays()
     {
         var output = new RecordingSoundOutput();
-        using var run = new GameTestRun(firstScene: 1, sound: output);
+        using var run = new GameTestRun(firstScene: "MainMenu", sound: output);
         run.H.Frame();
         var sounds = SoundManager.instance!;
 
@@ -103,7 +103,7 @@ public class SoundManagerTests
     public void Stop_all_sounds_stops_every_effect_and_leaves_the_music()
     {
         var output = new RecordingSoundOutput();
-        using var run = new GameTestRun(firstScene: 1, sound: output);
+        using var run = new GameTestRun(firstScene: "MainMenu", sound: output);
         run.H.Frame();
         var sounds = SoundManager.instance!;
         for (int i = 0; i < SoundKeepers.Effects.Length; i++) sounds.PlayEffect_Instance(i);

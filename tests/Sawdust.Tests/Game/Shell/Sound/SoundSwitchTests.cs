@@ -18,7 +18,7 @@ public class SoundSwitchTests
     public void On_a_fresh_install_the_first_press_of_the_music_switch_turns_the_music_off_and_the_second_on()
     {
         var output = new RecordingSoundOutput();
-        using var run = new GameTestRun(firstScene: 1, sound: output);
+        using var run = new GameTestRun(firstScene: "MainMenu", sound: output);
         run.H.Frame();
         Assert.Equal(SoundKeepers.MusicPictures[0], Picture(run, "MusicBtn"));
         Assert.True(Hears(output, GameSounds.MusicGentle));
@@ -39,7 +39,7 @@ public class SoundSwitchTests
     public void On_a_fresh_install_the_first_press_of_the_sound_switch_silences_every_effect_and_the_second_brings_them_back()
     {
         var output = new RecordingSoundOutput();
-        using var run = new GameTestRun(firstScene: 1, sound: output);
+        using var run = new GameTestRun(firstScene: "MainMenu", sound: output);
         run.H.Frame();
 
         run.H.Tap("SoundBtn");
@@ -62,7 +62,7 @@ public class SoundSwitchTests
     [Fact]
     public void Switches_turned_off_are_still_off_after_a_restart_and_show_it()
     {
-        using var run = new GameTestRun(firstScene: 0);
+        using var run = new GameTestRun(firstScene: "Splash");
         run.H.Frame();
         run.H.Tap("PopUpAccept");
         run.H.Tap("TapToPlay");
@@ -92,7 +92,7 @@ public class SoundSwitchTests
     [InlineData(null, true)]
     public void The_sound_switch_governs_the_machines_of_a_stage(int? soundOn, bool heard)
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         if (soundOn is { } value) run.Store.SetInt(StoredKeys.SoundOn, value);
         var output = new RecordingSoundOutput();
         run.Restart(firstScene: 7, sound: output); // "Scene5": the hall's belt and machine hum
