@@ -74,7 +74,7 @@ public sealed class ReleaseFilesTests : IDisposable
     }
 
     [Fact]
-    public void Every_screenshot_in_the_metainfo_is_a_picture_the_game_took()
+    public void Every_screenshot_in_the_metainfo_is_in_docs_at_the_size_it_states()
     {
         var images = Metainfo().Element("screenshots")!.Elements("screenshot").Select(s => s.Element("image")!).ToList();
         Assert.NotEmpty(images);
