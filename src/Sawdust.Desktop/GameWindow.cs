@@ -93,8 +93,9 @@ public sealed class GameWindow
             if (frame == 0 && dt <= 0f) dt = 1f / 60f;
             feed.Feed(world, box);
             actions?.BeforeFrame(world, dt);
-            ads.ShowsBanner = world.ActiveSceneIndex <= 2;
             world.Step(dt);
+            // Asked after the step, so a stage that has just loaded is never drawn under the banner.
+            ads.ShowsBanner = world.ActiveScene?.ShowsBanner ?? false;
             output?.Update();
             frame++;
             bool last = _options.Frames is int n && frame >= n;

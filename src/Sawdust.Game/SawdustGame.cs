@@ -1,5 +1,13 @@
-using Sawdust.Game.Scenes;
-using Sawdust.Game.Shell;
+using Sawdust.Game.Shell.LevelSelect;
+using Sawdust.Game.Shell.MainMenu;
+using Sawdust.Game.Shell.Splash;
+using Sawdust.Game.Stages.Scene1;
+using Sawdust.Game.Stages.Scene2;
+using Sawdust.Game.Stages.Scene3;
+using Sawdust.Game.Stages.Scene4;
+using Sawdust.Game.Stages.Scene5;
+using Sawdust.Game.Stages.Scene6;
+using Sawdust.Game.Stages.Scene7;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Scenes;
 
@@ -14,16 +22,16 @@ public static class SawdustGame
     /// </summary>
     public static SceneList Scenes() => new(new SceneDescription[]
     {
-        new SplashScene(),
-        new MainMenuScene(),
-        new LevelSelectScene(),
-        new Scene1Stage(),
-        new Scene2Stage(),
-        new Scene3Stage(),
-        new Scene4Stage(),
-        new Scene5Stage(),
-        new Scene6Stage(),
-        new Scene7Stage(),
+        new SplashDescription(),
+        new MainMenuDescription(),
+        new LevelSelectDescription(),
+        new Scene1Description(),
+        new Scene2Description(),
+        new Scene3Description(),
+        new Scene4Description(),
+        new Scene5Description(),
+        new Scene6Description(),
+        new Scene7Description(),
     });
 
     /// <summary>Makes the world of a new run and opens its first scene.</summary>

@@ -322,4 +322,26 @@ internal static class EffectSounds
         Synth.Mix(glue, blorp, 0, 0.6);
         return Synth.OneShot(glue, 0.65);
     }
+
+    /// <summary>The truck's engine revving up when the drive button goes down: putts that come faster and higher.</summary>
+    public static float[] TruckRev()
+    {
+        const double seconds = 0.7;
+        var rev = Synth.Silence(seconds);
+        var noise = new Noise(303);
+        double at = 0;
+        for (int k = 0; at < seconds - 0.08; k++)
+        {
+            double rise = at / seconds;
+            var putt = Oscillator.Glide(Waveform.Square, 80 + 90 * rise, 62 + 70 * rise, Synth.Samples(0.08));
+            Filter.LowPass(putt, 500 + 500 * rise);
+            var puff = noise.Brown(putt.Length);
+            Filter.LowPass(puff, 600);
+            Synth.Mix(putt, puff, 0, 0.5);
+            new Envelope(0.003, 0.07, 0, 0).Apply(putt, 0.08);
+            Synth.Mix(rev, putt, at, 0.6 + 0.4 * rise);
+            at += 0.11 - 0.06 * rise;
+        }
+        return Synth.OneShot(rev, 0.7);
+    }
 }

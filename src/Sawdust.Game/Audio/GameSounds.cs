@@ -34,6 +34,9 @@ public static class GameSounds
     public const string MusicMenu = "music_menu";
     public const string MusicFactory = "music_factory";
 
+    // The first stage.
+    public const string TruckRev = "truck_rev";
+
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
         (Click, EffectSounds.Click),
@@ -54,6 +57,7 @@ public static class GameSounds
         (Glue, EffectSounds.Glue),
         (MusicMenu, MusicSounds.Menu),
         (MusicFactory, MusicSounds.Factory),
+        (TruckRev, EffectSounds.TruckRev),
     ];
 
     private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory];

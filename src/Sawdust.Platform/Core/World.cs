@@ -77,6 +77,9 @@ public sealed class World
 
     public string ActiveSceneName => ActiveSceneIndex < 0 ? "" : Scenes[ActiveSceneIndex].Name;
 
+    /// <summary>The description of the scene on show, or null before the first load.</summary>
+    public SceneDescription? ActiveScene => ActiveSceneIndex < 0 ? null : Scenes[ActiveSceneIndex];
+
     /// <summary>Set when the game asked to quit; the host ends the program.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -215,12 +218,7 @@ public sealed class World
         return _backgroundLoad;
     }
 
-    private int IndexOfScene(string name)
-    {
-        int index = Scenes.IndexOf(name);
-        if (index < 0) throw new ArgumentException($"There is no scene called \"{name}\" in the scene list.", nameof(name));
-        return index;
-    }
+    private int IndexOfScene(string name) => Scenes.IndexOfExisting(name);
 
     private void CheckIndex(int index)
     {

@@ -11,5 +11,8 @@ public abstract class SceneDescription
 {
     public abstract string Name { get; }
 
+    /// <summary>Whether the advertising banner may be shown over this scene (menus yes, play scenes no).</summary>
+    public virtual bool ShowsBanner => false;
+
     public abstract void Build(World world);
 }

@@ -1,3 +1,4 @@
+using Sawdust.Game.Stages.Scene2;
 using SkiaSharp;
 
 namespace Sawdust.Tests.Desktop;

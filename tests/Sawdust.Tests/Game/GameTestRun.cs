@@ -4,6 +4,7 @@ using Sawdust.Platform.Core;
 using Sawdust.Platform.Host;
 using Sawdust.Platform.Services;
 using Sawdust.Platform.Storage;
+using Sawdust.Tests.Platform.Audio;
 
 namespace Sawdust.Tests.Game;
 
@@ -18,7 +19,14 @@ public sealed class GameTestRun : IDisposable
     private readonly bool _isAndroid;
     private readonly float _fps;
 
-    public GameTestRun(int firstScene = 0, bool isAndroid = false, float fps = 60f, int seed = 1)
+    /// <summary>A run that opens the scene of that name first (the splash screen unless told otherwise).</summary>
+    public GameTestRun(string firstScene = "Splash", bool isAndroid = false, float fps = 60f, int seed = 1)
+        : this(SawdustGame.Scenes().IndexOfExisting(firstScene), isAndroid, fps, seed)
+    {
+    }
+
+    /// <summary>A run that opens the scene with that build index first: for tests about build indices themselves.</summary>
+    public GameTestRun(int firstScene, bool isAndroid = false, float fps = 60f, int seed = 1)
     {
         _folder = Path.Combine(Path.GetTempPath(), "sawdust-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -34,6 +42,9 @@ public sealed class GameTestRun : IDisposable
     public RecordingAdvertisingService Ads { get; private set; } = null!;
     public RecordingBrowserLauncher Browser { get; private set; } = null!;
     public PreferenceStore Store { get; private set; } = null!;
+
+    /// <summary>The sounds the run was asked to play.</summary>
+    public RecordingSoundOutput Sound { get; private set; } = null!;
     public string PreferencesPath => Path.Combine(_folder, PreferenceStore.FileName);
 
     public IReadOnlyList<string> Log => World.Log.Lines;
@@ -42,7 +53,10 @@ public sealed class GameTestRun : IDisposable
     public IReadOnlyList<string> LogSince(long count) => World.Log.Lines.Skip((int)Math.Max(0, count - (World.Log.Count - World.Log.Lines.Count))).ToList();
 
     /// <summary>Ends this run and starts the game again with the same stored preferences (a new process).</summary>
-    public void Restart(int firstScene = 0)
+    public void Restart(string firstScene = "Splash") => Restart(SawdustGame.Scenes().IndexOfExisting(firstScene));
+
+    /// <summary>As <see cref="Restart(string)"/>, opening a scene by build index.</summary>
+    public void Restart(int firstScene)
     {
         World.Preferences.Flush();
         Open(firstScene);
@@ -52,6 +66,7 @@ public sealed class GameTestRun : IDisposable
     {
         Ads = new RecordingAdvertisingService();
         Browser = new RecordingBrowserLauncher();
+        Sound = new RecordingSoundOutput();
         var log = new GameLog();
         Store = new PreferenceStore(PreferencesPath, log.Write);
         World = SawdustGame.Start(new WorldOptions
@@ -62,6 +77,7 @@ public sealed class GameTestRun : IDisposable
             Preferences = Store,
             Ads = Ads,
             BrowserLauncher = Browser,
+            Sound = Sound,
             IsAndroid = _isAndroid,
         }, new GameSettings(), firstScene);
         H = new Harness(World, 1f / _fps);

@@ -1,3 +1,6 @@
+using Sawdust.Game.Stages.Scene5;
+using Sawdust.Game.Stages.Scene6;
+using Sawdust.Game.Stages.Scene7;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
 

@@ -9,7 +9,7 @@ public class AdPlacementTests
     [Fact]
     public void ShowInterAd_asks_for_one_interstitial_half_a_second_after_it_starts()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         run.Ads.Clear();
         run.World.CreateObject("Ad Spot").Add(new ShowInterAd());
@@ -26,7 +26,7 @@ public class AdPlacementTests
     [Fact]
     public void ShowAD_only_notes_the_press()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         run.Ads.Clear();
         var spot = run.World.CreateObject("Ad Spot");

@@ -1,5 +1,5 @@
+using Sawdust.Game.Building;
 using System.Numerics;
-using Sawdust.Game.Scenes.Kit;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Physics;
@@ -101,7 +101,7 @@ public class DragArrowTests
 
     private static void Stage(World world, string thing)
     {
-        var cam = StageKit.Camera(world, 0f, 0f, arrow: FirstArrowStart, arrowShown: false, secondArrow: SecondArrowStart);
+        var cam = Cameras.Stage(world, 0f, 0f, arrow: FirstArrowStart, arrowShown: false, secondArrow: SecondArrowStart);
         Sprite(cam.FindChild("ArrowPoint (1)")!).Colour = Colour.Clear;
         var o = world.CreateObject(thing);
         o.Transform.Position = ThingStart;

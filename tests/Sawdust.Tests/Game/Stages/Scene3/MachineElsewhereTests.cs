@@ -1,3 +1,4 @@
+using Sawdust.Game.Stages.Scene3;
 using System.Numerics;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;

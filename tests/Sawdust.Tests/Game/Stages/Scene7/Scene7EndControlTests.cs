@@ -1,3 +1,5 @@
+using Sawdust.Game.Shell.MainMenu;
+using Sawdust.Game.Stages.Scene7;
 using Sawdust.Game.Shell;
 
 namespace Sawdust.Tests.Game.Stages.Scene7;
@@ -9,7 +11,7 @@ public class Scene7EndControlTests
     [InlineData("RestartBtn", "Scene1")]
     public void Home_and_play_again_leave_the_factory(string control, string scene)
     {
-        using var run = new GameTestRun(firstScene: 9);
+        using var run = new GameTestRun(firstScene: "Scene7");
         run.H.Frame();
 
         run.H.Tap(control);
@@ -21,7 +23,7 @@ public class Scene7EndControlTests
     [Fact]
     public void Rate_opens_the_end_store_page_and_stays_in_the_stage()
     {
-        using var run = new GameTestRun(firstScene: 9);
+        using var run = new GameTestRun(firstScene: "Scene7");
         run.H.Frame();
 
         run.H.Tap("RateBtn");

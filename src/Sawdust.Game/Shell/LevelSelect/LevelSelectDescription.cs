@@ -1,0 +1,81 @@
+using Sawdust.Platform.Core;
+using Sawdust.Platform.Interface;
+using Sawdust.Platform.Rendering;
+using Sawdust.Platform.Scenes;
+using Sawdust.Game.Effects;
+using Sawdust.Game.Shell;
+
+namespace Sawdust.Game.Shell.LevelSelect;
+
+/// <summary>
+/// The scene "LevelSelect" (build index 2): six wooden level tiles on the workshop wall and a Back
+/// button. A tile chooses its level and at once shows the loading screen ("Getting the truck
+/// ready...") over everything, so nothing can be pressed again while the truck gets ready; the
+/// bar fills as the first stage loads.
+///
+/// The tiles are not locked: nothing in the factory raises the stored level yet, so a locked tile
+/// would never open.
+/// </summary>
+public sealed class LevelSelectDescription : SceneDescription
+{
+    public const int LevelCount = 6;
+
+    public override string Name => "LevelSelect";
+
+    public override bool ShowsBanner => true;
+
+    public override void Build(World world)
+    {
+        Cameras.Stage(world, 0f, 0f);
+
+        var canvas = Ui.Canvas(world, "Level Canvas");
+        var select = world.CreateObject("LevelSelect").Add(new LevelSelect { Locked = false });
+        Ui.Fill(canvas, "Level Background", "ui/level_bg", catchesPointer: false);
+
+        float top = MenuPieces.BannerStrip;
+        Ui.Text(canvas, "Level Title", "Pick a level", 72f, Ui.Top, new Vector2(700, 100), new Vector2(0, top + 62),
+            TextStyle.Title, Colour.White, MenuPieces.Ink);
+
+        var loadScreen = BuildLoadScreen(world, select);
+        select.Load_Screen = loadScreen;
+
+        const float tile = 190f, step = 220f;
+        for (int i = 0; i < LevelCount; i++)
+        {
+            int level = i + 1;
+            var centre = new Vector2(640f + (i % 3 - 1) * step, top + 235f + i / 3 * step);
+            select.LevelButtons.Add(MenuPieces.LevelTile(canvas, "Level " + level, level, centre, tile,
+                () => select.PlayLevel(level), () => loadScreen.SetActive(true)));
+        }
+
+        MenuPieces.Button(canvas, "BackBtn", "ui/button_orange", Ui.BottomLeft, new Vector2(270, 120), new Vector2(165, -78),
+            select.BackBtn, label: "Back", icon: "ui/icon_back");
+    }
+
+    /// <summary>The loading screen over everything: the log truck, a friendly line and the bar. Starts hidden.</summary>
+    private static SceneObject BuildLoadScreen(World world, LevelSelect select)
+    {
+        var screen = Ui.Canvas(world, "Load_Screen", order: 20);
+        Ui.Fill(screen, "Load_Screen Sky", null, Colour.FromHex("#8fd3ff"), catchesPointer: true);
+        Ui.Text(screen, "Load_Screen Text", "Getting the truck ready...", 60f, Ui.Centre, new Vector2(1000, 90), new Vector2(0, -200),
+            TextStyle.Title, Colour.White, MenuPieces.Ink);
+        select.FillBar = Ui.Bar(screen, "LoadingBar", Ui.Centre, new Vector2(0, 200));
+
+        // The truck of the first stage drives along the bar.
+        const float barHalf = 780f / 2f;
+        var truck = Ui.Group(screen, "Load_Screen Truck", Ui.Centre, new Vector2(368, 208), new Vector2(-barHalf, 45));
+        truck.Add(new Image { Sprite = "world/truck", RaycastTarget = false, PreserveAspect = true });
+        Ui.Picture(truck, "Load_Screen Tyre back", "world/tyre", Ui.Centre, new Vector2(88, 88), new Vector2(-112, 76));
+        Ui.Picture(truck, "Load_Screen Tyre front", "world/tyre", Ui.Centre, new Vector2(88, 88), new Vector2(104, 76));
+        screen.Add(new TruckAlongBar
+        {
+            truck = truck.GetComponent<RectTransform>()!,
+            bar = select.FillBar,
+            waitSeconds = LevelSelect.AdWaitSeconds,
+            fromX = -barHalf,
+            toX = barHalf,
+        });
+        screen.SetActive(false);
+        return screen;
+    }
+}

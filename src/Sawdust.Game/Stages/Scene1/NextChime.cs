@@ -1,0 +1,13 @@
+using Sawdust.Platform.Audio;
+using Sawdust.Platform.Core;
+using Sawdust.Game.Audio;
+
+namespace Sawdust.Game.Stages.Scene1;
+
+/// <summary>A happy ding when the next control pops up at the end of the first stage.</summary>
+public sealed class NextChime : Script
+{
+    public AudioSource voice = null!;
+
+    protected override void OnEnabled() => voice.PlayOneShot(GameSounds.Get(GameSounds.Ding));
+}

@@ -1,0 +1,66 @@
+using Sawdust.Platform.Audio;
+using Sawdust.Platform.Core;
+using Sawdust.Platform.Physics;
+using Sawdust.Platform.Rendering;
+using Sawdust.Platform.Timing;
+
+namespace Sawdust.Game.Stages.Scene3;
+
+/// <summary>
+/// The mouth of the cutting machine: it takes each log carried into it and draws it in; after the
+/// third it runs the machine, pans the camera and brings out the three shaped pieces.
+/// </summary>
+public sealed class MachineCutTrigger : Script
+{
+    private int cunt;
+    public SceneObject cam = null!;
+    public SceneObject ShapedWood = null!;
+    public SceneObject ShapedWood2 = null!;
+    public SceneObject ShapedWood3 = null!;
+    public SceneObject arrowbtn = null!;
+    public ParticleEffect? partical;
+    public AudioSource? myaudio;
+
+    /// <summary>Logs received so far.</summary>
+    public int LogsReceived => cunt;
+
+    protected override void OnContactBegin(Collider other)
+    {
+        var log = other.Object;
+        if (log.Tag == "1")
+        {
+            bool feedingHall = World.ActiveSceneIndex == 5;
+            if (feedingHall) Stage.PlaceArrow(World, Stage.Arrow, -6.99f, -0.77f);
+            if (partical is not null && !partical.IsDestroyed) partical.Play();
+            var drag = log.GetComponent<Drag>();
+            if (drag is not null) Destroy(drag);
+            log.Transform.LocalPosition = new Vector3(-6.390111f, -0.38f, 0f);
+            World.Tweens.MoveTo(log, Stage.Request(x: -1f, speed: 1f));
+            cunt++;
+            if (cunt == 3)
+            {
+                StartSequence(wait());
+                if (feedingHall)
+                {
+                    var arrow = Find(Stage.Arrow);
+                    if (arrow is not null) Destroy(arrow);
+                }
+            }
+        }
+        if (myaudio is not null && !myaudio.IsDestroyed) myaudio.Play();
+    }
+
+    private IEnumerator<Wait> wait()
+    {
+        yield return Wait.Seconds(5f);
+        World.Tweens.MoveTo(cam, Stage.Request(x: 3f, speed: 1f));
+        yield return Wait.Seconds(7f);
+        ShapedWood.SetActive(true);
+        yield return Wait.Seconds(7f);
+        ShapedWood2.SetActive(true);
+        yield return Wait.Seconds(7f);
+        ShapedWood3.SetActive(true);
+        yield return Wait.Seconds(10f);
+        arrowbtn.SetActive(true);
+    }
+}

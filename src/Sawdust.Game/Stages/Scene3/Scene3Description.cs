@@ -1,0 +1,118 @@
+using Sawdust.Game.Audio;
+using Sawdust.Game.Stages;
+using Sawdust.Platform.Core;
+using Sawdust.Platform.Physics;
+using Sawdust.Platform.Scenes;
+
+namespace Sawdust.Game.Stages.Scene3;
+
+/// <summary>
+/// "Scene3", the cutting-machine hall. Three logs lie in a pile on the left under the hint arrow;
+/// the child carries each one up into the machine's mouth, which swallows it. After the third the
+/// machine runs, the camera pans right along the output belt and three shaped pieces come out,
+/// then the next button appears.
+/// </summary>
+/// <remarks>
+/// The hint arrow is a child of the camera and the feeding rules place it at camera-local
+/// (-6.99, -0.77) over the logs and (-5.12, 0.88) at the mouth, so the pile and the mouth are laid
+/// out for the camera's start at x = -4. The machine takes a log by setting its local position to
+/// (-6.390111, -0.38) and drawing it in to local x = -1: the logs are children of the "machine
+/// line", placed so that this local point is the mouth and scaled so that the 5.39 local units of
+/// the draw end inside the machine's body (a log is then hidden behind it, not poking out of the
+/// far side).
+/// </remarks>
+public sealed class Scene3Description : SceneDescription
+{
+    private const float CameraStartX = -4f;
+    private static readonly Vector2 Mouth = new(CameraStartX - 5.12f, 0.88f);
+    private const float LineScale = 0.6f;
+    private static readonly Vector2 LineOrigin = new(Mouth.X + 6.390111f * LineScale, Mouth.Y + 0.38f * LineScale);
+    private const float PileX = CameraStartX - 6.99f;
+    private const float PileTopY = -0.77f;
+    private const float LogScale = 0.8f;
+    private const float MachineScale = 1.25f;
+    private const float OutputBeltY = -1.9f;
+
+    public override string Name => "Scene3";
+
+    public override void Build(World world)
+    {
+        PauseCards.Add(world);
+        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: new Vector2(-6.99f, -0.77f), arrowShown: true);
+        Halls.Wall(world, -13f, 12f);
+
+        var stage = world.CreateObject("Scene3").Add(new Scene3());
+
+        // Fans on the wall over the output belt; they turn all the time.
+        for (int i = 0; i < 3; i++)
+        {
+            float x = -0.8f + 4f * i;
+            Sprites.Place(world, $"fan cage {i + 1}", "machines/fan_cage", x, 2.9f, order: -60, scale: 0.85f);
+            stage.fans.Add(Sprites.Place(world, $"fan {i + 1}", "machines/fan", x, 2.9f, order: -59, scale: 0.85f));
+        }
+
+        // The output belt, five rollers long, running under the machine's outlet.
+        stage.wheel = Belts.Lay(world, "output belt", OutputBeltY, -3.2f, 10.2f, 5);
+        Sounds.Ambience(world.CreateObject("belt sound"), GameSounds.Conveyor, 0.3f);
+
+        // The machine; its mouth (60, 250 px from the picture's top left) is where logs go in.
+        var machineCentre = new Vector2(Mouth.X + (300f - 60f) / 100f * MachineScale, Mouth.Y + (250f - 220f) / 100f * MachineScale);
+        Sprites.Place(world, "cutting machine", "machines/cutting_machine", machineCentre.X, machineCentre.Y, order: 20, scale: MachineScale);
+        // Its feet stand on two posts down to the floor.
+        foreach (float footPx in new[] { 187f, 392f })
+            Sprites.Place(world, "machine post", "world/belt_leg", machineCentre.X + (footPx - 300f) / 100f * MachineScale, -2.6f, order: 19,
+                size: new Vector2(0.6f, 2.3f));
+
+        var mouth = world.CreateObject("machine mouth");
+        mouth.Transform.LocalPosition = new Vector3(Mouth.X, Mouth.Y, 0f);
+        mouth.Add(new BoxCollider2D { IsTrigger = true, Size = new Vector3(1.5f, 1.5f, 1f) });
+        var trigger = mouth.Add(new MachineCutTrigger
+        {
+            cam = cam,
+            partical = Particles.Sawdust(world, "mouth sawdust", Mouth.X + 0.3f, Mouth.Y + 0.2f),
+            myaudio = Sounds.Source(mouth, GameSounds.Machine, loop: true, volume: 0.6f),
+        });
+
+        // The pile of logs, each one draggable, under the arrow.
+        var line = world.CreateObject("machine line");
+        line.Transform.LocalPosition = new Vector3(LineOrigin.X, LineOrigin.Y, 0f);
+        line.Transform.LocalScale = new Vector3(LineScale, LineScale, 1f);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = PileTopY - 0.43f - 0.84f * i;
+            Log(world, $"log{i + 1}", line, PileX, y, order: 12 - i);
+        }
+
+        // What comes out: three shaped pieces along the output belt.
+        float pieceY = OutputBeltY + 0.4f + 0.38f;
+        trigger.ShapedWood = ShapedPiece(world, "ShapedWood", 0.4f, pieceY, seed: 21);
+        trigger.ShapedWood2 = ShapedPiece(world, "ShapedWood2", 3.9f, pieceY, seed: 22);
+        trigger.ShapedWood3 = ShapedPiece(world, "ShapedWood3", 7.4f, pieceY, seed: 23);
+
+        var next = Buttons.Push(world, "arrowbtn", "world/btn_next", 9.4f, 1.4f, () => stage.NextSceneoprn(6), active: false, size: 1.9f);
+        Buttons.Celebrate(next);
+        trigger.arrowbtn = next;
+
+        stage.loadinbar = LoadingBars.Curtain(world);
+    }
+
+    /// <summary>A log of the pile: tagged "1" for the machine, with a drag, a body and a collider over the whole log.</summary>
+    private static void Log(World world, string name, SceneObject line, float worldX, float worldY, int order)
+    {
+        var log = Sprites.Place(world, name, "machines/log", 0f, 0f, order: order, scale: LogScale / LineScale, parent: line);
+        log.Transform.Position = new Vector3(worldX, worldY, 0f);
+        log.Tag = "1";
+        log.Add(new BoxCollider2D { Size = new Vector3(3.4f, 1.05f, 1f) });
+        log.Add(new PhysicsBody2D { IsKinematic = true });
+        log.Add(new Drag());
+    }
+
+    private static SceneObject ShapedPiece(World world, string name, float x, float y, int seed)
+    {
+        var piece = Sprites.Place(world, name, "machines/shaped_wood", x, y, order: 8, scale: 0.85f);
+        Particles.Chips(piece, seed);
+        piece.Add(new Appear());
+        piece.SetActive(false);
+        return piece;
+    }
+}

@@ -1,0 +1,63 @@
+using Sawdust.Platform.Core;
+using Sawdust.Platform.Physics;
+using Sawdust.Platform.Rendering;
+using Sawdust.Platform.Timing;
+
+namespace Sawdust.Game.Stages.Scene4;
+
+/// <summary>
+/// The clean control of the cutter: the machine comes down and is cleaned, the belt carries the
+/// cut piece off, and the next piece comes in (after the third, the stage's last control shows).
+/// </summary>
+public sealed class CleanMachineButton : Script
+{
+    public SceneObject cam = null!;
+    public SceneObject machine = null!;
+    public ParticleEffect partical = null!;
+    private int count;
+    public List<SceneObject> wooobat = new();
+    public SceneObject nextbtn = null!;
+    public Scene4 ismove = null!;
+    public SceneObject? arrow2;
+
+    /// <summary>Pieces sent off so far.</summary>
+    public int PiecesSentOff => count;
+
+    public void OnCleanButtonclick()
+    {
+        if (Stage.IsSet(arrow2)) arrow2!.SetActive(false);
+        var button = Object.GetComponent<Collider>();
+        if (button is not null) button.Enabled = false;
+        World.Tweens.MoveTo(machine, Stage.Request(y: 1.3f, speed: 1f));
+        StartSequence(PlayPartical());
+    }
+
+    private IEnumerator<Wait> PlayPartical()
+    {
+        Log("Count" + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        yield return Wait.Seconds(3f);
+        partical.Play();
+        yield return Wait.Seconds(2f);
+        ismove.IsMove = true;
+        World.Tweens.MoveTo(machine, Stage.Request(y: 2.3f, speed: 1f));
+        World.Tweens.MoveTo(wooobat[count], Stage.Request(x: 15f, speed: 1f, callBack: this, onComplete: nameof(disableBAt)));
+        count++;
+        yield return Wait.Seconds(1.5f);
+        if (count == 3)
+        {
+            nextbtn.SetActive(true);
+            yield return Wait.Seconds(1.5f);
+        }
+        if (count <= 2)
+        {
+            wooobat[count].SetActive(true);
+            World.Tweens.MoveTo(cam, Stage.Request(x: -4.15f, speed: 5f));
+        }
+    }
+
+    public void disableBAt()
+    {
+        Log("hererere");
+        wooobat[count - 1].SetActive(false);
+    }
+}
