@@ -121,7 +121,7 @@ public sealed class ProgramTests : IDisposable
     public void The_desktop_entry_is_valid()
     {
         Assert.True(GameProgram.OnPath("desktop-file-validate"), "desktop-file-validate is missing: run .ci/install-deps first");
-        string entry = Path.Combine(GameProgram.RepositoryRoot, "src", "Sawdust.Desktop", "sawdust.desktop");
+        string entry = Path.Combine(GameProgram.RepositoryRoot, "packaging", "linux", "example.sawdust_game.Sawdust.desktop");
 
         var run = GameProgram.Run("desktop-file-validate", [entry], _folder);
 
