@@ -34,6 +34,11 @@ public static class GameSounds
     public const string MusicMenu = "music_menu";
     public const string MusicFactory = "music_factory";
 
+    // The shaping, glue and handle hall: the shaper's cutting whirr and the glue's glugging loop, the press's thump.
+    public const string ShaperRun = "shaper_run";
+    public const string GluePour = "glue_pour";
+    public const string PressThump = "press_thump";
+
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
         (Click, EffectSounds.Click),
@@ -54,9 +59,12 @@ public static class GameSounds
         (Glue, EffectSounds.Glue),
         (MusicMenu, MusicSounds.Menu),
         (MusicFactory, MusicSounds.Factory),
+        (ShaperRun, EffectSounds.ShaperRun),
+        (GluePour, EffectSounds.GluePour),
+        (PressThump, EffectSounds.PressThump),
     ];
 
-    private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory];
+    private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, ShaperRun, GluePour];
 
     private static readonly Lazy<Dictionary<string, AudioClip>> Library =
         new(() => CreateAll().ToDictionary(clip => clip.Name, StringComparer.Ordinal));

@@ -25,6 +25,9 @@ public class GameSoundsTests
         { GameSounds.Cheer, 1.5, false },
         { GameSounds.MusicMenu, 16.0, true },
         { GameSounds.MusicFactory, 16.0, true },
+        { GameSounds.ShaperRun, 1.5, true },
+        { GameSounds.GluePour, 1.0, true },
+        { GameSounds.PressThump, 0.9, false },
     };
 
     public static TheoryData<string> AllNames => new(GameSounds.Names);
