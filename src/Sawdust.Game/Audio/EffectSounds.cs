@@ -338,7 +338,7 @@ internal static class EffectSounds
         Synth.Shape(shavings, t => 0.5 + 0.5 * Math.Pow(Math.Sin(2 * Math.PI * 2 * t), 2));
         Synth.Mix(run, shavings, 0, 0.3);
         Synth.Shape(run, t => 0.85 + 0.15 * Math.Sin(2 * Math.PI * 30 * t));
-        return Synth.Loop(run, seconds, 0.3);
+        return Synth.Loop(run, seconds, 0.2);
     }
 
     public static float[] GluePour()
@@ -357,7 +357,7 @@ internal static class EffectSounds
         var trickle = noise.Brown(pour.Length);
         Filter.LowPass(trickle, 900);
         Synth.Mix(pour, trickle, 0, 0.35);
-        return Synth.Loop(pour, seconds, 0.3);
+        return Synth.Loop(pour, seconds, 0.2);
     }
 
     public static float[] PressThump()
