@@ -41,8 +41,8 @@ public sealed class Scene5Description : SceneDescription
     private const float MachineStopX = -4.7f;                  // ... and at the shaping machine
     private const float PieceStartX = -12f;                    // 7.3 s from the machine at 1 unit a second
     private const float LineX = CameraGlueX + 4.49f - GlueStopX; // puts the neck under the drop arrow
-    private const float BladeMiddle = 1.45f;                   // the blade and the blank, right of the neck
-    private static readonly Vector2 BladeSize = new(3f, 0.9f);
+    private const float BladeMiddle = 1.1f;                    // the blade and the blank, right of the neck
+    private static readonly Vector2 BladeSize = new(2.3f, 0.85f); // it ends short of the bottle's holder
     private static readonly Vector2 HandleSize = new(1.65f, 0.45f);
     private const float HandleMiddle = -0.82f;
 
@@ -51,14 +51,14 @@ public sealed class Scene5Description : SceneDescription
     private static readonly Vector2 GantrySize = new(5.2f, 7.6f);
     private const float CutterUpY = -0.3f;                     // the cutter's middle, clear of the blank
     private const float CutterDownY = -1.1f;                   // ... biting 0.3 into it
-    private const float CutterSweep = 1.1f;                    // how far it travels either way along the blank
+    private const float CutterSweep = 0.75f;                   // how far it travels either way along the blank
     private const float HeadAboveCutter = 1.68f;
     private const float ShapingSeconds = 13f;                  // the clip lasts as long as the shaping
     private static readonly Vector2 MachineButtonAt = new(-3.6f, 0.7f);
 
     // The glue station: the bottle waits in its holder under its arrow, clear above the bat's way out.
-    private static readonly Vector2 BottleSize = new(0.74f, 1.3f);
-    private static readonly Vector2 BottleHome = new(CameraGlueX + BottleArrow.X, BottleArrow.Y - 0.1f - 0.65f);
+    private static readonly Vector2 BottleSize = new(0.85f, 1.45f);
+    private static readonly Vector2 BottleHome = new(CameraGlueX + BottleArrow.X, BottleArrow.Y - 0.1f - BottleSize.Y / 2f);
     private const float PourAngle = 140f;
 
     // The handle press: its ram holds the handle right over the handle's place on the bat.
@@ -95,9 +95,9 @@ public sealed class Scene5Description : SceneDescription
         var shaper = ShapingMachine(world);
         var machineArrow = Arrows.Down(world, "arrow", MachineButtonAt.X, MachineButtonAt.Y + ButtonSize / 2f + 0.1f);
         MovingForShape shaping = null!;
-        Sprites.Place(world, "shaper board", "ui/popup_panel", MachineButtonAt.X, MachineButtonAt.Y, order: 50, size: new Vector2(2.3f, 2.3f));
         var machineButton = Buttons.Push(world, "buttonmachine", "machines/btn_shape", MachineButtonAt.X, MachineButtonAt.Y,
             () => shaping.buttonOnClick(), active: false, size: ButtonSize);
+        Sprites.Place(world, "shaper board", "ui/popup_panel", 0f, 0f, order: 50, parent: machineButton, size: new Vector2(2.3f, 2.3f));
         machineButton.Add(new Appear());
         Buttons.ShowWithdrawn(machineButton);
 
@@ -145,22 +145,23 @@ public sealed class Scene5Description : SceneDescription
     /// The work piece and its children, in this order: 0 the rough blank, 1 the pencil line of the
     /// blade drawn on it, 2 the shaped blade, 3 the scraps the shaping cuts off (they drop to the
     /// floor once they have a body), then the glue and the handle that the stations show on it.
-    /// Two trigger boxes follow the bat's outline: the blade and the neck.
+    /// Two trigger boxes take the glue: the blade's neck and, left of it, the seat of the handle.
+    /// They sit low enough for the bottle in its holder to stay clear of them when the bat leaves.
     /// </summary>
     private static SceneObject WorkPiece(World world, SceneObject line)
     {
         var piece = world.CreateObject("work piece", line);
         piece.Transform.LocalPosition = new Vector3(PieceStartX, 0f, 0f);
 
-        Sprites.Place(world, "blank", "machines/piece", BladeMiddle, 0f, order: 5, parent: piece, size: new Vector2(3.2f, 0.9f));
-        Sprites.Place(world, "blank line", "machines/blank_outline", BladeMiddle, 0f, order: 6, parent: piece, size: new Vector2(3.2f, 0.9f));
+        Sprites.Place(world, "blank", "machines/piece", BladeMiddle, 0f, order: 5, parent: piece, size: new Vector2(2.5f, 0.9f));
+        Sprites.Place(world, "blank line", "machines/blank_outline", BladeMiddle, 0f, order: 6, parent: piece, size: new Vector2(2.5f, 0.9f));
 
         var blade = Sprites.Place(world, "shaped bat", "machines/bat_blade", BladeMiddle, 0f, order: 5, parent: piece, size: BladeSize);
         blade.Add(new ParticleEffect
         {
             Sprite = "world/spark", SortingOrder = 45, Burst = 16, Duration = 0.1f, Lifetime = 0.8f,
             MinSpeed = 1.5f, MaxSpeed = 3.5f, Direction = 90f, Spread = 160f, Gravity = 3f,
-            EmitArea = new Vector2(2.6f, 0.4f), StartSize = 0.3f, EndSize = 0.05f,
+            EmitArea = new Vector2(2f, 0.4f), StartSize = 0.3f, EndSize = 0.05f,
             StartColour = Colour.FromHex("#ffe08a"), EndColour = Colour.FromHex("#ffe08a").WithAlpha(0f), Seed = 21,
         });
         blade.Add(new Appear { sound = GameSounds.Ding });
@@ -182,8 +183,8 @@ public sealed class Scene5Description : SceneDescription
         handle.Add(new Appear { sound = GameSounds.Stamp });
         handle.SetActive(false);
 
-        piece.Add(new BoxCollider2D { IsTrigger = true, Centre = new Vector3(1.6f, 0f, 0f), Size = new Vector3(2.8f, 0.84f, 1f) });
-        piece.Add(new BoxCollider2D { IsTrigger = true, Centre = new Vector3(0.05f, 0f, 0f), Size = new Vector3(0.7f, 0.56f, 1f) });
+        piece.Add(new BoxCollider2D { IsTrigger = true, Centre = new Vector3(0.05f, 0f, 0f), Size = new Vector3(0.8f, 0.56f, 1f) });
+        piece.Add(new BoxCollider2D { IsTrigger = true, Centre = new Vector3(-0.8f, 0f, 0f), Size = new Vector3(0.9f, 0.56f, 1f) });
         return piece;
     }
 
@@ -277,7 +278,7 @@ public sealed class Scene5Description : SceneDescription
             StartColour = Colour.White, EndColour = Colour.White.WithAlpha(0f), Seed = 23,
         });
 
-        bottle.Add(new BoxCollider2D { Centre = new Vector3(0f, 0.06f, 0f), Size = new Vector3(1.3f, 1.4f, 1f) });
+        bottle.Add(new BoxCollider2D { Centre = new Vector3(0f, 0.05f, 0f), Size = new Vector3(1.3f, 1.5f, 1f) });
         bottle.Add(new PhysicsBody { IsKinematic = true });
         bottle.Add(new Drag());
 

@@ -213,7 +213,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
         long pressed = PressMachine();
         H.Seconds(1);
         // The blank under the machine, as the camera still shows it; the bottle is reached where it stands.
-        long contact = HoldBottleAt(Piece.Transform.Position + new Vector3(1.4f, 0.9f, 0f));
+        long contact = HoldBottleAt(Piece.Transform.Position + new Vector3(0.05f, 0.9f, 0f), steps: 60);
         Assert.True(contact < pressed + 3 * 60);
         Assert.True(Bottle.GetComponent<Animator>()!.Enabled);
         Assert.False(Bottle.GetComponent<Drag>()!.Enabled);
@@ -231,12 +231,13 @@ public sealed class ShapeGlueHandleTests : IDisposable
     public void A_second_contact_during_the_gluing_does_the_last_step_again_eight_seconds_after_it()
     {
         PressMachine();
-        // When the camera has come to the glue station the bat has half a unit still to ride. A quick
-        // finger puts the bottle down low on its blade just in front of its neck and holds it there:
-        // the blade touches it at once, the neck a moment later.
-        FrameWhen(() => Near(Camera.LocalPosition.X, 4.7f));
-        var neck = Piece.Transform.Position;
-        long first = HoldBottleAt(neck + new Vector3(1.4f, 0.6f, 0f), steps: 1);
+        // While the camera follows the riding bat, the bat stands still on the screen. Seven seconds
+        // into the ride the bottle has come into sight; the child puts it on the bat's neck and
+        // keeps holding it. The bat rides on under it, and the seat of the handle touches it too.
+        FrameWhen(() => H.IsActive("shaped bat"));
+        H.Seconds(7);
+        Assert.True(H.ScreenPointOf("glue bottle").X < 1280f, "the bottle is not in sight yet");
+        long first = HoldBottleAt(Piece.Transform.Position + new Vector3(0.05f, 0.9f, 0f));
         long second = FrameWhen(() => Contacts == 2);
         Assert.InRange(second - first, 1, 8 * 60 - 1);
 
