@@ -4,11 +4,11 @@ using Sawdust.Platform.Rendering;
 namespace Sawdust.Game.Stages.Scene5;
 
 /// <summary>
-/// How the glue bottle behaves between pours. Each time its animator is switched on the pouring
-/// starts from the beginning (the bottle tips over). When it is switched off the stream dries up,
-/// the bottle stands up straight again and, unless a finger holds it, floats back into its
-/// holder: first straight up to the holder's height, so it leaves the bat without touching it
-/// anywhere new, then across.
+/// How the glue bottle behaves when it does not pour. Each time its animator is switched on the
+/// pouring starts from the beginning (the bottle tips over). When it is switched off the stream
+/// dries up and the bottle stands up straight again. A bottle that is neither pouring nor held
+/// does not stay out of its holder: it floats back, first straight up to the holder's height (so
+/// it leaves the bat without touching it anywhere new), then across.
 /// </summary>
 public sealed class GlueBottleLook : Script
 {
@@ -22,8 +22,6 @@ public sealed class GlueBottleLook : Script
 
     private Vector3 home;
     private bool wasPouring;
-    private bool goingHome;
-    private Vector3 lastSet;
 
     /// <summary>Where the bottle stands in its holder.</summary>
     public Vector3 Home => home;
@@ -33,54 +31,40 @@ public sealed class GlueBottleLook : Script
     protected override void Update()
     {
         bool pouring = pour.Enabled;
-        if (pouring && !wasPouring)
-        {
-            pour.Play(Scene5Description.PourClip);
-            goingHome = false;
-        }
+        if (pouring && !wasPouring) pour.Play(Scene5Description.PourClip);
         else if (!pouring && wasPouring)
         {
             stream.SetActive(false);
             drops.Stop();
-            goingHome = World.Input.PointersDown.FirstOrDefault(int.MinValue) == int.MinValue;
-            lastSet = Transform.Position;
         }
         wasPouring = pouring;
         if (pouring) return;
 
         StandUp();
-        if (goingHome) FloatHome();
+        bool held = World.Input.PointersDown.Any();
+        if (!held && Transform.Position != home) FloatHome();
     }
 
     private void StandUp()
     {
         float angle = picture.Transform.LocalEulerAngles.Z;
         if (angle > 180f) angle -= 360f;
-        if (angle == 0f) return;
+        if (angle == 0f && picture.Transform.LocalScale == Vector3.One) return;
         float step = 300f * Time.DeltaTime;
         angle = MathF.Abs(angle) <= step ? 0f : angle - MathF.Sign(angle) * step;
         picture.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        picture.Transform.LocalScale = Vector3.One;
     }
 
     private void FloatHome()
     {
         var at = Transform.Position;
-        // Somebody picked it up on the way: the finger decides.
-        if (Vector3.Distance(at, lastSet) > 1e-4f)
-        {
-            goingHome = false;
-            return;
-        }
         float step = homeSpeed * Time.DeltaTime;
-        if (at.Y < home.Y - 1e-4f) at.Y = Math.Min(home.Y, at.Y + step);
-        else if (MathF.Abs(at.X - home.X) > 1e-4f) at.X += Math.Clamp(home.X - at.X, -step, step);
-        else if (at.Y > home.Y + 1e-4f) at.Y = Math.Max(home.Y, at.Y - step);
-        else
-        {
-            at = home;
-            goingHome = false;
-        }
+        const float close = 1e-4f;
+        if (at.Y < home.Y - close) at.Y = Math.Min(home.Y, at.Y + step);
+        else if (MathF.Abs(at.X - home.X) > close) at.X += Math.Clamp(home.X - at.X, -step, step);
+        else if (at.Y > home.Y + close) at.Y = Math.Max(home.Y, at.Y - step);
+        else at = home;
         Transform.Position = at;
-        lastSet = at;
     }
 }

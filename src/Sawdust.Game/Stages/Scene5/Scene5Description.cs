@@ -266,10 +266,10 @@ public sealed class Scene5Description : SceneDescription
         bottle.Transform.Position = new Vector3(BottleHome.X, BottleHome.Y, 0f);
         var picture = Sprites.Place(world, "glue bottle picture", "machines/glue_bottle", 0f, 0f, order: 30, parent: bottle, size: BottleSize);
         var stream = world.CreateObject("glue stream", bottle);
-        Sprites.Place(world, "glue stream picture", "machines/glue_stream", 0f, -0.35f, order: 4, parent: stream, size: new Vector2(0.22f, 0.7f));
+        Sprites.Place(world, "glue stream picture", "machines/glue_stream", 0f, -0.2f, order: 6, parent: stream, size: new Vector2(0.2f, 0.42f));
         stream.SetActive(false);
         var dropsAt = world.CreateObject("glue drops", stream);
-        dropsAt.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
+        dropsAt.Transform.LocalPosition = new Vector3(0f, -0.4f, 0f);
         var drops = dropsAt.Add(new ParticleEffect
         {
             Sprite = "world/bubble", SortingOrder = 9, Burst = 2, Rate = 8f, Looping = true, Lifetime = 0.5f,
@@ -349,7 +349,7 @@ public sealed class Scene5Description : SceneDescription
             loop = GameSounds.Machine,
             loopVolume = 0.35f,
             loopTo = PressHoldsUntil + PressUpSeconds,
-            cues = [(PressDownSeconds, GameSounds.PressThump, 0.9f), (PressHoldsUntil, GameSounds.Pop, 0.6f)],
+            cues = [(PressDownSeconds, GameSounds.PressThump, 0.9f)],
         });
         return animator;
     }

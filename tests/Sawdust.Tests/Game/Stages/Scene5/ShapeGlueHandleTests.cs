@@ -161,6 +161,10 @@ public sealed class ShapeGlueHandleTests : IDisposable
         // R4: the bat leaves for x = 14 at one unit a second.
         Assert.True(Near(batX, 4f));
         Assert.Equal(handlePressed + 8 * fps + FramesFor(10f), FrameWhen(() => Near(Piece.Transform.LocalPosition.X, 14f)));
+        // The bottle floated back into its holder, and neither its way home nor the bat riding out
+        // under it touched the bat again.
+        Assert.Equal(Bottle.GetComponent<GlueBottleLook>()!.Home, Bottle.Transform.Position);
+        Assert.Equal(1, Contacts);
 
         H.Tap("nextbtn");
         Assert.True(H.IsActive("loadinbar"));
