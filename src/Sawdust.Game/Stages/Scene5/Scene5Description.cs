@@ -54,7 +54,7 @@ public sealed class Scene5Description : SceneDescription
     private const float CutterSweep = 0.75f;                   // how far it travels either way along the blank
     private const float HeadAboveCutter = 1.68f;
     private const float ShapingSeconds = 13f;                  // the clip lasts as long as the shaping
-    private static readonly Vector2 MachineButtonAt = new(-3.6f, 0.7f);
+    private static readonly Vector2 MachineButtonAt = new(ShaperX - 2.18f, 0.7f); // on the machine's left pillar
 
     // The glue station: the bottle waits in its holder under its arrow, clear above the bat's way out.
     private static readonly Vector2 BottleSize = new(0.85f, 1.45f);
@@ -97,7 +97,6 @@ public sealed class Scene5Description : SceneDescription
         MovingForShape shaping = null!;
         var machineButton = Buttons.Push(world, "buttonmachine", "machines/btn_shape", MachineButtonAt.X, MachineButtonAt.Y,
             () => shaping.buttonOnClick(), active: false, size: ButtonSize);
-        Sprites.Place(world, "shaper board", "ui/popup_panel", 0f, 0f, order: 50, parent: machineButton, size: new Vector2(2.3f, 2.3f));
         machineButton.Add(new Appear());
         Buttons.ShowWithdrawn(machineButton);
 
