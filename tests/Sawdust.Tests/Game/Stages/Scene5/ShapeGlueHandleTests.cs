@@ -171,6 +171,31 @@ public sealed class ShapeGlueHandleTests : IDisposable
     }
 
     [Fact]
+    public void At_the_glue_station_the_arrow_shows_the_bottle_and_while_it_is_carried_the_bats_neck()
+    {
+        PressMachine();
+        FrameWhen(() => H.IsActive("ArrowPoint (1)"));
+        var arrow = H.Object("ArrowPoint (1)").Transform;
+        var holder = Bottle.Transform.Position;
+        var neck = Piece.Transform.Position;
+        Assert.InRange(arrow.Position.X, holder.X - 0.1f, holder.X + 0.1f);
+        Assert.InRange(arrow.Position.Y, holder.Y, holder.Y + 1.2f);
+
+        H.Press("glue bottle");
+        Assert.InRange(arrow.Position.X, neck.X - 0.1f, neck.X + 0.1f);
+        Assert.InRange(arrow.Position.Y, neck.Y, neck.Y + 1f);
+
+        // Carried over the bat's blade, well above the neck, and let go: back into the holder, no glue.
+        H.MoveTo(H.ScreenPointOfWorld(neck + new Vector3(1.5f, 1.2f, 0f)));
+        H.Frame();
+        H.Release();
+        Assert.Equal(holder, Bottle.Transform.Position);
+        Assert.InRange(arrow.Position.X, holder.X - 0.1f, holder.X + 0.1f);
+        Assert.Equal(0, Contacts);
+        Assert.False(HandlePressable);
+    }
+
+    [Fact]
     public void A_second_press_of_the_machine_button_is_ignored()
     {
         long pressed = PressMachine();
@@ -240,7 +265,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
         // keeps holding it. The bat rides on under it, and the seat of the handle touches it too.
         FrameWhen(() => H.IsActive("shaped bat"));
         H.Seconds(7);
-        Assert.True(H.ScreenPointOf("glue bottle").X < 1280f, "the bottle is not in sight yet");
+        Assert.True(H.ScreenPointOf("glue bottle").X < run.World.ScreenSize.X, "the bottle is not in sight yet");
         long first = HoldBottleAt(Piece.Transform.Position + new Vector3(0.05f, 0.9f, 0f));
         long second = FrameWhen(() => Contacts == 2);
         Assert.InRange(second - first, 1, 8 * 60 - 1);
