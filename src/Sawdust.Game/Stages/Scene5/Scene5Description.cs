@@ -28,10 +28,10 @@ public sealed class Scene5Description : SceneDescription
     /// <summary>The glue bottle's pouring clip.</summary>
     public const string PourClip = "pour";
 
-    private const float CameraStartX = -3.5f;                   // the belt's start, the button and the machine
-    private const float CameraGlueX = 4.7f;                   // the camera's target at the glue station
-    private static readonly Vector2 DropArrow = new(4.49f, -1.33f);
-    private static readonly Vector2 BottleArrow = new(7.25f, -0.04f);
+    private const float CameraStartX = -3.5f;                  // the arriving blank, the button and the machine
+    private const float CameraGlueX = 4.7f;                    // the camera's target at the glue station
+    private const float DropArrowX = 4.49f;                    // where Drag puts "ArrowPoint (1)" while the bottle is carried
+    private static readonly Vector2 BottleArrow = new(7.25f, -0.04f); // ... and where it stands over the bottle
 
     // The work piece: its origin is the blade's neck; it lies on the belt with its middle at BatY.
     private const float BatY = -1.9f;
@@ -40,7 +40,7 @@ public sealed class Scene5Description : SceneDescription
     private const float GlueStopX = 4f;                        // the work piece's target at the glue station
     private const float MachineStopX = -4.7f;                  // ... and at the shaping machine
     private const float PieceStartX = -12f;                    // 7.3 s from the machine at 1 unit a second
-    private const float LineX = CameraGlueX + 4.49f - GlueStopX; // puts the neck under the drop arrow
+    private const float LineX = CameraGlueX + DropArrowX - GlueStopX; // puts the neck under the drop arrow
     private const float BladeMiddle = 1.1f;                    // the blade and the blank, right of the neck
     private static readonly Vector2 BladeSize = new(2.3f, 0.85f); // it ends short of the bottle's holder
     private static readonly Vector2 HandleSize = new(1.65f, 0.45f);
@@ -82,8 +82,8 @@ public sealed class Scene5Description : SceneDescription
         var glueArrow = world.Find(Stage.SecondArrow)!;
         glueArrow.SetActive(false);
 
-        Halls.Wall(world, -9f, 24f);
-        var wheels = Belts.Lay(world, "belt", BeltY, -10f, 24.5f, rollers: 30);
+        Halls.Wall(world, -12f, 24f);
+        var wheels = Belts.Lay(world, "belt", BeltY, -13.5f, 24.5f, rollers: 32);
         ShortenLegs(world);
         var stage = world.CreateObject("Scene5").Add(new Scene5 { wheel = wheels, loadinbar = LoadingBars.Curtain(world) });
         Sounds.Belt(world, () => stage.IsMove);
