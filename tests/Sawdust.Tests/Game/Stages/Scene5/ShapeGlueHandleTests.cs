@@ -1,6 +1,8 @@
 using System.Numerics;
+using Sawdust.Game.Audio;
 using Sawdust.Game.Stages;
 using Sawdust.Game.Stages.Scene5;
+using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Host;
 using Sawdust.Platform.Input;
@@ -193,6 +195,41 @@ public sealed class ShapeGlueHandleTests : IDisposable
         Assert.InRange(arrow.Position.X, holder.X - 0.1f, holder.X + 0.1f);
         Assert.Equal(0, Contacts);
         Assert.False(HandlePressable);
+    }
+
+    /// <summary>The looping source of that clip on the object.</summary>
+    private AudioSource Loop(string objectName, string clip) =>
+        H.Object(objectName).GetComponents<AudioSource>().Single(source => source.Clip?.Name == clip);
+
+    [Fact]
+    public void Each_machine_is_heard_while_it_works_and_falls_quiet_when_it_is_done()
+    {
+        var shaper = Loop("shaper", GameSounds.ShaperRun);
+        var pour = Loop("glue bottle", GameSounds.GluePour);
+        var press = Loop("handle press", GameSounds.Machine);
+        Assert.False(shaper.IsPlaying || pour.IsPlaying || press.IsPlaying);
+
+        PressMachine();
+        H.Seconds(5);
+        Assert.True(shaper.IsPlaying);
+        FrameWhen(() => H.IsActive("ArrowPoint (1)"));
+        Assert.False(shaper.IsPlaying);
+
+        HoldBottleAt(Scene5Play.GlueSpot);
+        H.Release();
+        H.Seconds(2);
+        Assert.True(pour.IsPlaying);
+        FrameWhen(() => HandlePressable);
+        H.Frame();
+        Assert.False(pour.IsPlaying);
+
+        H.Tap("handleBtn");
+        H.Seconds(2.5);
+        Assert.True(press.IsPlaying);
+        // The thump of the ram on the glue plays once it is down.
+        Assert.Contains(H.Object("handle press").GetComponents<AudioSource>(), source => source != press && source.IsPlaying);
+        H.Seconds(8);
+        Assert.False(press.IsPlaying);
     }
 
     [Fact]
