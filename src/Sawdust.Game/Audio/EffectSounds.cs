@@ -440,4 +440,59 @@ internal static class EffectSounds
         Synth.FadeEdges(horn, 0.002, 0.05);
         return Synth.OneShot(horn, 0.6);
     }
+
+    // --- The shaping, glue and handle hall -------------------------------------------------
+
+    public static float[] ShaperRun()
+    {
+        const double seconds = 1.5; // pitches and wobbles are multiples of 2/3 Hz
+        var run = Synth.Silence(seconds + LoopFold);
+        Synth.Mix(run, Oscillator.Render(Waveform.Saw, 220, run.Length), 0, 0.35);
+        Synth.Mix(run, Oscillator.Render(Waveform.Triangle, 440 + 2 / 3.0, run.Length), 0, 0.25);
+        Filter.LowPass(run, 1400);
+        var shavings = new Noise(1201).White(run.Length);
+        Filter.BandPass(shavings, 900, 3200);
+        // The cutter bites into the wood four times a second, with a soft chatter of teeth.
+        Synth.Shape(shavings, t => 0.5 + 0.5 * Math.Pow(Math.Sin(2 * Math.PI * 2 * t), 2));
+        Synth.Mix(run, shavings, 0, 0.3);
+        Synth.Shape(run, t => 0.85 + 0.15 * Math.Sin(2 * Math.PI * 30 * t));
+        return Synth.Loop(run, seconds, 0.2);
+    }
+
+    public static float[] GluePour()
+    {
+        const double seconds = 1.0, beat = 0.25; // four soft glugs a second
+        var pour = Synth.Silence(seconds + LoopFold);
+        var noise = new Noise(1301);
+        double end = pour.Length / (double)Synth.SampleRate;
+        for (int k = -1; k * beat < end; k++)
+        {
+            double from = k % 2 == 0 ? 260 : 300;
+            var glug = Oscillator.Glide(Waveform.Sine, from, from * 1.8, Synth.Samples(0.12));
+            new Envelope(0.01, 0.1, 0, 0.01).Apply(glug, 0.12);
+            Synth.Mix(pour, glug, Math.Max(0, k * beat), 0.6);
+        }
+        var trickle = noise.Brown(pour.Length);
+        Filter.LowPass(trickle, 900);
+        Synth.Mix(pour, trickle, 0, 0.35);
+        return Synth.Loop(pour, seconds, 0.2);
+    }
+
+    public static float[] PressThump()
+    {
+        const double seconds = 0.9;
+        var press = Synth.Silence(seconds);
+        var noise = new Noise(1401);
+        Synth.Mix(press, Voice.Thump(120, 45, 0.45), 0, 1.0);
+        var clank = Oscillator.Render(Waveform.Triangle, 680, Synth.Samples(0.12));
+        Filter.LowPass(clank, 2400);
+        Synth.Shape(clank, t => Math.Exp(-t * 40));
+        Synth.Mix(press, clank, 0, 0.3);
+        var hiss = noise.White(Synth.Samples(0.5));
+        Filter.HighPass(hiss, 1800);
+        Filter.LowPass(hiss, 6000);
+        Synth.Shape(hiss, t => Math.Sin(Math.PI * t / 0.5));
+        Synth.Mix(press, hiss, 0.3, 0.25);
+        return Synth.OneShot(press, 0.75);
+    }
 }

@@ -36,6 +36,7 @@ public static class GameSounds
 
     // The first stage.
     public const string TruckRev = "truck_rev";
+
     // The sound manager's: four chimes by effect number (the third also answers the sound and
     // music switches) and the gentle tune it plays under every scene.
     public const string Chime1 = "chime_1";
@@ -43,10 +44,16 @@ public static class GameSounds
     public const string Switch = "switch";
     public const string Chime4 = "chime_4";
     public const string MusicGentle = "music_gentle";
+
     // Packing hall: a box over a bat, a bat set on the truck, the truck's honk.
     public const string PackingBox = "packing_box";
     public const string PackingLoad = "packing_load";
     public const string PackingHorn = "packing_horn";
+
+    // The shaping, glue and handle hall: the shaper's cutting whirr and the glue's glugging loop, the press's thump.
+    public const string ShaperRun = "shaper_run";
+    public const string GluePour = "glue_pour";
+    public const string PressThump = "press_thump";
 
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
@@ -77,9 +84,12 @@ public static class GameSounds
         (PackingBox, EffectSounds.PackingBox),
         (PackingLoad, EffectSounds.PackingLoad),
         (PackingHorn, EffectSounds.PackingHorn),
+        (ShaperRun, EffectSounds.ShaperRun),
+        (GluePour, EffectSounds.GluePour),
+        (PressThump, EffectSounds.PressThump),
     ];
 
-    private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, MusicGentle];
+    private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, MusicGentle, ShaperRun, GluePour];
 
     private static readonly Lazy<Dictionary<string, AudioClip>> Library =
         new(() => CreateAll().ToDictionary(clip => clip.Name, StringComparer.Ordinal));

@@ -34,6 +34,9 @@ public class GameSoundsTests
         { GameSounds.PackingBox, 0.8, false },
         { GameSounds.PackingLoad, 0.6, false },
         { GameSounds.PackingHorn, 0.9, false },
+        { GameSounds.ShaperRun, 1.5, true },
+        { GameSounds.GluePour, 1.0, true },
+        { GameSounds.PressThump, 0.9, false },
     };
 
     public static TheoryData<string> AllNames => new(GameSounds.Names);

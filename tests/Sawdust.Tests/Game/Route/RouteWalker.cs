@@ -5,6 +5,7 @@ using Sawdust.Tests.Game.Stages.Scene3;
 using Sawdust.Tests.Game.Stages.Scene4;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
+using Sawdust.Tests.Game.Stages.Scene5;
 
 namespace Sawdust.Tests.Game.Route;
 
@@ -66,7 +67,8 @@ internal sealed class RouteWalker
             case "Scene2": Scene2Play.PlayThrough(_run); break;
             case "Scene3": Scene3Play.PlayThrough(_run); break;
             case "Scene4": Scene4Play.PlayThrough(_run); break;
-            case "Scene5" or "Scene6": _run.H.Tap("TemporaryNext"); break;
+            case "Scene5": Scene5Play.PlayThrough(_run); break;
+            case "Scene6": _run.H.Tap("TemporaryNext"); break;
             default: throw new InvalidOperationException($"The route does not pass \"{stage}\".");
         }
     }

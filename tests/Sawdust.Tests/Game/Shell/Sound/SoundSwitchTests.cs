@@ -70,7 +70,7 @@ public class SoundSwitchTests
         run.H.Tap("SoundBtn");
 
         var output = new RecordingSoundOutput();
-        run.Restart(firstScene: 0, sound: output);
+        run.Restart(firstScene: "Splash", sound: output);
         run.H.Frame();
         Assert.True(run.World.Audio.MusicMuted);
         Assert.True(run.World.Audio.EffectsMuted);
@@ -95,7 +95,7 @@ public class SoundSwitchTests
         using var run = new GameTestRun(firstScene: "MainMenu");
         if (soundOn is { } value) run.Store.SetInt(StoredKeys.SoundOn, value);
         var output = new RecordingSoundOutput();
-        run.Restart(firstScene: 7, sound: output); // "Scene5": the hall's belt and machine hum
+        run.Restart(firstScene: "Scene7", sound: output); // the packing hall: its belt and machine hum
         run.H.Seconds(1);
 
         Assert.Equal(heard, Hears(output, GameSounds.Conveyor));
