@@ -30,6 +30,9 @@ public static class GameSounds
     public const string Stamp = "stamp";
     public const string Glue = "glue";
 
+    // Grip station.
+    public const string GripWrap = "grip_wrap";
+
     // Music; these loop too.
     public const string MusicMenu = "music_menu";
     public const string MusicFactory = "music_factory";
@@ -54,6 +57,7 @@ public static class GameSounds
         (Glue, EffectSounds.Glue),
         (MusicMenu, MusicSounds.Menu),
         (MusicFactory, MusicSounds.Factory),
+        (GripWrap, EffectSounds.GripWrap),
     ];
 
     private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory];

@@ -25,6 +25,7 @@ public class GameSoundsTests
         { GameSounds.Cheer, 1.5, false },
         { GameSounds.MusicMenu, 16.0, true },
         { GameSounds.MusicFactory, 16.0, true },
+        { GameSounds.GripWrap, 0.45, false },
     };
 
     public static TheoryData<string> AllNames => new(GameSounds.Names);
