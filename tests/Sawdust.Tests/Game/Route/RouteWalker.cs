@@ -11,6 +11,7 @@ using Sawdust.Game.Shell;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
+using Sawdust.Tests.Game.Stages.Scene6;
 
 namespace Sawdust.Tests.Game.Route;
 
@@ -78,7 +79,7 @@ internal sealed class RouteWalker
             case "Scene4": ScriptOfScene(_ => new Scene4()).NextSceneoprn(7); break;
             case "Scene5" or "Scene6":
                 Signs.Add(_run.H.IsActive("counter sign") ? _run.H.Component<Label>("counter text").Text : "-");
-                _run.H.Tap("TemporaryNext");
+                if (stage == "Scene6") Scene6Play.PlayThrough(_run); else _run.H.Tap("TemporaryNext");
                 break;
             default: throw new InvalidOperationException($"The route does not pass \"{stage}\".");
         }

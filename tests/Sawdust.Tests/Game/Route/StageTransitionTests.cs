@@ -3,6 +3,7 @@ using Sawdust.Game.Stages.Scene4;
 using Sawdust.Game.Stages.Scene5;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
+using Sawdust.Tests.Game.Stages.Scene6;
 
 namespace Sawdust.Tests.Game.Route;
 
@@ -21,7 +22,7 @@ public class StageTransitionTests
         long loadedInFrame = -1;
         run.World.SceneLoaded += _ => loadedInFrame = run.World.Time.FrameCount;
 
-        run.H.Tap("TemporaryNext");
+        if (stage == 8) Scene6Play.PlayThrough(run); else run.H.Tap("TemporaryNext");
         Assert.True(run.H.RunUntil(() => loadedInFrame >= 0, maxSeconds: 5));
 
         Assert.Equal(2, watch.Changes.Count);
