@@ -35,7 +35,7 @@ public sealed class Scene6Description : SceneDescription
     private const float BatScale = 1.35f;
     private const float BatLookX = -1f;
     private static readonly Vector2 HandleAt = new(-1.1f, 0f);        // in the picture's own units
-    private static readonly Vector2 HandleSize = new(1.18f, 0.4f);
+    private static readonly Vector2 HandleSize = new(1.2f, 0.46f);
     private static readonly Vector2 BladeAt = new(1.07f, 0f);
 
     // The swatch board: slides in from the right of the screen to local x = 0.6.
@@ -134,7 +134,7 @@ public sealed class Scene6Description : SceneDescription
         bat.Add(new GripLanding
         {
             voice = Sounds.Source(bat, GameSounds.GripWrap),
-            sparkles = Burst(sparkles, "world/spark", 14, Colour.FromHex("#fff08a"), spread: 70f, gravity: 5f, seed: 21),
+            sparkles = Burst(sparkles, 12, Colour.FromHex("#fff08a"), spread: 70f, gravity: 5f, size: 0.3f, seed: 21),
         });
         return (bat, grips, sticker);
     }
@@ -179,29 +179,30 @@ public sealed class Scene6Description : SceneDescription
 
         var puffAt = world.CreateObject("sticker puff");
         puffAt.Transform.LocalPosition = new Vector3(StampX, StampFaceDownY, 0f);
-        var puff = Burst(puffAt, "world/spark", 26, Colour.FromHex("#ffb8dc"), spread: 160f, gravity: 2.5f, seed: 31);
+        var puff = Burst(puffAt, 28, Colour.FromHex("#ffd23c"), spread: 150f, gravity: 3f, size: 0.45f, seed: 31);
         puffAt.Add(new SoundWithEffect { sound = GameSounds.Stamp });
         return (stamp, puff);
     }
 
-    private static ParticleEffect Burst(SceneObject o, string sprite, int count, Colour colour, float spread, float gravity, int seed) =>
+    /// <summary>A burst of little confetti stars.</summary>
+    private static ParticleEffect Burst(SceneObject o, int count, Colour colour, float spread, float gravity, float size, int seed) =>
         o.Add(new ParticleEffect
         {
-            Sprite = sprite,
+            Sprite = "world/confetti_star",
             SortingOrder = 40,
             Burst = count,
             Duration = 0.15f,
-            Lifetime = 0.9f,
-            MinSpeed = 1.5f,
-            MaxSpeed = 3.8f,
+            Lifetime = 1.1f,
+            MinSpeed = 2f,
+            MaxSpeed = 4.5f,
             Direction = 90f,
             Spread = spread,
             Gravity = gravity,
             EmitArea = new Vector2(1.2f, 0.2f),
-            StartSize = 0.32f,
-            EndSize = 0.1f,
+            StartSize = size,
+            EndSize = size * 0.5f,
             StartColour = colour,
-            EndColour = Colour.White.WithAlpha(0f),
+            EndColour = colour.WithAlpha(0f),
             Seed = seed,
         });
 }
