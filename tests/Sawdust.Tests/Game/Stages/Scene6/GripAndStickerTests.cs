@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawdust.Game.Stages.Scene6;
+using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Host;
 using Sawdust.Platform.Input;
@@ -103,6 +104,51 @@ public sealed class GripAndStickerTests : IDisposable
         Assert.Equal(8, Grip.SortingOrder);
         Assert.False(SendPressable);
         Assert.False(H.IsActive("arrow2"));
+    }
+
+    [Fact]
+    public void A_swatch_caught_while_the_board_slides_in_goes_back_to_its_own_place_on_the_board()
+    {
+        H.Frame();
+        Assert.True(H.RunUntil(() => !Stage.IsMove));
+        H.Seconds(2.5);
+        var swatch = H.Object("1").Transform;
+        var slot = swatch.LocalPosition;
+
+        H.DragToWorld("1", new Vector3(-8f, -1f, 0f), release: false);
+        Assert.True(Vector3.Distance(new Vector3(-8f, -1f, 0f), swatch.Position) < 0.1f, "the swatch was not carried");
+        H.Seconds(0.5);
+        Assert.False(Scene6Play.BoardInPlace(run));
+        H.Release();
+
+        Assert.Equal(slot, swatch.LocalPosition);
+        WaitForBoard();
+        Assert.Equal(slot, swatch.LocalPosition);
+    }
+
+    [Fact]
+    public void The_belt_rumbles_while_it_runs_a_landing_swatch_whizzes_and_the_stamp_thumps()
+    {
+        var belt = H.Component<AudioSource>("belt sound");
+        H.Frames(2);
+        Assert.True(belt.IsPlaying);
+        WaitForBoard();
+        Assert.False(belt.IsPlaying);
+
+        var bat = H.Component<AudioSource>("bat");
+        Assert.False(bat.IsPlaying);
+        Drop("4");
+        Assert.True(bat.IsPlaying);
+
+        H.Tap("sendBtn");
+        Assert.True(belt.IsPlaying);
+        Assert.True(H.RunUntil(() => H.IsActive("stickerBtn")));
+        H.Tap("stickerBtn");
+        var stamp = H.Component<AudioSource>("sticker puff");
+        Assert.True(H.RunUntil(() => H.IsActive("nextBtn")));
+        Assert.False(stamp.IsPlaying);
+        H.Frame();
+        Assert.True(stamp.IsPlaying);
     }
 
     [Fact]
