@@ -25,6 +25,14 @@ public sealed class Scene6Description : SceneDescription
 {
     private const float CameraStartX = -5.12f;
 
+    /// <summary>Where the hint arrow waits over the swatches, on the camera (the drag moves it there on every release).</summary>
+    private static readonly Vector2 ArrowOverSwatches = new(1.5f, 1.96f);
+
+    // The hall and its belt run from left of the first screen to past where the bat rides away.
+    private const float HallFromX = -15f;
+    private const float HallToX = 24.5f;
+    private const int Rollers = 44;
+
     /// <summary>Height of the belt's middle; its top is 0.4 higher.</summary>
     private const float BeltY = -3.15f;
 
@@ -36,10 +44,12 @@ public sealed class Scene6Description : SceneDescription
     private const float BatLookX = -1f;
     private static readonly Vector2 HandleAt = new(-1.1f, 0f);        // in the picture's own units
     private static readonly Vector2 HandleSize = new(1.2f, 0.46f);
-    private static readonly Vector2 BladeAt = new(1.07f, 0f);
+    private const float BladeX = 1.07f;
+    private const float StickerSize = 0.62f;
 
     // The swatch board: slides in from the right of the screen to local x = 0.6.
-    private const float RailX = CameraStartX + 1.5f - 0.6f;
+    private const float BoardPlaceX = 0.6f;
+    private const float RailX = CameraStartX + 1.5f - BoardPlaceX;       // the board's middle under the waiting arrow
     private const float BoardY = 1.15f;
     private const float BoardStartX = 14.2f;
     private const float SwatchSize = 1.5f;
@@ -52,22 +62,24 @@ public sealed class Scene6Description : SceneDescription
     private const float SendSize = 1.6f;
 
     // The sticker machine: the stamp comes down on the bat's blade where the glide leaves the bat.
-    private const float StampX = 6f + BatLookX + 1.07f * BatScale;
+    private const float StampX = 6f + BatLookX + BladeX * BatScale;
     private const float StampFaceDownY = -1.95f;
     private const float StampDownY = 1.42f;
     private const float StampUpY = 3.67147f;
     private static readonly Vector2 StickerBtnAt = new(9.9f, -0.4f);
+    private const float StickerBtnSize = 1.7f;
     private static readonly Vector2 NextAt = new(9.9f, 2.6f);
+    private const float NextSize = 1.9f;
 
     public override string Name => "Scene6";
 
     public override void Build(World world)
     {
-        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: new Vector2(1.5f, 1.96f), arrowShown: false);
-        Halls.Wall(world, -15f, 24f);
+        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: ArrowOverSwatches, arrowShown: false);
+        Halls.Wall(world, HallFromX, HallToX);
         var stage = world.CreateObject("Scene6").Add(new Scene6
         {
-            wheel = Belts.Lay(world, "belt", BeltY, -15f, 24.5f, rollers: 44),
+            wheel = Belts.Lay(world, "belt", BeltY, HallFromX, HallToX, Rollers),
             loadinbar = LoadingBars.Curtain(world),
         });
         Sounds.Belt(world, () => stage.IsMove);
@@ -84,12 +96,12 @@ public sealed class Scene6Description : SceneDescription
 
         var (stamp, puff) = StickerMachine(world);
         var stickerBtn = Buttons.Push(world, "stickerBtn", "machines/btn_sticker", StickerBtnAt.X, StickerBtnAt.Y, () => grip.OnStickrBtnClick(),
-            active: false, size: 1.7f);
+            active: false, size: StickerBtnSize);
         Buttons.ShowWithdrawn(stickerBtn);
         stickerBtn.Add(new Appear());
-        var arrow3 = Arrows.Down(world, "arrow3", StickerBtnAt.X, StickerBtnAt.Y + 0.95f);
+        var arrow3 = Arrows.Down(world, "arrow3", StickerBtnAt.X, StickerBtnAt.Y + StickerBtnSize / 2f + 0.1f);
 
-        var next = Buttons.Push(world, "nextBtn", "world/btn_next", NextAt.X, NextAt.Y, stage.NextSceneoprn, active: false, size: 1.9f);
+        var next = Buttons.Push(world, "nextBtn", "world/btn_next", NextAt.X, NextAt.Y, stage.NextSceneoprn, active: false, size: NextSize);
         Buttons.Celebrate(next);
 
         grip.gripSelect = board;
@@ -126,7 +138,7 @@ public sealed class Scene6Description : SceneDescription
             g.SetActive(false);
             grips.Add(g);
         }
-        var sticker = Sprites.Place(world, "sticker", "machines/sticker_star", BladeAt.X, BladeAt.Y, order: 6, parent: look, size: new Vector2(0.62f, 0.62f));
+        var sticker = Sprites.Place(world, "sticker", "machines/sticker_star", BladeX, 0f, order: 6, parent: look, size: new Vector2(StickerSize, StickerSize));
         sticker.SetActive(false);
 
         var sparkles = world.CreateObject("grip sparkles", bat);
@@ -158,7 +170,7 @@ public sealed class Scene6Description : SceneDescription
             swatch.Add(new Drag());
             swatch.Add(new SwatchLook());
         }
-        board.Add(new GripRack { placeX = 0.6f, voice = Sounds.Source(board, GameSounds.Whoosh) });
+        board.Add(new GripRack { placeX = BoardPlaceX, voice = Sounds.Source(board, GameSounds.Whoosh) });
         return board;
     }
 
