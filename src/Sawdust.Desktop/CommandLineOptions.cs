@@ -69,11 +69,24 @@ public static class CommandLineOptions
             HelpName = "STEPS",
         };
 
+        var monkey = new Option<int?>("--monkey")
+        {
+            Description = "Test the game instead of playing it: random presses, holds, drags and Back keys in every scene, headless. The same seed plays the same events. Ends with 1 if anything went wrong.",
+            HelpName = "SEED",
+            CustomParser = result => ParseWholeNumber(result, "--monkey", aboveZero: false),
+        };
+        var events = new Option<int?>("--events")
+        {
+            Description = $"How many random events --monkey plays (default {LaunchOptions.DefaultEvents}).",
+            HelpName = "N",
+            CustomParser = result => ParseWholeNumber(result, "--events", aboveZero: true),
+        };
+
         // A plain command rather than RootCommand, so the usage line says "sawdust" whatever the
         // executable (or test host) is called.
         var root = new Command(Program, "Sawdust: a small wood factory to play with.")
         {
-            scene, frames, screenshot, headless, seed, actions, new HelpOption(), new VersionOption(),
+            scene, frames, screenshot, headless, seed, actions, monkey, events, new HelpOption(), new VersionOption(),
         };
 
         // No "@file" expansion: a screenshot called "@shot.png" should just be a file name.
@@ -108,12 +121,22 @@ public static class CommandLineOptions
         }
 
         string? steps = result.GetValue(actions);
+        if (steps is not null && steps.Trim().Length == 0)
+            return Fail(error, NeedsValue("--actions"));
         if (steps is not null && !ActionScript.TryParse(steps, out _, out string? stepProblem))
             return Fail(error, "--actions: " + stepProblem);
         if (runHeadless && screenshotPath is not null)
             return Fail(error, "--headless has no window to take a --screenshot of");
 
-        options = new LaunchOptions(sceneArgument?.Trim(), frameCount, screenshotPath, runHeadless, result.GetValue(seed), steps);
+        int? monkeySeed = result.GetValue(monkey);
+        int? eventCount = result.GetValue(events);
+        if (eventCount is not null && monkeySeed is null)
+            return Fail(error, "--events goes with --monkey SEED");
+        if (monkeySeed is not null && (frameCount is not null || screenshotPath is not null || steps is not null || sceneArgument is not null))
+            return Fail(error, "--monkey plays every scene itself, headless: leave out --scene, --frames, --screenshot and --actions");
+
+        options = new LaunchOptions(sceneArgument?.Trim(), frameCount, screenshotPath, runHeadless, result.GetValue(seed), steps,
+            monkeySeed, eventCount ?? LaunchOptions.DefaultEvents);
         return KeepGoing;
     }
 
@@ -192,6 +215,8 @@ public static class CommandLineOptions
         "--scene" => "--scene needs a scene name or number",
         "--screenshot" => "--screenshot needs a file name ending in .png",
         "--seed" => "--seed needs a whole number",
+        "--monkey" => "--monkey needs a seed (a whole number)",
+        "--actions" => "--actions needs steps separated by ';', for example \"wait:1;tap:Play\" (see --help)",
         _ => $"{option} needs a whole number above 0",
     };
 

@@ -9,9 +9,20 @@ namespace Sawdust.Desktop;
 /// engine frame per drawn frame at the rate the game asks for. F11 toggles full screen; closing
 /// the window quits cleanly; the Escape key is the device's Back key and never quits.
 /// </summary>
+/// <remarks>
+/// Quitting writes the preferences, closes the window, and only then closes the sound device, with
+/// a limit (<see cref="SoundCloseLimit"/>): a sound server that died mid-game can leave the device
+/// unable to close, and the program ends all the same.
+/// </remarks>
 public sealed class GameWindow
 {
     private const int Width = 1280, Height = 720;
+
+    /// <summary>The longest the sound device may take to close when the game quits.</summary>
+    public static readonly TimeSpan SoundCloseLimit = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>Exit code when the window cannot be opened or the screenshot asked for cannot be written.</summary>
+    public const int Failed = 1;
 
     private readonly LaunchOptions _options;
     private readonly Func<SoundDevice?, HouseAdvertising, World> _startWorld;
@@ -27,11 +38,10 @@ public sealed class GameWindow
     /// <summary>Opens the window and runs the game until it is closed (or the frames asked for are done). Returns the exit code.</summary>
     public int Run(HouseAdvertising ads, ActionScript? actions)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is { } problem)
         {
-            Console.Error.WriteLine("sawdust: no display to open a window on (DISPLAY is not set); try --headless --frames N");
-            return 1;
+            Console.Error.WriteLine("sawdust: " + problem);
+            return Failed;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -40,22 +50,27 @@ public sealed class GameWindow
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("sawdust: could not open a window; try --headless --frames N");
-            return 1;
+            return Failed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
 
-        using var sound = new SoundDevice();
+        var sound = new SoundDevice();
         sound.TryOpen(_log);
+        var pictures = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), _log);
+        ads.PictureExists = name => pictures.TryGetNaturalSize(name, out _);
         var world = _startWorld(sound, ads);
-        using var pictures = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), _log);
-        using var fonts = new FontLibrary(_log);
+        var fonts = new FontLibrary(_log);
         SetIcon(pictures);
         var renderer = new FrameRenderer(pictures, fonts, ads);
         var feed = new PointerFeed(ads);
+        using var pump = new InputPump();
+        var changes = new List<WindowInput>();
         var output = world.Audio.Output as RaylibSoundOutput;
+        int exitCode = 0;
 
         int targetRate = -1;
+        double previousStart = -1;
         long frame = 0;
         bool focused = true;
         float pendingScale = 0f, settle = 0f;
@@ -65,20 +80,20 @@ public sealed class GameWindow
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             // Update
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            double frameStart = Raylib.GetTime();
+            float frameTime = previousStart < 0 ? 1f / 60f : (float)(frameStart - previousStart);
+            previousStart = frameStart;
+            if (pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (MathF.Abs(box.Scale - pictures.Scale) > pictures.Scale * 0.02f)
             {
                 // Re-rasterise once the window has stopped changing size, so pictures stay crisp.
                 if (box.Scale != pendingScale) { pendingScale = box.Scale; settle = 0.25f; }
-                settle -= Raylib.GetFrameTime();
+                settle -= frameTime;
                 if (settle <= 0f) { pictures.Rasterise(box.Scale); fonts.Trim(); }
             }
-            if (world.Time.TargetFrameRate != targetRate)
-            {
-                targetRate = world.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(targetRate);
-            }
+            // The wait for the next frame is ours (see InputPump), so the window library does not sleep it away.
+            targetRate = world.Time.TargetFrameRate;
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -89,12 +104,13 @@ public sealed class GameWindow
             }
 
             // A run with a fixed number of frames (screenshots, tests) steps fixed 1/60 s frames, so it is repeatable.
-            float dt = _options.Frames is not null ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            float dt = _options.Frames is not null ? 1f / 60f : Math.Clamp(frameTime, 0f, 0.1f);
             if (frame == 0 && dt <= 0f) dt = 1f / 60f;
-            feed.Feed(world, box);
+            feed.Feed(world, box, pump.Take(changes));
             actions?.BeforeFrame(world, dt);
-            ads.ShowsBanner = world.ActiveScene?.ShowsBanner ?? false;
             world.Step(dt);
+            // Asked after the step, so a stage that has just loaded is never drawn under the banner.
+            ads.ShowsBanner = world.ActiveScene?.ShowsBanner ?? false;
             output?.Update();
             frame++;
             bool last = _options.Frames is int n && frame >= n;
@@ -109,17 +125,25 @@ public sealed class GameWindow
                 bool saved = Raylib.ExportImage(image, path);
                 Raylib.UnloadImage(image);
                 _log(saved ? $"screenshot: {path}" : $"screenshot: could not write {path}");
+                if (!saved)
+                {
+                    Console.Error.WriteLine($"sawdust: could not write the screenshot {path}");
+                    exitCode = Failed;
+                }
             }
             Raylib.EndDrawing();
+            pump.Collect();
             if (last) break;
+            if (targetRate > 0) pump.WaitUntil(frameStart + 1.0 / targetRate);
         }
 
-        world.Preferences.Flush();
+        // Quit: what is stored first, then the window, then the sound, which may not come back.
+        world.Preferences.FlushNow();
         fonts.Dispose();
         pictures.Dispose();
-        sound.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        BoundedShutdown.Run("sound", sound.Dispose, SoundCloseLimit, _log);
+        return exitCode;
     }
 
     private static void SetIcon(SvgPictures pictures)

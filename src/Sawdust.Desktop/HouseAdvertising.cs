@@ -12,7 +12,15 @@ namespace Sawdust.Desktop;
 public sealed class HouseAdvertising : IAdvertisingService
 {
     private readonly GameLog _log;
+    private readonly HashSet<HouseAd> _reported = new();
     private int _nextAd;
+
+    /// <summary>
+    /// Whether the game has a picture of that name (set by the window once its pictures are
+    /// loaded). An advertisement whose banner or full-screen picture is missing is reported once
+    /// and skipped: an empty strip that only says "Ad" is no advertisement.
+    /// </summary>
+    public Func<string, bool>? PictureExists { get; set; }
 
     public HouseAdvertising(GameLog log) => _log = log;
 
@@ -55,8 +63,15 @@ public sealed class HouseAdvertising : IAdvertisingService
     public void ShowInterstitial(Action? onClosed)
     {
         Interstitial = NextAd();
-        _onClosed = onClosed;
         _log.Write("ads: show interstitial");
+        if (Interstitial is null)
+        {
+            // Nothing to show: the game goes on as if it had been closed at once.
+            _log.Write("ads: no advertisement to show");
+            onClosed?.Invoke();
+            return;
+        }
+        _onClosed = onClosed;
     }
 
     /// <summary>The close button of the interstitial: hides it and runs the completion action, if one was given.</summary>
@@ -73,9 +88,21 @@ public sealed class HouseAdvertising : IAdvertisingService
     private HouseAd? NextAd()
     {
         var ads = GameSettings.Current.HouseAds;
-        if (ads.Count == 0) return null;
-        var ad = ads[_nextAd % ads.Count];
-        _nextAd++;
-        return ad;
+        for (int tried = 0; tried < ads.Count; tried++)
+        {
+            var ad = ads[_nextAd % ads.Count];
+            _nextAd++;
+            if (HasPictures(ad)) return ad;
+        }
+        return null;
+    }
+
+    private bool HasPictures(HouseAd ad)
+    {
+        if (PictureExists is not { } exists) return true;
+        string? missing = !exists(ad.Banner) ? ad.Banner : !exists(ad.FullScreen) ? ad.FullScreen : null;
+        if (missing is null) return true;
+        if (_reported.Add(ad)) _log.Write($"ads: there is no picture \"{missing}\" for the advertisement of {ad.Address}; it is skipped");
+        return false;
     }
 }

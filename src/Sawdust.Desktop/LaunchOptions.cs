@@ -13,10 +13,17 @@ namespace Sawdust.Desktop;
 /// <param name="Headless">No window and no sound: frames advance by a fixed 1/60 s as fast as possible. Always comes with <paramref name="Frames"/>.</param>
 /// <param name="Seed">Seed for the game's random numbers, or null to pick one.</param>
 /// <param name="Actions">Steps to play before anything else (see <see cref="ActionScript"/>), or null.</param>
+/// <param name="MonkeySeed">Run the random-input tester (<see cref="Monkey"/>) with this seed instead of the game, or null.</param>
+/// <param name="Events">How many random events the tester plays.</param>
 public sealed record LaunchOptions(
     string? SceneArgument = null,
     int? Frames = null,
     string? ScreenshotPath = null,
     bool Headless = false,
     int? Seed = null,
-    string? Actions = null);
+    string? Actions = null,
+    int? MonkeySeed = null,
+    int Events = LaunchOptions.DefaultEvents)
+{
+    public const int DefaultEvents = 2000;
+}

@@ -10,7 +10,9 @@ namespace Sawdust.Desktop;
 /// units. The mouse is pointer -1; the window system already turns the first finger on a touch
 /// screen into the mouse, so only further fingers are fed as touch pointers (their own ids). While
 /// a full-screen advertisement is up, the pointer belongs to it; presses on the banner strip do not
-/// reach the game.
+/// reach the game. Presses and releases come as the window's list of changes since the last
+/// frame (<see cref="InputPump"/>), so a press and a release within one frame reach the game as a
+/// press and a release, in their order.
 /// </summary>
 public sealed class PointerFeed
 {
@@ -23,46 +25,72 @@ public sealed class PointerFeed
 
     public PointerFeed(HouseAdvertising ads) => _ads = ads;
 
-    public void Feed(World world, Letterbox box)
+    /// <summary>The window's frame: its changes since the last frame, further fingers and the cursor.</summary>
+    public void Feed(World world, Letterbox box, IReadOnlyList<WindowInput> changes)
     {
         var input = world.Input;
-        input.SetKey(Key.Escape, Raylib.IsKeyDown(KeyboardKey.Escape));
-
-        var mouse = box.WindowToScreen(Raylib.GetMousePosition());
-        if (_ads.Interstitial is not null)
-        {
-            if (_mouseDown) { input.PointerUp(InputState.MouseId, mouse); _mouseDown = false; }
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-            {
-                var (centre, radius) = FrameRenderer.CloseButton;
-                if (Vector2.Distance(mouse, centre) <= radius * 1.2f) _ads.CloseInterstitial();
-            }
-            return;
-        }
-
-        if (mouse != _lastMouse)
-        {
-            input.PointerMove(InputState.MouseId, mouse);
-            _lastMouse = mouse;
-        }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_mouseDown && !OnBanner(mouse))
-        {
-            input.PointerDown(InputState.MouseId, mouse);
-            _mouseDown = true;
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left) && _mouseDown)
-        {
-            input.PointerUp(InputState.MouseId, mouse);
-            _mouseDown = false;
-        }
-
-        FeedTouches(input, box);
+        FeedChanges(world, box, changes, Raylib.GetMousePosition());
+        if (_ads.Interstitial is null) FeedTouches(input, box);
 
         if (input.CursorVisible != _cursorShown)
         {
             _cursorShown = input.CursorVisible;
             if (_cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
         }
+    }
+
+    /// <summary>
+    /// Hands the window's changes to the game in their order, then the mouse where it is now
+    /// (<paramref name="mouseNow"/>, window pixels).
+    /// </summary>
+    public void FeedChanges(World world, Letterbox box, IReadOnlyList<WindowInput> changes, Vector2 mouseNow)
+    {
+        var input = world.Input;
+        foreach (var change in changes)
+        {
+            var at = box.WindowToScreen(change.At);
+            switch (change.Kind)
+            {
+                case WindowInputKind.BackDown: input.SetKey(Key.Escape, true); break;
+                case WindowInputKind.BackUp: input.SetKey(Key.Escape, false); break;
+                case WindowInputKind.PointerDown when _ads.Interstitial is not null:
+                    var (centre, radius) = FrameRenderer.CloseButton;
+                    if (Vector2.Distance(at, centre) <= radius * 1.2f) _ads.CloseInterstitial();
+                    break;
+                case WindowInputKind.PointerDown:
+                    MoveMouse(input, at);
+                    if (!_mouseDown && !OnBanner(at))
+                    {
+                        input.PointerDown(InputState.MouseId, at);
+                        _mouseDown = true;
+                    }
+                    break;
+                case WindowInputKind.PointerUp:
+                    if (_mouseDown)
+                    {
+                        MoveMouse(input, at);
+                        input.PointerUp(InputState.MouseId, at);
+                        _mouseDown = false;
+                    }
+                    break;
+            }
+        }
+
+        var mouse = box.WindowToScreen(mouseNow);
+        if (_ads.Interstitial is not null)
+        {
+            // The full-screen advertisement has the pointer: what the game was holding is let go.
+            if (_mouseDown) { input.PointerUp(InputState.MouseId, mouse); _mouseDown = false; }
+            return;
+        }
+        MoveMouse(input, mouse);
+    }
+
+    private void MoveMouse(InputState input, Vector2 at)
+    {
+        if (at == _lastMouse) return;
+        input.PointerMove(InputState.MouseId, at);
+        _lastMouse = at;
     }
 
     private void FeedTouches(InputState input, Letterbox box)

@@ -34,6 +34,30 @@ public static class Program
         var configFolder = PreferenceStore.DefaultFolder();
         var settings = GameSettings.Load(
             [Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(configFolder, GameSettings.FileName)], log.Write);
+        if (options.MonkeySeed is int monkeySeed)
+        {
+            // The tester never touches the player's preferences nor opens a browser; of the game's
+            // log it shows only what it finds wrong.
+            var testedLog = new GameLog();
+            var tested = SawdustGame.Start(new WorldOptions
+            {
+                Scenes = scenes,
+                Log = testedLog,
+                Random = new SeededRandom(options.Seed ?? monkeySeed),
+                Preferences = new PreferenceStore(null),
+                Ads = new HouseAdvertising(testedLog),
+                BrowserLauncher = new RecordingBrowserLauncher(),
+            }, settings, 0);
+            var monkey = new Monkey(tested, (HouseAdvertising)tested.Ads, monkeySeed, line =>
+            {
+                stdout.WriteLine(line);
+                if (line.StartsWith("monkey: fault", StringComparison.Ordinal)) Console.Error.WriteLine("sawdust: " + line);
+            });
+            int code = monkey.Run(options.Events);
+            stdout.Flush();
+            return code;
+        }
+
         var store = new PreferenceStore(PreferenceStore.DefaultPath(), log.Write);
         var random = new SeededRandom(options.Seed ?? Environment.TickCount);
         var ads = new HouseAdvertising(log);
@@ -67,7 +91,7 @@ public static class Program
         }
         finally
         {
-            store.Flush();
+            store.FlushNow();
             stdout.Flush();
         }
     }

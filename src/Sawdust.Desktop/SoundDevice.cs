@@ -48,7 +48,11 @@ public sealed class SoundDevice : IDisposable
         if (IsOpen)
             return true;
 
+        // Without a sound card the libraries below would fill the terminal; our one line says it.
+        QuietAlsa.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             _log("sound: no sound device, playing silently");

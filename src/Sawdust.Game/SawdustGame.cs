@@ -39,6 +39,8 @@ public static class SawdustGame
     {
         var world = new World(options);
         GameRun.Begin(world, settings);
+        // Every scene brings the sound keepers along, so whichever scene a run starts in has them.
+        world.SceneLoaded += _ => Building.SoundKeepers.Build(world);
         world.Begin(firstScene);
         return world;
     }

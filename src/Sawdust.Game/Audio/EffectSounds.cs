@@ -323,6 +323,70 @@ internal static class EffectSounds
         return Synth.OneShot(glue, 0.65);
     }
 
+    /// <summary>The truck's engine revving up when the drive button goes down: putts that come faster and higher.</summary>
+    public static float[] TruckRev()
+    {
+        const double seconds = 0.7;
+        var rev = Synth.Silence(seconds);
+        var noise = new Noise(303);
+        double at = 0;
+        for (int k = 0; at < seconds - 0.08; k++)
+        {
+            double rise = at / seconds;
+            var putt = Oscillator.Glide(Waveform.Square, 80 + 90 * rise, 62 + 70 * rise, Synth.Samples(0.08));
+            Filter.LowPass(putt, 500 + 500 * rise);
+            var puff = noise.Brown(putt.Length);
+            Filter.LowPass(puff, 600);
+            Synth.Mix(putt, puff, 0, 0.5);
+            new Envelope(0.003, 0.07, 0, 0).Apply(putt, 0.08);
+            Synth.Mix(rev, putt, at, 0.6 + 0.4 * rise);
+            at += 0.11 - 0.06 * rise;
+        }
+        return Synth.OneShot(rev, 0.7);
+    }
+
+    // --- The sound manager's chimes --------------------------------------------------------
+
+    /// <summary>Effect 0: a low wooden chime, C5.</summary>
+    public static float[] Chime1() => Chime("C5", 0.5);
+
+    /// <summary>Effect 1: a step up, E5.</summary>
+    public static float[] Chime2() => Chime("E5", 0.5);
+
+    /// <summary>
+    /// Effect 2: the switches' answer, a short bright blip rising a fifth (G5 to D6), light enough to
+    /// be heard over the music at every press.
+    /// </summary>
+    public static float[] Switch()
+    {
+        var blip = Synth.Silence(0.3);
+        Synth.Mix(blip, Voice.Marimba(Note.Frequency("G5"), 0.18), 0, 0.8);
+        Synth.Mix(blip, Voice.Bell(Note.Frequency("D6"), 0.22), 0.07, 0.6);
+        var tap = new Noise(1301).White(Synth.Samples(0.01));
+        Filter.LowPass(tap, 3000);
+        Synth.Shape(tap, t => Math.Exp(-t * 400));
+        Synth.Mix(blip, tap, 0, 0.2);
+        return Synth.OneShot(blip, 0.6);
+    }
+
+    /// <summary>Effect 3: the top of the run, C6, with a sparkle an octave and a fifth above.</summary>
+    public static float[] Chime4()
+    {
+        var chime = Chime("C6", 0.7);
+        Synth.Mix(chime, Voice.Bell(Note.Frequency("G6"), 0.5), 0.08, 0.3);
+        Synth.Mix(chime, Voice.Bell(Note.Frequency("C7"), 0.4), 0.16, 0.2);
+        return Synth.OneShot(chime, 0.65);
+    }
+
+    private static float[] Chime(string note, double seconds)
+    {
+        double hz = Note.Frequency(note);
+        var chime = Synth.Silence(seconds);
+        Synth.Mix(chime, Voice.Marimba(hz, seconds * 0.8), 0, 0.8);
+        Synth.Mix(chime, Voice.Bell(hz * 2, seconds * 0.9), 0.01, 0.35);
+        return Synth.OneShot(chime, 0.65);
+    }
+
     // --- Grip station ----------------------------------------------------------------------
 
     /// <summary>Tape whizzing round the handle ("zzip"), ending in a little pop.</summary>

@@ -30,12 +30,22 @@ public static class GameSounds
     public const string Stamp = "stamp";
     public const string Glue = "glue";
 
-    // Grip station.
-    public const string GripWrap = "grip_wrap";
-
     // Music; these loop too.
     public const string MusicMenu = "music_menu";
     public const string MusicFactory = "music_factory";
+
+    // The first stage.
+    public const string TruckRev = "truck_rev";
+    // The sound manager's: four chimes by effect number (the third also answers the sound and
+    // music switches) and the gentle tune it plays under every scene.
+    public const string Chime1 = "chime_1";
+    public const string Chime2 = "chime_2";
+    public const string Switch = "switch";
+    public const string Chime4 = "chime_4";
+    public const string MusicGentle = "music_gentle";
+
+    // Grip station.
+    public const string GripWrap = "grip_wrap";
 
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
@@ -57,10 +67,16 @@ public static class GameSounds
         (Glue, EffectSounds.Glue),
         (MusicMenu, MusicSounds.Menu),
         (MusicFactory, MusicSounds.Factory),
+        (TruckRev, EffectSounds.TruckRev),
+        (Chime1, EffectSounds.Chime1),
+        (Chime2, EffectSounds.Chime2),
+        (Switch, EffectSounds.Switch),
+        (Chime4, EffectSounds.Chime4),
+        (MusicGentle, MusicSounds.Gentle),
         (GripWrap, EffectSounds.GripWrap),
     ];
 
-    private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory];
+    private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, MusicGentle];
 
     private static readonly Lazy<Dictionary<string, AudioClip>> Library =
         new(() => CreateAll().ToDictionary(clip => clip.Name, StringComparer.Ordinal));

@@ -87,4 +87,38 @@ internal static class MusicSounds
         Synth.SoftClip(mix); // only the busiest moments get rounded off
         return Synth.OneShot(mix, 0.28);
     }
+
+    /// <summary>
+    /// The sound manager's tune, heard under every scene: a slow, gentle lullaby in F major at 90
+    /// beats a minute (twelve bars of 3/4 fill exactly 24 seconds), a music box over a warm pad and a
+    /// soft bass. Kept low and sparse so it never tires a parent's ears on repeat: it peaks at
+    /// 0.12, well under every effect.
+    /// </summary>
+    public static float[] Gentle()
+    {
+        var score = new Score(90, 36);
+        string[] chords = ["F", "C", "Dm", "Bb", "F", "Gm", "C", "F", "Bb", "F", "Gm", "C"];
+        for (int b = 0; b < chords.Length; b++)
+        {
+            double start = b * 3;
+            var padEnvelope = new Envelope(0.4, 0.5, 0.7, 0.5);
+            double gate = Math.Min(3 * score.BeatSeconds - 0.2, score.SecondsLeft(start) - padEnvelope.Release);
+            score.Add(Voice.Pad(Chord.Notes(chords[b], 4), gate, padEnvelope), start, 0.2);
+            int root = Chord.Notes(chords[b], 2)[0];
+            score.Add(Voice.Bass(Note.Frequency(root), score.BeatSeconds * 1.6), start, 0.35);
+        }
+
+        score.Melody(
+            "A4:2 C5:1 | G4:2 E4:1 | F4:1 A4:1 D5:1 | D5:2 -:1 | " +
+            "C5:1 A4:1 F4:1 | G4:2 Bb4:1 | E4:1 G4:1 C5:1 | A4:2 -:1 | " +
+            "D5:1 C5:1 Bb4:1 | A4:2 F4:1 | G4:1 A4:1 Bb4:1 | G4:1 E4:1 -:1",
+            Voice.Bell, 0.5, ring: 1.6);
+
+        var mix = score.Samples;
+        Filter.LowPass(mix, 4500);
+        Synth.Normalize(mix, 0.9);
+        Synth.SoftClip(mix);
+        // The manager plays it at full volume under every scene, so the tune itself is kept low.
+        return Synth.OneShot(mix, 0.12);
+    }
 }

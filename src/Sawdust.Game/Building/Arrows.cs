@@ -10,8 +10,6 @@ namespace Sawdust.Game.Building;
 /// </summary>
 public static class Arrows
 {
-    public const string First = "ArrowPoint";
-    public const string Second = "ArrowPoint (1)";
 
     /// <summary>A hint arrow found by name: the object stands where the tip points; child 0 carries the bobbing sprite.</summary>
     public static SceneObject Hint(SceneObject parent, string name, Vector2 at, bool shown)

@@ -1,19 +1,33 @@
-using Sawdust.Platform.Core;
-
 namespace Sawdust.Game.Shell;
 
 /// <summary>
-/// The start of one run of the game (a process, or a test playing one): the session state and the
-/// cached preferences start fresh, and the run's settings and preference store are put in place.
+/// The start of one run of the game (a process, or a test playing one). This is the one place for
+/// the state a run keeps outside its scenes: each piece of it starts fresh here, so two runs in one
+/// process never see each other's session, cached preferences, settings or effect flags. A new
+/// piece of process-wide state belongs on this list.
 /// </summary>
 public static class GameRun
 {
     public static void Begin(World world, GameSettings? settings = null)
     {
+        // The session state (level to play, stage repeat counters) is made anew on first use.
         GameManager.instance = null;
+
+        // The six cached preferences are read again, from this run's store.
         Preferences.Forget();
         Preferences.Store = world.Preferences;
-        Effects.SlideEffect.isSlideEffectDone = true;
+
+        // The slide effect of the menus starts as if no slide had run yet.
+        SlideEffect.isSlideEffectDone = true;
+
+        // No row of visits of a repeated stage is in progress.
+        RepeatSign.Forget();
+
+        // The sound manager and the music of a run are made by its first scene; no break is due.
+        Sound.SoundManager.instance = null;
+        Sound.BgSoundController.instance = null;
+        AdBreak.due = false;
+
         GameSettings.Current = settings ?? new GameSettings();
     }
 }

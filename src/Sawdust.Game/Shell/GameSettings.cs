@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using Sawdust.Platform.Services;
+using Sawdust.Platform.Storage;
 
 namespace Sawdust.Game.Shell;
 
@@ -8,11 +10,19 @@ namespace Sawdust.Game.Shell;
 /// advertisements. They come from the settings file shipped with the game ("settings.ini" beside
 /// the program); a "settings.ini" in the player's configuration folder may override any of them.
 /// Lines are "key = value"; '#' starts a comment. A bad file or value gets one log line and the
-/// default; only http and https addresses are taken.
+/// default; only http and https addresses are taken. Only a regular file of a sane size is read,
+/// and a file full of bad lines gives a handful of log lines, not one per line; values are logged
+/// without their control characters and cut short.
 /// </summary>
 public sealed class GameSettings
 {
     public const string FileName = "settings.ini";
+
+    /// <summary>Bad lines of one file that are logged one by one; the rest are counted in one more line.</summary>
+    public const int BadLinesLogged = 5;
+
+    /// <summary>The longest value quoted in the log.</summary>
+    private const int LoggedValueLength = 60;
 
     public string StorePage { get; private set; } = "https://sawdust-game.example/store";
     public string EndStorePage { get; private set; } = "https://sawdust-game.example/store/more-games";
@@ -20,6 +30,9 @@ public sealed class GameSettings
     public string ConsentPrivacy { get; private set; } = "https://sawdust-game.example/privacy/consent";
 
     public IReadOnlyList<HouseAd> HouseAds { get; private set; } = DefaultAds;
+
+    /// <summary>Whether the grown-ups' gate stands before the browser ("grown_ups_gate = off" turns it off, for testing).</summary>
+    public bool GrownUpsGate { get; private set; } = true;
 
     private static readonly HouseAd[] DefaultAds =
     [
@@ -37,18 +50,14 @@ public sealed class GameSettings
         var settings = new GameSettings();
         foreach (var file in files)
         {
-            if (!File.Exists(file)) continue;
-            string[] lines;
-            try
+            string? problem = BoundedFile.TryRead(file, BoundedFile.DefaultLimit, out var content);
+            if (problem is not null)
             {
-                lines = File.ReadAllLines(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log($"settings: could not read {file} ({e.Message}); using the other settings");
+                log($"settings: could not read {file} ({Printable(problem)}); using the other settings");
                 continue;
             }
-            settings.Apply(file, lines, log);
+            if (content is null) continue;
+            settings.Apply(file, Encoding.UTF8.GetString(content).Split('\n'), log);
         }
         return settings;
     }
@@ -61,8 +70,14 @@ public sealed class GameSettings
         return settings;
     }
 
-    private void Apply(string file, string[] lines, Action<string> log)
+    private void Apply(string file, string[] lines, Action<string> toLog)
     {
+        int bad = 0;
+        void log(string line)
+        {
+            if (++bad <= BadLinesLogged) toLog(line);
+        }
+
         // Each line overrides one value: a house advertisement starts from what the earlier file
         // (or the built-in list) gave it, so one changed line keeps the rest of that advertisement.
         var ads = new SortedDictionary<int, (string? Banner, string? Full, string? Address)>();
@@ -75,7 +90,7 @@ public sealed class GameSettings
             int eq = line.IndexOf('=');
             if (eq <= 0)
             {
-                log($"settings: {file} line {i + 1} is not \"key = value\"; ignored");
+                log($"settings: {file} line {i + 1} is not \"key = value\" ({Quote(line)}); ignored");
                 continue;
             }
             var key = line[..eq].Trim().ToLowerInvariant();
@@ -86,30 +101,36 @@ public sealed class GameSettings
                 case "end_store_page": EndStorePage = Address(file, i, key, value, log) ?? EndStorePage; break;
                 case "privacy_policy": PrivacyPolicy = Address(file, i, key, value, log) ?? PrivacyPolicy; break;
                 case "consent_privacy": ConsentPrivacy = Address(file, i, key, value, log) ?? ConsentPrivacy; break;
+                case "grown_ups_gate":
+                    if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) GrownUpsGate = true;
+                    else if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) GrownUpsGate = false;
+                    else log($"settings: {file} line {i + 1}: grown_ups_gate must be on or off; kept the earlier value");
+                    break;
                 default:
                     if (TryHouseAdKey(key, out int n, out string part))
                     {
                         ads.TryGetValue(n, out var ad);
                         if (part == "address") ad.Address = Address(file, i, key, value, log) ?? ad.Address;
                         else if (IsPictureName(value)) ad = part == "banner" ? ad with { Banner = value } : ad with { Full = value };
-                        else log($"settings: {file} line {i + 1}: \"{value}\" is not a picture name; ignored");
+                        else log($"settings: {file} line {i + 1}: {key} {Quote(value)} is not a picture name; ignored");
                         if (ad != default)
                         {
                             ads[n] = ad;
                             adsChanged = true;
                         }
                     }
-                    else log($"settings: {file} line {i + 1}: unknown setting \"{key}\"; ignored");
+                    else log($"settings: {file} line {i + 1}: unknown setting {Quote(key)}; ignored");
                     break;
             }
         }
+        if (bad > BadLinesLogged) toLog($"settings: {file} has {bad - BadLinesLogged} more bad lines; ignored");
         if (!adsChanged) return;
         var list = new List<HouseAd>();
         foreach (var (n, ad) in ads)
         {
             if (ad.Banner is null || ad.Full is null || ad.Address is null)
             {
-                log($"settings: {file}: house advertisement {n} needs a banner, a full-screen picture and an address; left out");
+                toLog($"settings: {file}: house advertisement {n} needs a banner, a full-screen picture and an address; left out");
                 continue;
             }
             list.Add(new HouseAd(ad.Banner, ad.Full, ad.Address));
@@ -121,7 +142,7 @@ public sealed class GameSettings
     private static string? Address(string file, int line, string key, string value, Action<string> log)
     {
         if (Browser.IsOpenable(value, out var uri)) return uri!.AbsoluteUri;
-        log($"settings: {file} line {line + 1}: {key} must be an http or https address; kept the earlier value");
+        log($"settings: {file} line {line + 1}: {key} must be an http or https address (got {Quote(value)}); kept the earlier value");
         return null;
     }
 
@@ -135,6 +156,21 @@ public sealed class GameSettings
         if (rest.Length != 2 || !int.TryParse(rest[0], NumberStyles.None, CultureInfo.InvariantCulture, out number) || number < 1) return false;
         part = rest[1];
         return part is "banner" or "full" or "address";
+    }
+
+    /// <summary>A value as the log shows it: in quotes, control characters left out, cut short.</summary>
+    private static string Quote(string value)
+    {
+        string text = Printable(value);
+        return text.Length <= LoggedValueLength ? $"\"{text}\"" : $"\"{text[..LoggedValueLength]}...\"";
+    }
+
+    private static string Printable(string value)
+    {
+        var text = new StringBuilder(Math.Min(value.Length, 4 * LoggedValueLength));
+        foreach (char c in value)
+            if (!char.IsControl(c) && c is not ('\u2028' or '\u2029' or '\u200e' or '\u200f' or (>= '\u202a' and <= '\u202e') or (>= '\u2066' and <= '\u2069'))) text.Append(c);
+        return text.ToString();
     }
 
     private static bool IsPictureName(string value) =>

@@ -3,9 +3,14 @@ using Sawdust.Platform.Storage;
 namespace Sawdust.Game.Shell;
 
 /// <summary>
-/// Six stored values, read once per run and written back (all six, then flushed) on every change.
+/// Six stored values, read once per run and written back (then flushed) on every change.
 /// The keys are listed in <see cref="StoredKeys"/>.
 /// </summary>
+/// <remarks>
+/// A save hands the store only the values that changed since they were read or last saved, so a
+/// second copy of the game that runs at the same time never gets its values overwritten with what
+/// this copy read at its start.
+/// </remarks>
 public sealed class Preferences
 {
     private static Preferences? _instance;
@@ -18,6 +23,7 @@ public sealed class Preferences
     private int _score;
 
     private readonly PreferenceStore _store;
+    private (int IsRate, int Level, int Coins, int RateUs, int Ads, int Score) _saved;
 
     private Preferences(PreferenceStore store) => _store = store;
 
@@ -48,16 +54,18 @@ public sealed class Preferences
         _rateUs = _store.GetInt(StoredKeys.RateUs, 1);
         _ads = _store.GetInt(StoredKeys.Ads, 0);
         _score = _store.GetInt(StoredKeys.Score, 0);
+        _saved = (_isRate, _level, _coins, _rateUs, _ads, _score);
     }
 
     public void Save()
     {
-        _store.SetInt(StoredKeys.IsRate, _isRate);
-        _store.SetInt(StoredKeys.Level, _level);
-        _store.SetInt(StoredKeys.Coins, _coins);
-        _store.SetInt(StoredKeys.RateUs, _rateUs);
-        _store.SetInt(StoredKeys.Ads, _ads);
-        _store.SetInt(StoredKeys.Score, _score);
+        if (_isRate != _saved.IsRate) _store.SetInt(StoredKeys.IsRate, _isRate);
+        if (_level != _saved.Level) _store.SetInt(StoredKeys.Level, _level);
+        if (_coins != _saved.Coins) _store.SetInt(StoredKeys.Coins, _coins);
+        if (_rateUs != _saved.RateUs) _store.SetInt(StoredKeys.RateUs, _rateUs);
+        if (_ads != _saved.Ads) _store.SetInt(StoredKeys.Ads, _ads);
+        if (_score != _saved.Score) _store.SetInt(StoredKeys.Score, _score);
+        _saved = (_isRate, _level, _coins, _rateUs, _ads, _score);
         _store.Flush();
     }
 

@@ -9,7 +9,7 @@ namespace Sawdust.Game.Shell;
 /// <item><term>"rateUs", "ads", "israte", "score"</term><description>carried unchanged by every save, defaults 1, 0, 0, 0 (<see cref="Preferences"/>).</description></item>
 /// <item><term>"NO_OF_TIMES_PLAYED"</term><description>starts of the rating dialog's screen since last cleared, default 0.</description></item>
 /// <item><term>"RATING_RESPONSE"</term><description>last answer to the rating prompt: 1 yes, 2 later (default), 3 no.</description></item>
-/// <item><term>"MusicOn", "SoundOn"</term><description>1 on, 0 off.</description></item>
+/// <item><term>"MusicOn", "SoundOn"</term><description>the music and sound switches: 1 on, 0 off; absent counts as on (written by the switches, read when the run's sound manager wakes).</description></item>
 /// <item><term>"Vehicle" + number</term><description>1 when that vehicle of the showroom is owned, default 0.</description></item>
 /// </list>
 /// </summary>

@@ -26,6 +26,9 @@ public sealed class RepeatSign : Script
     public Func<int> counter = () => 0;
     public SceneObject sign = null!;
     public Label text = null!;
+
+    /// <summary>What the stage makes, as the sign names it ("Bat 2 of 3").</summary>
+    public string thing = "Bat";
     public List<Image> bats = new();
 
     /// <summary>The row of visits in progress: who plays it, which stage, where it began, and the counter its next visit finds.</summary>
@@ -59,7 +62,7 @@ public sealed class RepeatSign : Script
         Visits = Visit - 1 + still;
 
         sign.SetActive(Visits > 1);
-        text.Text = $"Bat {Visit} of {Visits}";
+        text.Text = $"{thing} {Visit} of {Visits}";
         for (int i = 0; i < bats.Count; i++)
         {
             bats[i].Object.SetActive(i < Visits);
@@ -76,9 +79,11 @@ public sealed class RepeatSign : Script
 
     /// <summary>
     /// The progress sign of a stage that is played several times in a row: "Bat 2 of 3" on a small
-    /// wooden board at the top left with one little bat per visit, from the stage's repeat counter.
+    /// wooden board at the top left with one little picture of what the stage makes per visit, from
+    /// the stage's repeat counter.
     /// </summary>
-    public static RepeatSign Hang(World world, string stage, Func<int> counter)
+    public static RepeatSign Hang(World world, string stage, Func<int> counter, string thing = "Bat", string picture = "machines/bat",
+        Vector2? pictureSize = null)
     {
         var canvas = Ui.Canvas(world, "counter", order: 40);
         var sign = Ui.Picture(canvas, "counter sign", "ui/popup_panel", Ui.TopLeft, new Vector2(280, 180), new Vector2(160, 110));
@@ -87,9 +92,9 @@ public sealed class RepeatSign : Script
         var bats = new List<Image>();
         for (int i = 0; i < MostVisits; i++)
         {
-            var bat = Ui.Picture(sign, "counter bat " + (i + 1), "machines/bat", Ui.Centre, new Vector2(70, 16), new Vector2(-78 + 78 * i, 38));
+            var bat = Ui.Picture(sign, "counter bat " + (i + 1), picture, Ui.Centre, pictureSize ?? new Vector2(70, 16), new Vector2(-78 + 78 * i, 38));
             bats.Add(bat.GetComponent<Image>()!);
         }
-        return canvas.Add(new RepeatSign { stage = stage, counter = counter, sign = sign, text = text, bats = bats });
+        return canvas.Add(new RepeatSign { stage = stage, counter = counter, sign = sign, text = text, bats = bats, thing = thing });
     }
 }

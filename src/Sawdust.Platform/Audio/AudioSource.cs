@@ -14,7 +14,7 @@ public sealed class AudioSource : Component
     // Summed in double precision so a clip ends in the frame its length runs out.
     internal double Position;
     internal bool Playing;
-    internal readonly List<(int Voice, double Played, float Length)> OneShots = new();
+    internal readonly List<(int Voice, double Played, float Length, float Scale)> OneShots = new();
 
     public AudioClip? Clip { get; set; }
 
@@ -22,16 +22,19 @@ public sealed class AudioSource : Component
 
     public bool PlayOnWake { get; set; }
 
-    /// <summary>0 to 1.</summary>
+    /// <summary>0 to 1; a change reaches what the source is playing, its one-shots too.</summary>
     public float Volume
     {
         get => _volume;
         set
         {
             _volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
-            if (Voice >= 0) World.Audio.Output?.SetVolume(Voice, _volume);
+            if (Voice >= 0 || OneShots.Count > 0) World.Audio.Reapply(this);
         }
     }
+
+    /// <summary>Music rather than a sound effect: the listener's music switch governs it, not the effects switch.</summary>
+    public bool IsMusic { get; set; }
 
     /// <summary>True while its clip, or one of its one-shots, is sounding.</summary>
     public bool IsPlaying => Playing || OneShots.Count > 0;

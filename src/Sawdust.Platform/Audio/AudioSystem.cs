@@ -28,6 +28,53 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// Silences every sound effect (every source not marked as music) while true; they keep
+    /// playing unheard, so switching back lets a running machine be heard again where it is.
+    /// </summary>
+    public bool EffectsMuted
+    {
+        get => _effectsMuted;
+        set
+        {
+            if (_effectsMuted == value) return;
+            _effectsMuted = value;
+            Reapply();
+        }
+    }
+
+    /// <summary>Silences every source marked as music while true.</summary>
+    public bool MusicMuted
+    {
+        get => _musicMuted;
+        set
+        {
+            if (_musicMuted == value) return;
+            _musicMuted = value;
+            Reapply();
+        }
+    }
+
+    private bool _effectsMuted;
+    private bool _musicMuted;
+
+    /// <summary>The volume the output is given for a source's sound: its own volume, or 0 while its kind is silenced.</summary>
+    internal float Heard(AudioSource s, float volume) => (s.IsMusic ? _musicMuted : _effectsMuted) ? 0f : volume;
+
+    private void Reapply()
+    {
+        foreach (var s in _sources) Reapply(s);
+    }
+
+    /// <summary>Gives the output the volumes now heard of everything the source plays.</summary>
+    internal void Reapply(AudioSource s)
+    {
+        if (Output is null) return;
+        if (s.Voice >= 0) Output.SetVolume(s.Voice, Heard(s, s.Volume));
+        foreach (var (voice, _, _, scale) in s.OneShots)
+            if (voice >= 0) Output.SetVolume(voice, Heard(s, Math.Clamp(s.Volume * scale, 0f, 1f)));
+    }
+
     /// <summary>Sources currently playing.</summary>
     public IEnumerable<AudioSource> Playing => _sources.Where(s => s.IsPlaying);
 
@@ -47,15 +94,15 @@ public sealed class AudioSystem
     internal void StartSource(AudioSource s)
     {
         if (s.Voice >= 0) Output?.Stop(s.Voice);
-        s.Voice = Output?.Start(s.Clip!, s.Volume, s.Loop) ?? -1;
+        s.Voice = Output?.Start(s.Clip!, Heard(s, s.Volume), s.Loop) ?? -1;
         s.Position = 0f;
         s.Playing = true;
     }
 
     internal void StartOneShot(AudioSource s, AudioClip clip, float volumeScale)
     {
-        int voice = Output?.Start(clip, Math.Clamp(s.Volume * volumeScale, 0f, 1f), false) ?? -1;
-        s.OneShots.Add((voice, 0.0, clip.Length));
+        int voice = Output?.Start(clip, Heard(s, Math.Clamp(s.Volume * volumeScale, 0f, 1f)), false) ?? -1;
+        s.OneShots.Add((voice, 0.0, clip.Length, volumeScale));
     }
 
     internal void StopSource(AudioSource s)
@@ -64,7 +111,7 @@ public sealed class AudioSystem
         s.Voice = -1;
         s.Playing = false;
         s.Position = 0f;
-        foreach (var (voice, _, _) in s.OneShots) if (voice >= 0) Output?.Stop(voice);
+        foreach (var (voice, _, _, _) in s.OneShots) if (voice >= 0) Output?.Stop(voice);
         s.OneShots.Clear();
     }
 
@@ -89,10 +136,10 @@ public sealed class AudioSystem
             }
             for (int k = s.OneShots.Count - 1; k >= 0; k--)
             {
-                var (voice, played, length) = s.OneShots[k];
+                var (voice, played, length, scale) = s.OneShots[k];
                 played += realDt;
                 if (played >= length - GameTime.Slack(length)) s.OneShots.RemoveAt(k);
-                else s.OneShots[k] = (voice, played, length);
+                else s.OneShots[k] = (voice, played, length, scale);
             }
         }
     }

@@ -218,12 +218,7 @@ public sealed class World
         return _backgroundLoad;
     }
 
-    private int IndexOfScene(string name)
-    {
-        int index = Scenes.IndexOf(name);
-        if (index < 0) throw new ArgumentException($"There is no scene called \"{name}\" in the scene list.", nameof(name));
-        return index;
-    }
+    private int IndexOfScene(string name) => Scenes.IndexOfExisting(name);
 
     private void CheckIndex(int index)
     {

@@ -52,6 +52,17 @@ public sealed class Harness
         return condition();
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds and gives the number of the frame in which it first
+    /// held; a condition that never holds within the limit is a failure.
+    /// </summary>
+    public long FrameWhen(Func<bool> condition, double maxSeconds = 60, string? what = null)
+    {
+        if (!RunUntil(condition, maxSeconds))
+            throw new TimeoutException($"{what ?? "The awaited moment"} did not come within {maxSeconds} s in scene \"{World.ActiveSceneName}\".");
+        return World.Time.FrameCount;
+    }
+
     // ---- Finding things ----
 
     public SceneObject Object(string name) =>

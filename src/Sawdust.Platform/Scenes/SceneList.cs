@@ -20,4 +20,12 @@ public sealed class SceneList
 
     /// <summary>Build index of the scene with that name, or -1.</summary>
     public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
+
+    /// <summary>The build index of the scene of that name; a name not in the list is a fault.</summary>
+    public int IndexOfExisting(string name)
+    {
+        int index = IndexOf(name);
+        if (index < 0) throw new ArgumentException($"There is no scene called \"{name}\" in the scene list.", nameof(name));
+        return index;
+    }
 }

@@ -25,6 +25,12 @@ public class GameSoundsTests
         { GameSounds.Cheer, 1.5, false },
         { GameSounds.MusicMenu, 16.0, true },
         { GameSounds.MusicFactory, 16.0, true },
+        { GameSounds.TruckRev, 0.7, false },
+        { GameSounds.Chime1, 0.5, false },
+        { GameSounds.Chime2, 0.5, false },
+        { GameSounds.Switch, 0.3, false },
+        { GameSounds.Chime4, 0.7, false },
+        { GameSounds.MusicGentle, 24.0, true },
         { GameSounds.GripWrap, 0.45, false },
     };
 

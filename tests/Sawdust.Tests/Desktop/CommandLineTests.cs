@@ -42,6 +42,14 @@ public class CommandLineTests : IDisposable
     [InlineData(new[] { "--actions", "tap:Play;wait:1;moveto:1.5,-2;release;key:escape" }, -1, "")]
     [InlineData(new[] { "--actions", "wait:soon" }, 2, "--actions: wait needs a number of seconds (got 'soon')")]
     [InlineData(new[] { "--actions", "jump:high" }, 2, "--actions: unknown step 'jump:high'")]
+    [InlineData(new[] { "--actions" }, 2, "--actions needs steps separated by ';'")]
+    [InlineData(new[] { "--actions", " " }, 2, "--actions needs steps separated by ';'")]
+    [InlineData(new[] { "--monkey", "3", "--events", "10" }, -1, "")]
+    [InlineData(new[] { "--monkey" }, 2, "--monkey needs a seed")]
+    [InlineData(new[] { "--monkey", "x" }, 2, "--monkey must be a whole number (got 'x')")]
+    [InlineData(new[] { "--events", "5" }, 2, "--events goes with --monkey SEED")]
+    [InlineData(new[] { "--monkey", "3", "--events", "0" }, 2, "--events must be a whole number above 0 (got '0')")]
+    [InlineData(new[] { "--monkey", "3", "--frames", "5" }, 2, "--monkey plays every scene itself")]
     public void Reads_good_lines_and_refuses_bad_ones_in_one_line(string[] args, int exitCode, string fragment)
     {
         var output = new StringWriter();

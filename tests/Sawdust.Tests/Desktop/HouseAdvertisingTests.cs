@@ -45,4 +45,43 @@ public class HouseAdvertisingTests
         ads.ShowsBanner = true;
         Assert.NotNull(ads.Banner);
     }
+
+    [Fact]
+    public void An_advertisement_whose_picture_is_missing_is_reported_once_and_skipped()
+    {
+        GameSettings.Current = GameSettings.Parse("house_ad_2_banner = ui/no_such_banner", _ => { });
+        var log = new GameLog();
+        var ads = new HouseAdvertising(log) { PictureExists = name => name != "ui/no_such_banner" };
+
+        var shown = new List<HouseAd?>();
+        for (int i = 0; i < 6; i++)
+        {
+            ads.ShowBanner(BannerPosition.Top, BannerType.Adaptive);
+            shown.Add(ads.Banner);
+        }
+        ads.ShowInterstitial(null);
+
+        Assert.All(shown, ad => Assert.NotEqual("ui/no_such_banner", ad!.Banner));
+        Assert.NotEqual("ui/no_such_banner", ads.Interstitial!.Banner);
+        Assert.Single(log.Lines, l => l.Contains("no picture \"ui/no_such_banner\"", StringComparison.Ordinal));
+        GameSettings.Current = new GameSettings();
+    }
+
+    [Fact]
+    public void With_no_advertisement_left_nothing_is_shown()
+    {
+        GameSettings.Current = new GameSettings();
+        var ads = new HouseAdvertising(new GameLog()) { PictureExists = _ => false };
+
+        int closed = 0;
+
+        ads.ShowBanner(BannerPosition.Top, BannerType.Adaptive);
+        ads.ShowInterstitial(() => closed++);
+
+        Assert.Null(ads.Banner);
+        Assert.Null(ads.Interstitial);
+        Assert.Equal(1, closed); // the game goes on as if it had been closed
+        ads.CloseInterstitial();
+        Assert.Equal(1, closed);
+    }
 }

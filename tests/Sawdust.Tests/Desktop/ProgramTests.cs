@@ -69,6 +69,54 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("no display", run.Error);
     }
 
+    [Theory]
+    [InlineData(":4242", null, "cannot reach the display :4242")]
+    [InlineData(null, "wayland-0", "only a Wayland display (wayland-0) and no X display")]
+    public void An_unreachable_display_is_one_clear_line_and_exit_code_1(string? display, string? wayland, string message)
+    {
+        var run = GameProgram.Run("dotnet", [GameProgram.ProgramPath, "--frames", "5"], _folder,
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("sawdust: " + message, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("GLFW", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_says_so_in_one_line_and_nothing_else()
+    {
+        Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
+        var run = GameProgram.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProgram.ProgramPath, "--frames", "5"], _folder,
+            new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:/nonexistent/pulse", ["ALSA_CARD"] = "99", ["JACK_NO_START_SERVER"] = "1" });
+
+        Assert.True(run.ExitCode == 0, run.Error + run.Output);
+        Assert.Equal("", run.Error);
+        Assert.Equal(["sound: no sound device, playing silently"], run.Output.Split('\n').Where(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase) || l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("AUDIO", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("/proc/no-such-place/shot.png")]
+    [InlineData("/proc/shot.png")]
+    public void A_screenshot_that_cannot_be_written_is_an_error_and_not_exit_code_0(string path)
+    {
+        var run = GameProgram.GameOnVirtualDisplay(_folder, "--frames", "3", "--screenshot", path);
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("sawdust: ", run.Error, StringComparison.Ordinal);
+        Assert.Contains(path.Contains("no-such") ? "cannot be made" : "could not write the screenshot", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_random_input_tester_plays_every_scene_and_ends_well()
+    {
+        var run = GameProgram.Game(_folder, "--monkey", "16", "--events", "500");
+
+        Assert.True(run.ExitCode == 0, run.Error + run.Output);
+        Assert.EndsWith("monkey: 500 events over 10 scenes, 0 faults", run.Output.Trim(), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(_folder, "sawdust")), "the tester touched the player's preferences");
+    }
+
     [Fact]
     public void The_desktop_entry_is_valid()
     {

@@ -1,9 +1,11 @@
 using Sawdust.Game;
 using Sawdust.Game.Shell;
+using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Host;
 using Sawdust.Platform.Services;
 using Sawdust.Platform.Storage;
+using Sawdust.Tests.Platform.Audio;
 
 namespace Sawdust.Tests.Game;
 
@@ -18,8 +20,22 @@ public sealed class GameTestRun : IDisposable
     private readonly bool _isAndroid;
     private readonly float _fps;
 
-    public GameTestRun(int firstScene = 0, bool isAndroid = false, float fps = 60f, int seed = 1)
+    private readonly GameSettings? _settings;
+    private ISoundOutput? _sound;
+
+    /// <summary>A run that opens the scene of that name first (the splash screen unless told otherwise).</summary>
+    public GameTestRun(string firstScene = "Splash", bool isAndroid = false, float fps = 60f, int seed = 1,
+        GameSettings? settings = null, ISoundOutput? sound = null)
+        : this(SawdustGame.Scenes().IndexOfExisting(firstScene), isAndroid, fps, seed, settings, sound)
     {
+    }
+
+    /// <summary>A run that opens the scene with that build index first: for tests about build indices themselves.</summary>
+    public GameTestRun(int firstScene, bool isAndroid = false, float fps = 60f, int seed = 1,
+        GameSettings? settings = null, ISoundOutput? sound = null)
+    {
+        _settings = settings;
+        _sound = sound;
         _folder = Path.Combine(Path.GetTempPath(), "sawdust-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         _isAndroid = isAndroid;
@@ -34,6 +50,9 @@ public sealed class GameTestRun : IDisposable
     public RecordingAdvertisingService Ads { get; private set; } = null!;
     public RecordingBrowserLauncher Browser { get; private set; } = null!;
     public PreferenceStore Store { get; private set; } = null!;
+
+    /// <summary>The sounds the run was asked to play (when no other sound output was given).</summary>
+    public RecordingSoundOutput Sound { get; private set; } = null!;
     public string PreferencesPath => Path.Combine(_folder, PreferenceStore.FileName);
 
     public IReadOnlyList<string> Log => World.Log.Lines;
@@ -41,10 +60,18 @@ public sealed class GameTestRun : IDisposable
     /// <summary>Lines of the log written since the given count of lines (use World.Log.Count before an action).</summary>
     public IReadOnlyList<string> LogSince(long count) => World.Log.Lines.Skip((int)Math.Max(0, count - (World.Log.Count - World.Log.Lines.Count))).ToList();
 
-    /// <summary>Ends this run and starts the game again with the same stored preferences (a new process).</summary>
-    public void Restart(int firstScene = 0)
+    /// <summary>
+    /// Ends this run and starts the game again with the same stored preferences (a new process),
+    /// optionally hearing it through a new sound output.
+    /// </summary>
+    public void Restart(string firstScene = "Splash", ISoundOutput? sound = null) =>
+        Restart(SawdustGame.Scenes().IndexOfExisting(firstScene), sound);
+
+    /// <summary>As <see cref="Restart(string, ISoundOutput?)"/>, opening a scene by build index.</summary>
+    public void Restart(int firstScene, ISoundOutput? sound = null)
     {
-        World.Preferences.Flush();
+        if (sound is not null) _sound = sound;
+        World.Preferences.FlushNow();
         Open(firstScene);
     }
 
@@ -52,6 +79,7 @@ public sealed class GameTestRun : IDisposable
     {
         Ads = new RecordingAdvertisingService();
         Browser = new RecordingBrowserLauncher();
+        Sound = new RecordingSoundOutput();
         var log = new GameLog();
         Store = new PreferenceStore(PreferencesPath, log.Write);
         World = SawdustGame.Start(new WorldOptions
@@ -62,8 +90,9 @@ public sealed class GameTestRun : IDisposable
             Preferences = Store,
             Ads = Ads,
             BrowserLauncher = Browser,
+            Sound = _sound ?? Sound,
             IsAndroid = _isAndroid,
-        }, new GameSettings(), firstScene);
+        }, _settings ?? new GameSettings(), firstScene);
         H = new Harness(World, 1f / _fps);
     }
 

@@ -13,6 +13,9 @@ namespace Sawdust.Game.Shell.LevelSelect;
 /// </summary>
 public sealed class LevelSelect : Script
 {
+    /// <summary>How long a level button waits before the first stage starts loading.</summary>
+    public const float AdWaitSeconds = 5f;
+
     public SceneObject Load_Screen = null!;
     public bool Locked;
     public List<Button> LevelButtons = new();
@@ -59,7 +62,7 @@ public sealed class LevelSelect : Script
 
     private IEnumerator<Wait> AdWait()
     {
-        yield return Wait.Seconds(5f);
+        yield return Wait.Seconds(AdWaitSeconds);
         StartSequence(LevelStart());
     }
 

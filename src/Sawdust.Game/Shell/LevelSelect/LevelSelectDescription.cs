@@ -57,12 +57,24 @@ public sealed class LevelSelectDescription : SceneDescription
     {
         var screen = Ui.Canvas(world, "Load_Screen", order: 20);
         Ui.Fill(screen, "Load_Screen Sky", null, Colour.FromHex("#8fd3ff"), catchesPointer: true);
-        // The truck rocks gently on the spot while its engine warms up.
-        Ui.Picture(screen, "Load_Screen Truck", "ui/loading_logs", Ui.Centre, new Vector2(420, 280), new Vector2(0, -110))
-            .Add(new ButtonEffect());
-        Ui.Text(screen, "Load_Screen Text", "Getting the truck ready...", 60f, Ui.Centre, new Vector2(1000, 90), new Vector2(0, 90),
+        Ui.Text(screen, "Load_Screen Text", "Getting the truck ready...", 60f, Ui.Centre, new Vector2(1000, 90), new Vector2(0, -200),
             TextStyle.Title, Colour.White, MenuPieces.Ink);
         select.FillBar = Ui.Bar(screen, "LoadingBar", Ui.Centre, new Vector2(0, 200));
+
+        // The truck of the first stage drives along the bar.
+        const float barHalf = 780f / 2f;
+        var truck = Ui.Group(screen, "Load_Screen Truck", Ui.Centre, new Vector2(368, 208), new Vector2(-barHalf, 45));
+        truck.Add(new Image { Sprite = "world/truck", RaycastTarget = false, PreserveAspect = true });
+        Ui.Picture(truck, "Load_Screen Tyre back", "world/tyre", Ui.Centre, new Vector2(88, 88), new Vector2(-112, 76));
+        Ui.Picture(truck, "Load_Screen Tyre front", "world/tyre", Ui.Centre, new Vector2(88, 88), new Vector2(104, 76));
+        screen.Add(new TruckAlongBar
+        {
+            truck = truck.GetComponent<RectTransform>()!,
+            bar = select.FillBar,
+            waitSeconds = LevelSelect.AdWaitSeconds,
+            fromX = -barHalf,
+            toX = barHalf,
+        });
         screen.SetActive(false);
         return screen;
     }

@@ -1,3 +1,4 @@
+using Sawdust.Game.Shell.Gate;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Input;
 using Sawdust.Platform.Services;
@@ -6,7 +7,8 @@ namespace Sawdust.Game.Shell.MainMenu;
 
 /// <summary>
 /// The main menu: starts the advertising service and its banner, and brings back normal time and
-/// sound (also after a level that ended paused). Play leads to the level selection screen.
+/// sound (also after a level that ended paused). Play leads to the level selection screen; the
+/// exit control and the device's Back key open the exit dialog, whose confirm control quits.
 /// </summary>
 public sealed class MainMenu : Script
 {
@@ -32,9 +34,11 @@ public sealed class MainMenu : Script
 
     public void PlayBtn() => World.LoadScene(2);
 
-    public void OnRateUs() => World.Browser.Open(GameSettings.Current.StorePage);
+    /// <summary>The store page, past the grown-ups' gate.</summary>
+    public void OnRateUs() => GrownUpsGate.Open(World, GameSettings.Current.StorePage);
 
-    public void privacypolicy() => World.Browser.Open(GameSettings.Current.PrivacyPolicy);
+    /// <summary>The privacy policy, past the grown-ups' gate.</summary>
+    public void privacypolicy() => GrownUpsGate.Open(World, GameSettings.Current.PrivacyPolicy);
 
     public void Exit() => World.Quit();
 

@@ -1,23 +1,28 @@
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
 using Sawdust.Platform.Scenes;
-using Sawdust.Game.Audio;
 using Sawdust.Game.Effects;
 using Sawdust.Game.Shell;
+using Sawdust.Game.Shell.Sound;
 
 namespace Sawdust.Game.Shell.MainMenu;
 
 /// <summary>
 /// The scene "MainMenu" (build index 1): the factory hall with the title, a big pulsing Play
 /// button and a row of Rate, Privacy and Exit buttons, under the banner strip the window host
-/// draws at the top. The exit dialog (shown by the device's Back key) lies hidden above it all.
-/// The menu plays its tune quietly.
+/// draws at the top; the music and sound switches sit in the top left corner. Above it all lie,
+/// hidden, the exit dialog (the Exit button and the device's Back key show it) and the rating
+/// prompt (shown at the counts of the rating dialog). After a finished run the menu takes its
+/// advertisement break.
 /// </summary>
 public sealed class MainMenuDescription : SceneDescription
 {
     public override string Name => "MainMenu";
 
     public override bool ShowsBanner => true;
+
+    /// <summary>Pop-up cards sit in the middle of the screen below the banner strip.</summary>
+    private static readonly Vector2 BelowBanner = new(0, MenuPieces.BannerStrip / 2);
 
     public override void Build(World world)
     {
@@ -26,7 +31,6 @@ public sealed class MainMenuDescription : SceneDescription
         var menuObject = world.CreateObject("Menu");
         var menu = menuObject.Add(new MainMenu());
         menuObject.Add(new nextlevel());
-        Sounds.Source(menuObject, GameSounds.MusicMenu, loop: true, playNow: true, volume: 0.3f);
 
         var canvas = Ui.Canvas(world, "Menu Canvas");
         Ui.Fill(canvas, "Menu Background", "ui/menu_bg", catchesPointer: false);
@@ -45,23 +49,83 @@ public sealed class MainMenuDescription : SceneDescription
         MenuPieces.Button(canvas, "PrivacyBtn", "ui/button_blue", Ui.Top, new Vector2(310, 124), new Vector2(0, rowY),
             menu.privacypolicy, label: "Privacy", icon: "ui/icon_shield");
         MenuPieces.Button(canvas, "ExitBtn", "ui/button_red", Ui.Top, new Vector2(310, 124), new Vector2(370, rowY),
-            menu.Exit, label: "Exit", icon: "ui/icon_exit");
+            () => menu.ExitDialog.SetActive(true), label: "Exit", icon: "ui/icon_exit");
+
+        SoundSwitches(canvas, top);
 
         menu.RateUs = rate.Object;
         menu.ExitDialog = BuildExitDialog(world, menu);
+        var rating = menuObject.Add(new RatingDialog());
+        rating.RateUsDilog = BuildRatingPrompt(world, menu, rating);
+        AdBreakSpot(world, menuObject);
     }
 
-    /// <summary>"Leave the factory?": yes quits the game, no hides the card again. Starts hidden.</summary>
+    /// <summary>The music and sound switches, side by side in the top left corner; each shows its state in its picture.</summary>
+    private static void SoundSwitches(SceneObject canvas, float top)
+    {
+        var switches = canvas.Add(new SoundSwitches());
+        var size = new Vector2(110, 110);
+        var music = Ui.Button(canvas, "MusicBtn", SoundKeepers.MusicPictures[0], Ui.TopLeft, size, new Vector2(80, top + 72), switches.OnMusic);
+        var sound = Ui.Button(canvas, "SoundBtn", SoundKeepers.SoundPictures[0], Ui.TopLeft, size, new Vector2(205, top + 72), switches.OnSound);
+        switches.musicImage = music.Object.GetComponent<Image>()!;
+        switches.soundImage = sound.Object.GetComponent<Image>()!;
+    }
+
+    /// <summary>
+    /// "Leave the factory?" with one of our house advertisements (its picture opens its page past
+    /// the grown-ups' gate), a red Yes that quits and a green No that closes the card. Starts hidden.
+    /// </summary>
     private static SceneObject BuildExitDialog(World world, MainMenu menu)
     {
-        var (dialog, card) = MenuPieces.PopUp(world, "ExitDialog", order: 10, new Vector2(760, 489));
-        Ui.Text(card, "ExitDialog Question", "Leave the factory?", 60f, Ui.Centre, new Vector2(600, 90), new Vector2(0, -70),
+        var (dialog, card) = MenuPieces.PopUp(world, "ExitDialog", order: 10, new Vector2(900, 580), BelowBanner);
+        var exit = dialog.Add(new ExitDialog());
+        Ui.Text(card, "ExitDialog Question", "Leave the factory?", 56f, Ui.Top, new Vector2(600, 80), new Vector2(40, 100),
             TextStyle.Title, MenuPieces.Ink, null);
-        MenuPieces.Button(card, "ExitYes", "ui/button_red", Ui.Centre, new Vector2(290, 124), new Vector2(-165, 105),
+
+        var ad = Ui.Group(card, "ExitDialog Ad", Ui.Top, new Vector2(384, 216), new Vector2(0, 268));
+        exit._adsImage = ad.Add(new Image { RaycastTarget = true, PreserveAspect = true });
+        ad.Add(new Button()).OnClick.Add(exit.OnAdsButtonClick);
+        exit.adsArray = GameSettings.Current.HouseAds.Select(a => new Ads { _image = a.FullScreen, _url = a.Address }).ToArray();
+
+        MenuPieces.Button(card, "ExitYes", "ui/button_red", Ui.Bottom, new Vector2(290, 116), new Vector2(-170, -100),
             menu.Exit, label: "Yes", icon: "ui/icon_exit", fontSize: 48f);
-        MenuPieces.Button(card, "ExitNo", "ui/button_green", Ui.Centre, new Vector2(290, 124), new Vector2(165, 105),
-            () => dialog.SetActive(false), label: "No", icon: "ui/icon_play", fontSize: 48f);
+        MenuPieces.Button(card, "ExitNo", "ui/button_green", Ui.Bottom, new Vector2(290, 116), new Vector2(170, -100),
+            exit.Close, label: "No", icon: "ui/icon_play", fontSize: 48f);
         dialog.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>
+    /// The rating prompt, a card for the grown-up: three big picture buttons passing "yes" (which
+    /// also leads to the store page, past the gate), "later" and "no".
+    /// </summary>
+    private static SceneObject BuildRatingPrompt(World world, MainMenu menu, RatingDialog rating)
+    {
+        var (prompt, card) = MenuPieces.PopUp(world, "RatingPrompt", order: 20, new Vector2(900, 580), BelowBanner);
+
+        Ui.Picture(card, "RatingPrompt Stars", "ui/icon_star", Ui.Top, new Vector2(100, 100), new Vector2(0, 112));
+        Ui.Text(card, "RatingPrompt Title", "Do you enjoy Sawdust?", 54f, Ui.Top, new Vector2(760, 70), new Vector2(0, 205),
+            TextStyle.Title, MenuPieces.Ink, null);
+        Ui.Text(card, "RatingPrompt Text", "Grown-ups: a few stars from you help us make more games.", 32f, Ui.Top,
+            new Vector2(760, 50), new Vector2(0, 268), TextStyle.Label, MenuPieces.Ink, null);
+
+        var size = new Vector2(236, 116);
+        MenuPieces.Button(card, "RateYes", "ui/button_green", Ui.Bottom, size, new Vector2(-262, -100),
+            () => { rating.eventHandler("yes"); menu.OnRateUs(); }, label: "Rate", icon: "ui/icon_star", fontSize: 44f);
+        MenuPieces.Button(card, "RateLater", "ui/button_blue", Ui.Bottom, size, new Vector2(0, -100),
+            () => rating.eventHandler("later"), label: "Later", icon: "ui/icon_restart", fontSize: 44f);
+        MenuPieces.Button(card, "RateNo", "ui/button_red", Ui.Bottom, size, new Vector2(262, -100),
+            () => rating.eventHandler("no"), label: "No", icon: "ui/icon_close", fontSize: 44f);
+        prompt.SetActive(false);
+        return prompt;
+    }
+
+    /// <summary>The advertisement break after a finished run: a hidden spot whose interstitial comes half a second after it wakes.</summary>
+    private static void AdBreakSpot(World world, SceneObject menuObject)
+    {
+        var spot = world.CreateObject("Interstitial Spot");
+        spot.Add(new ShowInterAd());
+        spot.SetActive(false);
+        menuObject.Add(new AdBreak { spot = spot });
     }
 }

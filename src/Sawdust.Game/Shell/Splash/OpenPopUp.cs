@@ -11,5 +11,6 @@ public sealed class OpenPopUp : Script
         Object.SetActive(false);
     }
 
-    public void OnColickPrivacy() => World.Browser.Open(GameSettings.Current.ConsentPrivacy);
+    /// <summary>The consent privacy page, past the grown-ups' gate.</summary>
+    public void OnColickPrivacy() => Gate.GrownUpsGate.Open(World, GameSettings.Current.ConsentPrivacy);
 }

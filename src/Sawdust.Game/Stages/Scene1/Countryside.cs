@@ -36,8 +36,8 @@ public static class Countryside
                 .Add(new BlinkEffect());
         }
 
-        Sprites.Place(world, "Pinwheel stick", "world/belt_leg", -5.4f, Ground + 1.15f, order: -50, size: new Vector2(0.26f, 2.3f));
-        Sprites.Place(world, "Pinwheel", "machines/fan", -5.4f, Ground + 2.3f, order: -49, size: new Vector2(1.5f, 1.5f))
+        Sprites.Place(world, "Pinwheel stick", "world/belt_leg", -3.1f, Ground + 1.15f, order: -50, size: new Vector2(0.26f, 2.3f));
+        Sprites.Place(world, "Pinwheel", "machines/fan", -3.1f, Ground + 2.3f, order: -49, size: new Vector2(1.5f, 1.5f))
             .Add(new LoopRotate());
     }
 }

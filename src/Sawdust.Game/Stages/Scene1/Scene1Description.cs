@@ -23,15 +23,15 @@ public sealed class Scene1Description : SceneDescription
 
     // Where the camera waits while the truck drives in, and where the drive ends.
     public const float CameraStartX = -0.5f;
-    public const float CameraEndX = 1.61f;
+    public const float CameraEndX = TruckMovement.CameraStopX;
 
-    // The truck rides on the road's near lane; its parent puts local x = 8 just short of the saw.
+    // The truck rides on the road's near lane; its parent puts the drive's end just short of the saw.
     private static readonly Vector3 RoadOrigin = new(-10.4f, -3f, 0f);
     public const float TruckStartX = 3.4f;
 
     // The saw stands under the arrow's pick-up place; the tree under its arrival place.
     public const float SawX = CameraEndX + 1.06f;
-    public const float TreeX = CameraEndX + 4.09f;
+    private static readonly float TreeX = CameraEndX + TruckMovement.ArrowAtTree.X;
     private const float SawScale = 1.25f;
 
     // The tree stands a little back from the road (z = 1); the yard puts the felled tree's slide
@@ -41,14 +41,20 @@ public sealed class Scene1Description : SceneDescription
 
     public override void Build(World world)
     {
+        PauseCards.Add(world);
         world.CreateObject("Stage").Add(new scene1());
-        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: new Vector2(4.09f, 2.04f), arrowShown: false);
+        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: new Vector2(TruckMovement.ArrowAtTree.X, TruckMovement.ArrowAtTree.Y), arrowShown: false);
         Countryside.Build(world, backgroundX: 8.4f);
 
         var canvas = Ui.Canvas(world, "Interface", order: 10);
         var drive = Ui.Button(canvas, "MoveButton", "ui/button_green", Ui.BottomRight, new Vector2(360f, 130f), new Vector2(-210f, -95f),
             label: "Drive!", icon: "ui/icon_forward", fontSize: 54f);
         drive.Object.Add(new ScaleBtnEffect());
+
+        // A hand shows that the button is held, not tapped, until the child has held it once.
+        var hand = Ui.Picture(canvas, "HoldHand", "ui/hand_press", Ui.BottomRight, new Vector2(96f, 120f), new Vector2(-322f, -190f));
+        var rev = Sounds.Source(drive.Object, GameSounds.TruckRev, volume: 0.7f);
+        canvas.Add(new HoldHint { button = drive, hand = hand, rev = rev });
 
         var truck = Truck(world, drive.Object, cam);
         drive.OnPressDown.Add(truck.OnPointerDown);

@@ -9,6 +9,15 @@ namespace Sawdust.Game.Stages.Scene1;
 /// </summary>
 public sealed class TruckMovement : Script
 {
+    /// <summary>Where the truck's drive ends (local x).</summary>
+    public const float TruckStopX = 8f;
+
+    /// <summary>Where the camera pans to when the truck has arrived (local x).</summary>
+    public const float CameraStopX = 1.61f;
+
+    /// <summary>Where the hint arrow then points: at the tree.</summary>
+    public static readonly Vector3 ArrowAtTree = new(4.09f, 2.04f, 10f);
+
     public List<SceneObject> tyres = new();
     public SceneObject car = null!;
     public SceneObject moveBtn = null!;
@@ -24,7 +33,7 @@ public sealed class TruckMovement : Script
         World.Tweens.Resume(car);
         World.Tweens.MoveTo(car, new TweenRequest
         {
-            X = 8f,
+            X = TruckStopX,
             IsLocal = true,
             Speed = 2f,
             EaseType = EaseType.Linear,
@@ -47,11 +56,11 @@ public sealed class TruckMovement : Script
 
     public void DisableControl()
     {
-        World.Tweens.MoveTo(cam, Stage.Request(x: 1.61f, speed: 1f));
+        World.Tweens.MoveTo(cam, Stage.Request(x: CameraStopX, speed: 1f));
         moveBtn.SetActive(false);
         isTypreMove = false;
         var arrow = Find(Stage.Arrow);
-        if (arrow is not null) arrow.Transform.LocalPosition = new Vector3(4.09f, 2.04f, 10f);
+        if (arrow is not null) arrow.Transform.LocalPosition = ArrowAtTree;
         arrow = Find(Stage.Arrow);
         if (arrow is not null) Stage.SetArrowVisible(arrow, true);
     }

@@ -28,8 +28,12 @@ public sealed class Scene2Description : SceneDescription
 
     public override void Build(World world)
     {
-        // The big hint arrow waits over the place where the green button will come up.
-        Cameras.Stage(world, 0f, 0f, arrow: new Vector2(GreenAt.X, GreenAt.Y + ButtonSize / 2f + 0.1f), arrowShown: true);
+        PauseCards.Add(world);
+        // The big hint arrow over the green button is the stage's arrow1: hidden while the plank
+        // rides in, shown with the green button, gone with its press.
+        var cam = Cameras.Stage(world, 0f, 0f, arrow: new Vector2(GreenAt.X, GreenAt.Y + ButtonSize / 2f + 0.1f), arrowShown: true);
+        var arrow1 = cam.FindChild(Stage.Arrow)!;
+        arrow1.SetActive(false);
         Halls.Wall(world, 0f, 0f);
 
         var stage = world.CreateObject("Scene2").Add(new Scene2());
@@ -56,7 +60,6 @@ public sealed class Scene2Description : SceneDescription
         var redBtn = Buttons.Push(world, "redBtn", "world/btn_red", RedAt.X, RedAt.Y, stage.OnRedClick, active: false, size: ButtonSize);
         redBtn.Add(new ScaleBtnEffect());
         redBtn.Add(new Appear());
-        var arrow1 = Arrows.Right(world, "arrow1", GreenAt.X - ButtonSize / 2f - 0.1f, GreenAt.Y);
         var arrow2 = Arrows.Down(world, "arrow2", RedAt.X, RedAt.Y + ButtonSize / 2f + 0.1f);
 
         var next = Buttons.Push(world, "arrowbtn", "world/btn_next", 0f, 1.5f, stage.NextSceneoprn, active: false, size: 1.9f);
@@ -73,6 +76,9 @@ public sealed class Scene2Description : SceneDescription
         stage.tick = tick;
         stage.arrow1 = arrow1;
         stage.arrow2 = arrow2;
+
+        // The first pass of a run plays the laser hall twice: the sign says which round it is.
+        RepeatSign.Hang(world, Name, () => GameManager.Instance.sceneValue4, thing: "Plank", picture: "world/plank", pictureSize: new Vector2(70, 22));
     }
 
     /// <summary>

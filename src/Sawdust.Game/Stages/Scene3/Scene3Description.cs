@@ -32,11 +32,13 @@ public sealed class Scene3Description : SceneDescription
     private const float LogScale = 0.8f;
     private const float MachineScale = 1.25f;
     private const float OutputBeltY = -1.9f;
+    private static readonly Vector2 ChuteEnd = new(2.94f, -1.43f); // from the machine picture's middle, unscaled
 
     public override string Name => "Scene3";
 
     public override void Build(World world)
     {
+        PauseCards.Add(world);
         var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: new Vector2(-6.99f, -0.77f), arrowShown: true);
         Halls.Wall(world, -13f, 12f);
 
@@ -56,7 +58,7 @@ public sealed class Scene3Description : SceneDescription
 
         // The machine; its mouth (60, 250 px from the picture's top left) is where logs go in.
         var machineCentre = new Vector2(Mouth.X + (300f - 60f) / 100f * MachineScale, Mouth.Y + (250f - 220f) / 100f * MachineScale);
-        Sprites.Place(world, "cutting machine", "machines/cutting_machine", machineCentre.X, machineCentre.Y, order: 20, scale: MachineScale);
+        var machine = Sprites.Place(world, "cutting machine", "machines/cutting_machine", machineCentre.X, machineCentre.Y, order: 20, scale: MachineScale);
         // Its feet stand on two posts down to the floor.
         foreach (float footPx in new[] { 187f, 392f })
             Sprites.Place(world, "machine post", "world/belt_leg", machineCentre.X + (footPx - 300f) / 100f * MachineScale, -2.6f, order: 19,
@@ -88,6 +90,22 @@ public sealed class Scene3Description : SceneDescription
         trigger.ShapedWood2 = ShapedPiece(world, "ShapedWood2", 3.9f, pieceY, seed: 22);
         trigger.ShapedWood3 = ShapedPiece(world, "ShapedWood3", 7.4f, pieceY, seed: 23);
 
+        foreach (var piece in new[] { trigger.ShapedWood, trigger.ShapedWood2, trigger.ShapedWood3 }) piece.Add(new ButtonEffect());
+
+        // While the machine runs it shudders and puffs, and blanks ride out to become the pieces.
+        var chuteEnd = new Vector2(machineCentre.X + ChuteEnd.X * MachineScale, machineCentre.Y + ChuteEnd.Y * MachineScale);
+        var puffs = Particles.Sawdust(world, "chute sawdust", chuteEnd.X, chuteEnd.Y);
+        machine.Add(new MachineAtWork { body = machine, hum = trigger.myaudio!, puffs = puffs });
+        var blank = Sprites.Place(world, "blank on the way", "machines/piece", chuteEnd.X, pieceY, order: 7, size: new Vector2(2.2f, 0.7f));
+        blank.SetActive(false);
+        mouth.Add(new PiecesOnTheWay
+        {
+            machine = trigger,
+            pieces = [trigger.ShapedWood, trigger.ShapedWood2, trigger.ShapedWood3],
+            blank = blank,
+            fromX = chuteEnd.X + 0.6f,
+        });
+
         var next = Buttons.Push(world, "arrowbtn", "world/btn_next", 9.4f, 1.4f, () => stage.NextSceneoprn(6), active: false, size: 1.9f);
         Buttons.Celebrate(next);
         trigger.arrowbtn = next;
@@ -95,13 +113,14 @@ public sealed class Scene3Description : SceneDescription
         stage.loadinbar = LoadingBars.Curtain(world);
     }
 
-    /// <summary>A log of the pile: tagged "1" for the machine, with a drag, a body and a collider over the whole log.</summary>
+    /// <summary>A log of the pile: tagged "1" for the machine, with a drag, a body and a collider over the whole log and a little more.</summary>
     private static void Log(World world, string name, SceneObject line, float worldX, float worldY, int order)
     {
         var log = Sprites.Place(world, name, "machines/log", 0f, 0f, order: order, scale: LogScale / LineScale, parent: line);
         log.Transform.Position = new Vector3(worldX, worldY, 0f);
         log.Tag = "1";
-        log.Add(new BoxCollider2D { Size = new Vector3(3.4f, 1.05f, 1f) });
+        // Taller than the log itself, so it is as easy to grab as a button.
+        log.Add(new BoxCollider2D { Size = new Vector3(3.4f, 2f, 1f) });
         log.Add(new PhysicsBody2D { IsKinematic = true });
         log.Add(new Drag());
     }

@@ -1,6 +1,7 @@
 using Sawdust.Game.Audio;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
+using Sawdust.Platform.Input;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Scenes;
 
@@ -29,6 +30,8 @@ public sealed class Scene4Description : SceneDescription
     private const float CutterX = 1f;
     private const float HeadScale = 0.85f;              // the head is 2.72 units tall
     private const float CutterParentY = -1.68f;
+    private const float HeadUpY = 2.3f;                 // the cleaning moves the head between these
+    private const float HeadDownY = 1.3f;
     private static readonly Vector2 CutButtonAt = new(-2f, 1.9f);
     private static readonly Vector2 CleanButtonAt = new(7f, 1.9f);
     private static readonly Vector2 NextButtonAt = new(10.6f, 1.9f);
@@ -37,6 +40,7 @@ public sealed class Scene4Description : SceneDescription
 
     public override void Build(World world)
     {
+        PauseCards.Add(world);
         var cam = Cameras.Stage(world, CameraStartX, 0f);
         Halls.Wall(world, -13.5f, 17f);
 
@@ -50,9 +54,12 @@ public sealed class Scene4Description : SceneDescription
         cutter.Transform.LocalPosition = new Vector3(CutterX, CutterParentY, 0f);
         var frame = Sprites.Place(world, "cutter frame", "machines/cutter_frame", 0f, 1.38f, order: 0, parent: cutter);
         frame.Transform.LocalScale = new Vector3(1f, 1.1f, 1f);
-        var head = Sprites.Place(world, "cutter head", "machines/cutter_head", 0f, 2.3f, order: 6, parent: cutter, scale: HeadScale);
+        var head = Sprites.Place(world, "cutter head", "machines/cutter_head", 0f, HeadUpY, order: 6, parent: cutter, scale: HeadScale);
         var bubbles = Particles.Bubbles(world, "cleaning bubbles", 0f, -1.45f, parent: head);
         bubbles.Object.Add(new SoundWithEffect { sound = GameSounds.Clean });
+
+        // A press of a cut button drops the head onto the piece for a moment.
+        var chop = cutter.Add(new CutterChop { head = head, upY = HeadUpY, downY = HeadDownY });
 
         var zone = world.CreateObject("cutter zone");
         zone.Transform.LocalPosition = new Vector3(CutterX, PieceY, 0f);
@@ -91,6 +98,7 @@ public sealed class Scene4Description : SceneDescription
             var cutBtn = Buttons.Push(world, $"cutBtn{i}", "machines/btn_cut", CutButtonAt.X, CutButtonAt.Y, () => moveToCut.OnCutBtnClick(),
                 active: false, size: 1.7f, order: 60 + i);
             cutBtn.Add(new WithdrawnLook());
+            cutBtn.GetComponent<WorldControl>()!.OnPressed.Add(chop.Chop);
 
             moveToCut = piece.Add(new MovetoCut
             {

@@ -25,6 +25,7 @@ public sealed class Scene5Description : SceneDescription
 
     public override void Build(World world)
     {
+        PauseCards.Add(world);
         Halls.Wall(world, -9f, 24f);
         var wheels = Belts.Lay(world, "belt", BeltY, -9.5f, 24.5f, rollers: 28);
         var stage = world.CreateObject("Scene5").Add(new Scene5 { wheel = wheels, loadinbar = LoadingBars.Curtain(world) });

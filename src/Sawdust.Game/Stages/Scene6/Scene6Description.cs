@@ -53,6 +53,7 @@ public sealed class Scene6Description : SceneDescription
     private const float BoardY = 1.15f;
     private const float BoardStartX = 14.2f;
     private const float SwatchSize = 1.5f;
+    private const float SwatchGrab = 1.65f;                 // a little larger than the picture, as big as any button
     private const float SwatchSpacing = 1.7f;
     private static readonly Vector2 BoardSize = new(12.2f, 2.3f);
 
@@ -75,6 +76,7 @@ public sealed class Scene6Description : SceneDescription
 
     public override void Build(World world)
     {
+        PauseCards.Add(world);
         var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: ArrowOverSwatches, arrowShown: false);
         Halls.Wall(world, HallFromX, HallToX);
         var stage = world.CreateObject("Scene6").Add(new Scene6
@@ -166,7 +168,7 @@ public sealed class Scene6Description : SceneDescription
         {
             var swatch = Sprites.Place(world, n.ToString(System.Globalization.CultureInfo.InvariantCulture), $"machines/swatch_{n}",
                 (n - 4) * SwatchSpacing, 0f, order: 20, parent: board, size: new Vector2(SwatchSize, SwatchSize));
-            swatch.Add(new BoxCollider2D { Size = new Vector3(SwatchSize, SwatchSize, 1f) });
+            swatch.Add(new BoxCollider2D { Size = new Vector3(SwatchGrab, SwatchGrab, 1f) });
             swatch.Add(new Drag());
             swatch.Add(new SwatchLook());
         }

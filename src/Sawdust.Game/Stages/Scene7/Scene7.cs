@@ -15,9 +15,15 @@ public sealed class Scene7 : Script
         if (IsMove) Stage.TurnWheels(wheel, wheel.Count, -4f);
     }
 
-    public void OnMainMenu() => World.LoadScene("MainMenu");
+    /// <summary>Home after a finished run: the menu may take its advertisement break.</summary>
+    public void OnMainMenu()
+    {
+        Shell.AdBreak.RunFinished();
+        World.LoadScene("MainMenu");
+    }
 
     public void OnRestart() => World.LoadScene("Scene1");
 
-    public void OnRateUs() => World.Browser.Open(Shell.GameSettings.Current.EndStorePage);
+    /// <summary>The end store page, past the grown-ups' gate.</summary>
+    public void OnRateUs() => Shell.Gate.GrownUpsGate.Open(World, Shell.GameSettings.Current.EndStorePage);
 }

@@ -28,6 +28,7 @@ public sealed class Scene7Description : SceneDescription
 
     public override void Build(World world)
     {
+        PauseCards.Add(world);
         Halls.Wall(world, -13f, 33f);
         var wheels = Belts.Lay(world, "belt", BeltY, -7.8f, 6.8f, rollers: 13);
         var stage = world.CreateObject("Scene7").Add(new Scene7 { wheel = wheels });

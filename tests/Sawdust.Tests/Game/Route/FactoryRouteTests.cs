@@ -17,7 +17,7 @@ public class FactoryRouteTests
     [Fact]
     public void The_first_pass_of_a_run_repeats_stages_and_every_later_pass_of_that_run_plays_each_stage_once()
     {
-        using var run = new GameTestRun(firstScene: 3);
+        using var run = new GameTestRun(firstScene: "Scene1");
         var route = new RouteWalker(run);
         Assert.Equal(FirstPass, route.WalkToTheEnd());
 
@@ -29,14 +29,14 @@ public class FactoryRouteTests
         Assert.Equal(LaterPass, route.WalkToTheEnd());
 
         // A new start of the game forgets the counters: the first pass repeats its stages again.
-        run.Restart(firstScene: 3);
+        run.Restart(firstScene: "Scene1");
         Assert.Equal(FirstPass, route.WalkToTheEnd());
     }
 
     [Fact]
     public void The_progress_sign_counts_the_visits_of_a_repeated_stage_and_stays_away_when_a_stage_is_played_once()
     {
-        using var run = new GameTestRun(firstScene: 3);
+        using var run = new GameTestRun(firstScene: "Scene1");
         var route = new RouteWalker(run);
         route.WalkToTheEnd();
         route.TapEndControl("RestartBtn", leadsTo: "Scene1");
@@ -44,9 +44,10 @@ public class FactoryRouteTests
 
         Assert.Equal(
         [
-            "Bat 1 of 3", "Bat 2 of 3", "Bat 3 of 3", // "Scene5", first pass
+            "Plank 1 of 2", "Plank 2 of 2", // "Scene2", first pass
+            "Bat 1 of 3", "Bat 2 of 3", "Bat 3 of 3", // "Scene5"
             "Bat 1 of 3", "Bat 2 of 3", "Bat 3 of 3", // "Scene6"
-            "-", "-", // the pass after the play-again control
+            "-", "-", "-", // the pass after the play-again control
         ], route.Signs);
     }
 }

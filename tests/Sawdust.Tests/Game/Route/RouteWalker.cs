@@ -1,26 +1,17 @@
-using Sawdust.Game.Shell.LevelSelect;
-using Sawdust.Game.Shell.MainMenu;
-using Sawdust.Game.Stages.Scene1;
-using Sawdust.Game.Stages.Scene2;
-using Sawdust.Game.Stages.Scene3;
-using Sawdust.Game.Stages.Scene4;
-using Sawdust.Game.Stages.Scene5;
-using Sawdust.Game.Stages.Scene6;
-using Sawdust.Game.Stages.Scene7;
-using Sawdust.Game.Shell;
-using Sawdust.Game.Stages;
+using Sawdust.Tests.Game.Shell;
+using Sawdust.Tests.Game.Stages.Scene1;
+using Sawdust.Tests.Game.Stages.Scene2;
+using Sawdust.Tests.Game.Stages.Scene3;
+using Sawdust.Tests.Game.Stages.Scene4;
+using Sawdust.Tests.Game.Stages.Scene6;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
-using Sawdust.Tests.Game.Stages.Scene6;
 
 namespace Sawdust.Tests.Game.Route;
 
 /// <summary>
-/// Walks a run of the game through the factory the way a player leaves each stage: the last three
-/// stages by tapping their controls, the earlier stages and the menus by calling the transition
-/// operations of their scripts, so the walk does not depend on how those are played. Where such a
-/// scene does not hold its script yet, the operation runs on a stand-in script (disabled, so it
-/// plays nothing of its own) added to the scene.
+/// Walks a run of the game through the factory as a player does: every stage is played by pointer,
+/// station after station, up to the tap on its last control; the menus by tapping their buttons.
 /// </summary>
 internal sealed class RouteWalker
 {
@@ -30,7 +21,7 @@ internal sealed class RouteWalker
 
     public RouteWalker(GameTestRun run) => _run = run;
 
-    /// <summary>What the progress sign said at each visit of "Scene5" and "Scene6" ("-" when hidden), in order.</summary>
+    /// <summary>What the progress sign said at each visit of "Scene2", "Scene5" and "Scene6" ("-" when hidden), in order.</summary>
     public List<string> Signs { get; } = new();
 
     /// <summary>Leaves stage after stage from "Scene1" until "Scene7" is reached; the stages played, in order.</summary>
@@ -63,44 +54,23 @@ internal sealed class RouteWalker
     public void StartFromMainMenu()
     {
         Assert.Equal("MainMenu", _run.SceneName);
-        ScriptOfScene(o => new MainMenu { ExitDialog = Spare(o) }).PlayBtn();
-        Assert.True(_run.H.RunUntil(() => _run.SceneIndex == 2, maxSeconds: 2), "Play did not open the level selection screen.");
-        ScriptOfScene(o => new LevelSelect { Load_Screen = Spare(o), FillBar = o.Add(new Slider()) }).PlayLevel(1);
-        Assert.True(_run.H.RunUntil(() => _run.SceneName == "Scene1", maxSeconds: 10), "The level button did not open \"Scene1\".");
+        ShellPlay.MenuToFirstStage(_run);
     }
 
     private void Leave(string stage)
     {
+        if (stage is "Scene2" or "Scene5" or "Scene6")
+            Signs.Add(_run.H.IsActive("counter sign") ? _run.H.Component<Label>("counter text").Text : "-");
         switch (stage)
         {
-            case "Scene1": ScriptOfScene(_ => new TiggerEnterScript()).NextSceneoprn(); break;
-            case "Scene2": ScriptOfScene(o => new Scene2 { loadinbar = Spare(o) }).NextSceneoprn(); break;
-            case "Scene3": ScriptOfScene(o => new Scene3 { loadinbar = Spare(o) }).NextSceneoprn(6); break;
-            case "Scene4": ScriptOfScene(_ => new Scene4()).NextSceneoprn(7); break;
-            case "Scene5" or "Scene6":
-                Signs.Add(_run.H.IsActive("counter sign") ? _run.H.Component<Label>("counter text").Text : "-");
-                if (stage == "Scene6") Scene6Play.PlayThrough(_run); else _run.H.Tap("TemporaryNext");
-                break;
+            case "Scene1": Scene1Play.PlayThrough(_run); break;
+            case "Scene2": Scene2Play.PlayThrough(_run); break;
+            case "Scene3": Scene3Play.PlayThrough(_run); break;
+            case "Scene4": Scene4Play.PlayThrough(_run); break;
+            case "Scene5": _run.H.Tap("TemporaryNext"); break;
+            case "Scene6": Scene6Play.PlayThrough(_run); break;
             default: throw new InvalidOperationException($"The route does not pass \"{stage}\".");
         }
-    }
-
-    /// <summary>The scene's script of that type, or a disabled stand-in added to the scene.</summary>
-    public T ScriptOfScene<T>(Func<SceneObject, T> standIn) where T : Script
-    {
-        foreach (var o in _run.World.Objects)
-            if (!o.IsDestroyed && o.GetComponent<T>() is { } found) return found;
-        var holder = _run.World.CreateObject(typeof(T).Name + " stand-in");
-        var script = standIn(holder);
-        script.Enabled = false;
-        return holder.Add(script);
-    }
-
-    private static SceneObject Spare(SceneObject holder)
-    {
-        var spare = holder.World.CreateObject(holder.Name + " spare", holder);
-        spare.SetActive(false);
-        return spare;
     }
 
     private void Watch()

@@ -41,12 +41,11 @@ public class StageTransitionTests
     [Fact]
     public void Scene4_loads_the_stage_it_is_given_at_once_without_a_loading_bar()
     {
-        using var run = new GameTestRun(firstScene: 6);
+        using var run = new GameTestRun(firstScene: "Scene4");
         run.H.Frame();
-        var route = new RouteWalker(run);
         long frame = run.World.Time.FrameCount;
 
-        route.ScriptOfScene(_ => new Scene4()).NextSceneoprn(7);
+        run.H.Component<Scene4>("Scene4").NextSceneoprn(7);
         Assert.Empty(run.World.FindAll<LoadingBarFill>());
         run.H.Frame();
 
@@ -57,7 +56,7 @@ public class StageTransitionTests
     [Fact]
     public void Scene3_turns_its_first_three_fans_and_first_five_wheels_in_every_frame_also_while_it_leaves()
     {
-        using var run = new GameTestRun(firstScene: 5);
+        using var run = new GameTestRun(firstScene: "Scene3");
         run.H.Frame();
         var holder = run.World.CreateObject("fan hall");
         List<SceneObject> Several(string name, int count) =>

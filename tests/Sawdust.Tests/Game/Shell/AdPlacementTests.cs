@@ -1,15 +1,16 @@
 using Sawdust.Game.Shell;
 using Sawdust.Platform.Physics;
+using Sawdust.Tests.Game.Route;
 
 namespace Sawdust.Tests.Game.Shell;
 
-/// <summary>The two ad components no screen carries yet still work wherever a screen puts them.</summary>
+/// <summary>The ad components wherever a screen puts them, and the one full-screen break of the game: home after a finished run.</summary>
 public class AdPlacementTests
 {
     [Fact]
     public void ShowInterAd_asks_for_one_interstitial_half_a_second_after_it_starts()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         run.Ads.Clear();
         run.World.CreateObject("Ad Spot").Add(new ShowInterAd());
@@ -26,7 +27,7 @@ public class AdPlacementTests
     [Fact]
     public void ShowAD_only_notes_the_press()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         run.Ads.Clear();
         var spot = run.World.CreateObject("Ad Spot");
@@ -39,5 +40,54 @@ public class AdPlacementTests
 
         Assert.Empty(run.Ads.Calls);
         Assert.Equal(1, run.World.Log.CountOf("InterstitialCalled"));
+    }
+
+    [Fact]
+    public void No_full_screen_advertisement_at_launch_nor_on_ordinary_visits_of_the_menu()
+    {
+        using var run = new GameTestRun();
+        run.H.Frame();
+        run.H.Tap("PopUpAccept");
+        run.H.Tap("TapToPlay");
+        run.H.Seconds(2);
+        run.H.Tap("PlayBtn");
+        run.H.Tap("BackBtn");
+        run.H.Seconds(2);
+
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
+    }
+
+    [Fact]
+    public void A_whole_pass_through_the_factory_brings_one_full_screen_advertisement_only_once_it_comes_home()
+    {
+        using var run = new GameTestRun(firstScene: 3);
+        var route = new RouteWalker(run);
+
+        route.WalkToTheEnd();
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
+
+        route.TapEndControl("HomeBtn", leadsTo: "MainMenu");
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
+        run.H.Seconds(1);
+        Assert.Single(run.Ads.Calls, c => c == "show interstitial");
+        Assert.Null(run.Ads.LastInterstitialClosed);
+
+        run.H.Tap("PlayBtn");
+        run.H.Tap("BackBtn");
+        run.H.Seconds(2);
+        Assert.Single(run.Ads.Calls, c => c == "show interstitial");
+    }
+
+    [Fact]
+    public void Playing_again_from_the_last_stage_shows_no_advertisement()
+    {
+        using var run = new GameTestRun(firstScene: 9);
+        run.H.Frame();
+
+        run.H.Tap("RestartBtn");
+        run.H.Seconds(2);
+
+        Assert.Equal("Scene1", run.SceneName);
+        Assert.DoesNotContain("show interstitial", run.Ads.Calls);
     }
 }

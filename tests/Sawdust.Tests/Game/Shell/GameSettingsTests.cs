@@ -47,6 +47,63 @@ public class GameSettingsTests
     }
 
     [Fact]
+    public void A_bad_value_is_logged_naming_its_setting_without_control_characters_and_cut_short()
+    {
+        var log = new List<string>();
+
+        GameSettings.Parse("store_page = \u001b[2J\u001b]0;owned\u0007http//x\u202e" + new string('a', 500), log.Add);
+
+        var line = Assert.Single(log);
+        Assert.Contains("store_page", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, c => char.IsControl(c) || c == '\u202e');
+        Assert.True(line.Length < 200, line);
+    }
+
+    [Fact]
+    public void A_file_full_of_bad_lines_gives_a_handful_of_log_lines_each_naming_its_setting()
+    {
+        var log = new List<string>();
+        var lines = Enumerable.Range(0, 1000).Select(i => i % 2 == 0 ? $"store_page = nothing{i}" : $"house_ad_1_banner = ../{i}");
+
+        var settings = GameSettings.Parse(string.Join('\n', lines) + "\nprivacy_policy = https://ok.example/", log.Add);
+
+        Assert.Equal("https://ok.example/", settings.PrivacyPolicy);
+        Assert.Equal(GameSettings.BadLinesLogged + 1, log.Count);
+        Assert.All(log.Take(GameSettings.BadLinesLogged), l => Assert.Matches("store_page|house_ad_1_banner", l));
+        Assert.Contains("995 more bad lines", log[^1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("zero")]
+    [InlineData("pipe")]
+    public void A_device_or_a_named_pipe_in_place_of_the_file_is_one_line_and_the_defaults(string what)
+    {
+        var folder = Directory.CreateTempSubdirectory("sawdust-settings-");
+        try
+        {
+            string file = Path.Combine(folder.FullName, GameSettings.FileName);
+            if (what == "zero") File.CreateSymbolicLink(file, "/dev/zero");
+            else Assert.Equal(0, mkfifo(file, 0x180));
+            var log = new List<string>();
+            GameSettings? settings = null;
+
+            var reader = new Thread(() => settings = GameSettings.Load([file], log.Add)) { IsBackground = true };
+            reader.Start();
+            Assert.True(reader.Join(TimeSpan.FromSeconds(10)), "reading the settings hung");
+
+            Assert.Equal(Defaults.StorePage, settings!.StorePage);
+            Assert.Contains("could not read", Assert.Single(log), StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Fact]
     public void The_players_file_overrides_single_lines_of_the_shipped_one()
     {
         var folder = Directory.CreateTempSubdirectory("sawdust-settings-");
@@ -91,5 +148,22 @@ public class GameSettingsTests
         Assert.All([settings.StorePage, settings.EndStorePage, settings.PrivacyPolicy, settings.ConsentPrivacy],
             a => Assert.StartsWith("https://", a));
         Assert.NotEqual(settings.PrivacyPolicy, settings.ConsentPrivacy);
+    }
+
+    [Theory]
+    [InlineData("# nothing about it", true, 0)]
+    [InlineData("grown_ups_gate = on", true, 0)]
+    [InlineData("grown_ups_gate = off", false, 0)]
+    [InlineData("GROWN_UPS_GATE = Off", false, 0)]
+    [InlineData("grown_ups_gate = no", true, 1)]
+    [InlineData("grown_ups_gate = off\ngrown_ups_gate = maybe", false, 1)]
+    public void The_grown_ups_gate_stands_unless_a_line_turns_it_off(string text, bool on, int logLines)
+    {
+        var log = new List<string>();
+
+        var settings = GameSettings.Parse(text, log.Add);
+
+        Assert.Equal(on, settings.GrownUpsGate);
+        Assert.Equal(logLines, log.Count);
     }
 }

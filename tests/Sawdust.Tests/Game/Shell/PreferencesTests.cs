@@ -27,7 +27,7 @@ public class PreferencesTests
     [InlineData("isRate", "israte")]
     [InlineData("RemoveAds", "ads")]
     [InlineData("Score", "score")]
-    public void Writing_one_value_saves_all_six_to_disk_at_once(string property, string key)
+    public void Writing_one_value_saves_it_at_once_and_keeps_what_another_copy_wrote_meanwhile(string property, string key)
     {
         using var run = new GameTestRun();
         run.Store.SetInt("level", 4);
@@ -37,8 +37,11 @@ public class PreferencesTests
         run.Store.SetInt("israte", 1);
         run.Store.SetInt("score", 90);
         run.Restart();
-        var expected = new Dictionary<string, int> { ["level"] = 4, ["coins"] = 250, ["rateUs"] = 0, ["ads"] = 1, ["israte"] = 1, ["score"] = 90 };
-        File.Delete(run.PreferencesPath);
+        // A second copy of the game, started at the same time, changes all six on disk.
+        var expected = new Dictionary<string, int> { ["level"] = 5, ["coins"] = 20, ["rateUs"] = 2, ["ads"] = 0, ["israte"] = 2, ["score"] = 91 };
+        var other = new Sawdust.Platform.Storage.PreferenceStore(run.PreferencesPath);
+        foreach (var (k, v) in expected) other.SetInt(k, v);
+        Assert.True(other.Flush());
 
         var p = Preferences.Instance;
         switch (property)
@@ -54,6 +57,30 @@ public class PreferencesTests
 
         Assert.Equal(expected, FileOnDisk(run));
         Assert.False(run.Store.IsDirty);
+    }
+
+    [Fact]
+    public void A_second_copy_started_and_closed_keeps_the_first_copys_consent_and_coins()
+    {
+        using var run = new GameTestRun();
+        run.Store.SetInt(StoredKeys.Coins, 100);
+        run.Restart();
+        _ = Preferences.Instance; // this copy has read coins 100
+
+        // A second copy starts, the player accepts the pop-up there and spends coins, and it closes.
+        var second = new Sawdust.Platform.Storage.PreferenceStore(run.PreferencesPath);
+        second.SetInt(StoredKeys.Popup, StoredKeys.PopupAccepted);
+        second.SetInt(StoredKeys.Coins, 40);
+        Assert.True(second.FlushNow());
+
+        // This copy writes something else of its own, then a level, and quits.
+        run.Store.SetInt(StoredKeys.MusicOn, 1);
+        run.H.Frame();
+        Preferences.Instance.Level = 2;
+        run.Restart();
+
+        var disk = FileOnDisk(run);
+        Assert.Equal((100, 40, 2, 1), (disk[StoredKeys.Popup], disk[StoredKeys.Coins], disk[StoredKeys.Level], disk[StoredKeys.MusicOn]));
     }
 
     [Fact]

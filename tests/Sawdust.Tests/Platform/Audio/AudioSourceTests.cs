@@ -148,4 +148,33 @@ public class AudioSourceTests
         Assert.True(source.IsPlaying);
         Assert.Single(output.Started);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Silencing_a_kind_of_sound_reaches_playing_and_later_voices_of_that_kind_only(bool silenceMusic)
+    {
+        var (t, effect, output) = Source(loop: true);
+        var music = t.Make("radio").Add(new AudioSource { Clip = Thud, Loop = true, IsMusic = true, Volume = 0.5f });
+        effect.Volume = 0.8f;
+        effect.Play();
+        music.Play();
+        int effectVoice = output.Started.Keys.Min(), musicVoice = output.Started.Keys.Max();
+
+        if (silenceMusic) t.World.Audio.MusicMuted = true; else t.World.Audio.EffectsMuted = true;
+        effect.PlayOneShot(Saw);
+        int later = output.Started.Keys.Max();
+        effect.Volume = 0.6f; // a volume change while silenced stays silent
+
+        Assert.Equal(silenceMusic ? 0.6f : 0f, output.Volumes[effectVoice]);
+        Assert.Equal(silenceMusic ? 0.6f : 0f, output.Volumes[later]);
+        Assert.Equal(silenceMusic ? 0f : 0.5f, output.Volumes[musicVoice]);
+        Assert.True(effect.IsPlaying && music.IsPlaying); // silenced, not stopped
+
+        t.World.Audio.MusicMuted = false;
+        t.World.Audio.EffectsMuted = false;
+        Assert.Equal(0.6f, output.Volumes[effectVoice]);
+        Assert.Equal(0.6f, output.Volumes[later]);
+        Assert.Equal(0.5f, output.Volumes[musicVoice]);
+    }
 }

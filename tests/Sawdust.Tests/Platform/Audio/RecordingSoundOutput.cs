@@ -13,17 +13,27 @@ public sealed class RecordingSoundOutput : ISoundOutput
 
     public bool Paused { get; private set; }
 
+    /// <summary>The volume each voice was last given.</summary>
+    public Dictionary<int, float> Volumes { get; } = new();
+
+    /// <summary>Voices still sounding at a volume above nothing: what a listener would hear.</summary>
+    public IEnumerable<int> Heard => Sounding.Where(v => Volumes[v] > 0f);
+
+    /// <summary>Names of the clips a listener would hear now.</summary>
+    public IEnumerable<string> HeardClips => Heard.Select(v => Started[v].Name);
+
     public IEnumerable<int> Sounding => Started.Keys.Where(v => !Stopped.Contains(v));
 
     public int Start(AudioClip clip, float volume, bool loop)
     {
         Started[++_next] = clip;
+        Volumes[_next] = volume;
         return _next;
     }
 
     public void Stop(int voice) => Stopped.Add(voice);
 
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
 
     public void SetPaused(bool paused) => Paused = paused;
 }

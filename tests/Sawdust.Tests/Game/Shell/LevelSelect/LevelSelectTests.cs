@@ -10,9 +10,29 @@ namespace Sawdust.Tests.Game.Shell.LevelSelect;
 public class LevelSelectTests
 {
     [Fact]
+    public void While_the_first_stage_gets_ready_the_truck_drives_along_the_bar_from_one_end_to_the_other()
+    {
+        using var run = new GameTestRun(firstScene: "LevelSelect");
+        run.H.Frame();
+        run.H.Tap("Level 1");
+        var truck = run.H.Component<RectTransform>("Load_Screen Truck");
+        var road = new List<float>();
+        Assert.True(run.H.RunUntil(() =>
+        {
+            road.Add(truck.AnchoredPosition.X);
+            return run.SceneName != "LevelSelect";
+        }, maxSeconds: 10));
+
+        Assert.Equal(road.OrderBy(x => x), road);
+        Assert.True(road[0] <= -380f, "it starts at the bar's left end");
+        Assert.True(road[^1] >= 380f, "it arrives at the right end as the stage opens");
+        Assert.True(road.Count(x => x > road[0]) > 200, "it keeps moving through the wait instead of jumping");
+    }
+
+    [Fact]
     public void A_level_tile_waits_five_seconds_then_loads_the_first_stage_filling_the_bar()
     {
-        using var run = new GameTestRun(firstScene: 2);
+        using var run = new GameTestRun(firstScene: "LevelSelect");
         run.H.Frame();
         var bar = run.H.Component<Slider>("LoadingBar");
 
@@ -42,7 +62,7 @@ public class LevelSelectTests
     [Fact]
     public void The_loading_screen_keeps_the_tiles_from_being_pressed_again()
     {
-        using var run = new GameTestRun(firstScene: 2);
+        using var run = new GameTestRun(firstScene: "LevelSelect");
         run.H.Frame();
         run.H.Tap("Level 1");
 
@@ -55,7 +75,7 @@ public class LevelSelectTests
     [Fact]
     public void The_back_key_on_android_during_the_wait_returns_to_the_menu_for_good()
     {
-        using var run = new GameTestRun(firstScene: 2, isAndroid: true);
+        using var run = new GameTestRun(firstScene: "LevelSelect", isAndroid: true);
         run.H.Frame();
         run.H.Tap("Level 1");
         run.H.Seconds(2);
@@ -74,7 +94,7 @@ public class LevelSelectTests
     {
         using var run = new GameTestRun();
         run.Store.SetInt(StoredKeys.Level, 3);
-        run.Restart(firstScene: 2);
+        run.Restart(firstScene: "LevelSelect");
         run.H.Component<LevelSelectScript>("LevelSelect").Locked = locked;
         run.H.Frame();
 
@@ -92,7 +112,7 @@ public class LevelSelectTests
     [Fact]
     public void On_a_fresh_store_the_screen_as_built_lets_every_tile_start_play()
     {
-        using var run = new GameTestRun(firstScene: 2);
+        using var run = new GameTestRun(firstScene: "LevelSelect");
         run.H.Frame();
 
         run.H.Tap("Level " + LevelSelectDescription.LevelCount);

@@ -2,6 +2,7 @@ using Sawdust.Game.Shell.LevelSelect;
 using Sawdust.Game.Shell.MainMenu;
 using Sawdust.Game.Shell;
 using Sawdust.Platform.Input;
+using Sawdust.Tests.Game.Shell.Gate;
 
 namespace Sawdust.Tests.Game.Shell.MainMenu;
 
@@ -34,7 +35,7 @@ public class MainMenuTests
     [Fact]
     public void Entering_the_menu_from_a_paused_game_brings_back_time_and_sound()
     {
-        using var run = new GameTestRun(firstScene: 2);
+        using var run = new GameTestRun(firstScene: "LevelSelect");
         run.H.Frame();
         run.World.Time.TimeScale = 0f;
         run.World.Time.TargetFrameRate = 30;
@@ -54,7 +55,7 @@ public class MainMenuTests
     [InlineData(true)]
     public void The_back_key_shows_the_exit_dialog_only_on_android(bool android)
     {
-        using var run = new GameTestRun(firstScene: 1, isAndroid: android);
+        using var run = new GameTestRun(firstScene: "MainMenu", isAndroid: android);
         run.H.Frame();
 
         run.H.PressKey(Key.Escape);
@@ -67,12 +68,18 @@ public class MainMenuTests
     [Fact]
     public void The_exit_dialog_covers_the_menu_and_its_buttons_quit_or_hide_it()
     {
-        using var run = new GameTestRun(firstScene: 1, isAndroid: true);
+        using var run = new GameTestRun(firstScene: "MainMenu", isAndroid: true);
         run.H.Frame();
         run.H.PressKey(Key.Escape);
 
-        run.H.Tap("PlayBtn");
+        run.H.Tap("PlayBtn"); // under the house advertisement: it asks for the gate, nothing else
+        Assert.True(GateHands.IsShowing(run));
+        run.H.Tap("GateCancel");
+        run.H.Tap("RateBtn");
+        run.H.Tap("PrivacyBtn");
         Assert.Equal("MainMenu", run.SceneName);
+        Assert.False(GateHands.IsShowing(run));
+        Assert.Empty(run.Browser.Opened);
 
         run.H.Tap("ExitNo");
         Assert.False(run.H.IsActive("ExitDialog"));
@@ -87,12 +94,14 @@ public class MainMenuTests
     [InlineData(0, "PopUpPrivacy", "consent privacy")]
     [InlineData(1, "RateBtn", "store page")]
     [InlineData(1, "PrivacyBtn", "privacy policy")]
-    public void Buttons_open_their_pages_in_the_browser(int scene, string button, string page)
+    public void Buttons_open_their_pages_in_the_browser_past_the_gate(int scene, string button, string page)
     {
         using var run = new GameTestRun(firstScene: scene);
         run.H.Frame();
 
         run.H.Tap(button);
+        Assert.Empty(run.Browser.Opened);
+        GateHands.Pass(run);
 
         var settings = GameSettings.Current;
         string expected = page switch
@@ -106,13 +115,16 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Exit_asks_the_game_to_quit()
+    public void Exit_asks_first_and_quits_only_on_yes()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
 
         run.H.Tap("ExitBtn");
+        Assert.True(run.H.IsActive("ExitDialog"));
+        Assert.False(run.World.QuitRequested);
 
+        run.H.Tap("ExitYes");
         Assert.True(run.World.QuitRequested);
     }
 }

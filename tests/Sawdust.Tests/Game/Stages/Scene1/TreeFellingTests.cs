@@ -16,7 +16,7 @@ public class TreeFellingTests : IDisposable
     private static readonly Vector3 ArrowAtTree = new(4.09f, 2.04f, 10f);
     private static readonly Vector3 ArrowAtSaw = new(1.06f, 1.5f, 10f);
 
-    private readonly GameTestRun _run = new(firstScene: 3);
+    private readonly GameTestRun _run = new(firstScene: "Scene1");
 
     public TreeFellingTests()
     {

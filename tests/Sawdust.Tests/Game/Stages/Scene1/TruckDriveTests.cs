@@ -12,7 +12,7 @@ namespace Sawdust.Tests.Game.Stages.Scene1;
 /// <summary>The truck drive at the start of "Scene1", played by holding the Drive! button.</summary>
 public class TruckDriveTests : IDisposable
 {
-    private readonly GameTestRun _run = new(firstScene: 3);
+    private readonly GameTestRun _run = new(firstScene: "Scene1");
 
     public void Dispose() => _run.Dispose();
 
@@ -91,12 +91,13 @@ public class TruckDriveTests : IDisposable
     }
 
     [Fact]
-    public void Until_the_tree_is_felled_the_only_control_is_the_drive_button()
+    public void Until_the_tree_is_felled_the_only_play_control_is_the_drive_button()
     {
         var h = _run.H;
         string[] Controls() =>
             _run.World.FindAll<Button>().Select(b => b.Object.Name)
-                .Concat(_run.World.FindAll<WorldControl>().Select(c => c.Object.Name)).ToArray();
+                .Concat(_run.World.FindAll<WorldControl>().Select(c => c.Object.Name))
+                .Where(name => name != "PauseBtn").ToArray(); // the pause control in the corner is always there
 
         Assert.Equal(["MoveButton"], Controls());
         h.Press("MoveButton");

@@ -7,7 +7,7 @@ namespace Sawdust.Tests.Game.Stages.Scene2;
 /// <summary>How the laser hall is left: the loading bar for two seconds, and the hall played twice on the first pass of a run.</summary>
 public sealed class LaserHallTransitionTests : IDisposable
 {
-    private readonly GameTestRun run = new(firstScene: 4);
+    private readonly GameTestRun run = new(firstScene: "Scene2");
 
     private Harness H => run.H;
 

@@ -9,7 +9,7 @@ namespace Sawdust.Tests.Game.Stages.Scene2;
 /// <summary>The laser hall played with the pointer, timed to the frame at 60 frames a second.</summary>
 public sealed class LaserInspectionTests : IDisposable
 {
-    private readonly GameTestRun run = new(firstScene: 4);
+    private readonly GameTestRun run = new(firstScene: "Scene2");
 
     private Harness H => run.H;
 
@@ -20,11 +20,6 @@ public sealed class LaserInspectionTests : IDisposable
     public void Dispose() => run.Dispose();
 
     /// <summary>Runs frames until the condition holds and gives the number of the frame that made it so.</summary>
-    private long FrameWhen(Func<bool> condition, double maxSeconds = 60)
-    {
-        Assert.True(H.RunUntil(condition, maxSeconds), "it never happened");
-        return Frame;
-    }
 
     [Fact]
     public void The_belt_stops_and_the_green_button_comes_up_at_eight_seconds_and_not_before()
@@ -33,16 +28,18 @@ public sealed class LaserInspectionTests : IDisposable
         long first = Frame;
         Assert.True(Stage.IsMove);
 
-        // A child tapping where the arrow points just before the time finds nothing to press.
+        // No arrow points at the empty board while the plank rides in, and a child tapping there
+        // just before the time finds nothing to press.
+        Assert.Null(run.World.Find("ArrowPoint"));
         H.Seconds(7.9);
         H.Tap("greenBtn");
-        Assert.NotNull(run.World.Find("ArrowPoint"));
+        Assert.Null(run.World.Find("ArrowPoint"));
         Assert.False(H.IsActive("redBtn"));
 
-        long shown = FrameWhen(() => H.IsActive("greenBtn"));
+        long shown = H.FrameWhen(() => H.IsActive("greenBtn"));
         Assert.Equal(8 * 60, shown - first);
         Assert.False(Stage.IsMove);
-        Assert.True(H.IsActive("arrow1"));
+        Assert.NotNull(run.World.Find("ArrowPoint")); // the stage's arrow1, over the green button
         Assert.Equal("Moveflse", run.Log[^1]);
 
         // The plank rode in and lies under the lasers; the rollers stand still.
@@ -68,17 +65,17 @@ public sealed class LaserInspectionTests : IDisposable
         long pressed = Frame;
         Assert.True(arrow2.IsDestroyed);
 
-        long passed = FrameWhen(() => H.IsActive("tick"));
+        long passed = H.FrameWhen(() => H.IsActive("tick"));
         Assert.Equal(2 * 60, passed - pressed);
         Assert.True(H.IsActive("Wood2"));
         Assert.False(H.IsActive("greenLaser"));
         Assert.False(H.IsActive("redLaser"));
         Assert.False(Stage.IsMove);
 
-        long rolling = FrameWhen(() => Stage.IsMove);
+        long rolling = H.FrameWhen(() => Stage.IsMove);
         Assert.Equal(3 * 60, rolling - pressed);
 
-        long done = FrameWhen(() => H.IsActive("arrowbtn"));
+        long done = H.FrameWhen(() => H.IsActive("arrowbtn"));
         Assert.Equal(6 * 60, done - pressed);
         H.Release();
 
@@ -119,9 +116,9 @@ public sealed class LaserInspectionTests : IDisposable
         H.Press("redBtn");
         long pressed = Frame;
 
-        Assert.Equal(2 * 60, FrameWhen(() => H.IsActive("tick")) - pressed);
+        Assert.Equal(2 * 60, H.FrameWhen(() => H.IsActive("tick")) - pressed);
         Assert.True(H.IsActive("Wood2"));
-        Assert.Equal(6 * 60, FrameWhen(() => H.IsActive("arrowbtn")) - pressed);
+        Assert.Equal(6 * 60, H.FrameWhen(() => H.IsActive("arrowbtn")) - pressed);
         H.Release();
     }
 }

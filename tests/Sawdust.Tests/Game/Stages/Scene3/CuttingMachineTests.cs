@@ -15,7 +15,7 @@ public sealed class CuttingMachineTests : IDisposable
     private static readonly Vector3 OverTheLogs = new(-6.99f, -0.77f, 10f);
     private static readonly Vector3 AtTheMouth = new(-5.12f, 0.88f, 10f);
 
-    private readonly GameTestRun run = new(firstScene: 5);
+    private readonly GameTestRun run = new(firstScene: "Scene3");
 
     private Harness H => run.H;
 
@@ -25,11 +25,6 @@ public sealed class CuttingMachineTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    private long FrameWhen(Func<bool> condition, double maxSeconds = 60)
-    {
-        Assert.True(H.RunUntil(condition, maxSeconds), "it never happened");
-        return Frame;
-    }
 
     /// <summary>
     /// Picks the object up and carries it towards the machine's mouth a little each frame until
@@ -76,7 +71,7 @@ public sealed class CuttingMachineTests : IDisposable
             H.Frame();
             Assert.True(log.LocalPosition.X > -6.390111f);
 
-            long inside = FrameWhen(() => log.LocalPosition.X >= -1f);
+            long inside = H.FrameWhen(() => log.LocalPosition.X >= -1f);
             Assert.Equal(324, inside - touched); // 5.390111 s is 323.4 frames
             Assert.Equal(new Vector3(-1f, -0.38f, 0f), log.LocalPosition);
             H.Release();
@@ -102,12 +97,12 @@ public sealed class CuttingMachineTests : IDisposable
         var cam = H.Object("Main Camera").Transform;
         float start = cam.LocalPosition.X;
 
-        Assert.Equal(third + 5 * 60 + 1, FrameWhen(() => cam.LocalPosition.X != start));
-        Assert.Equal(third + 12 * 60, FrameWhen(() => H.IsActive("ShapedWood")));
+        Assert.Equal(third + 5 * 60 + 1, H.FrameWhen(() => cam.LocalPosition.X != start));
+        Assert.Equal(third + 12 * 60, H.FrameWhen(() => H.IsActive("ShapedWood")));
         Assert.Equal(3f, cam.LocalPosition.X);
-        Assert.Equal(third + 19 * 60, FrameWhen(() => H.IsActive("ShapedWood2")));
-        Assert.Equal(third + 26 * 60, FrameWhen(() => H.IsActive("ShapedWood3")));
-        Assert.Equal(third + 36 * 60, FrameWhen(() => H.IsActive("arrowbtn")));
+        Assert.Equal(third + 19 * 60, H.FrameWhen(() => H.IsActive("ShapedWood2")));
+        Assert.Equal(third + 26 * 60, H.FrameWhen(() => H.IsActive("ShapedWood3")));
+        Assert.Equal(third + 36 * 60, H.FrameWhen(() => H.IsActive("arrowbtn")));
     }
 
     [Fact]
@@ -131,9 +126,9 @@ public sealed class CuttingMachineTests : IDisposable
         long touched = Feed("log4");
         Assert.Equal(4, Machine.LogsReceived);
         Assert.Equal(sequences, run.World.Sequences.RunningCount);
-        Assert.Equal(touched + 324, FrameWhen(() => extra.Transform.LocalPosition.X >= -1f));
+        Assert.Equal(touched + 324, H.FrameWhen(() => extra.Transform.LocalPosition.X >= -1f));
         Assert.Null(run.World.Find("ArrowPoint"));
-        Assert.Equal(third + 36 * 60, FrameWhen(() => H.IsActive("arrowbtn")));
+        Assert.Equal(third + 36 * 60, H.FrameWhen(() => H.IsActive("arrowbtn")));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Sawdust.Tests.Game.Stages.Scene4;
 /// <summary>The cutter hall played with the pointer, timed to the frame at 60 frames a second.</summary>
 public sealed class CutAndCleanTests : IDisposable
 {
-    private readonly GameTestRun run = new(firstScene: 6);
+    private readonly GameTestRun run = new(firstScene: "Scene4");
 
     private Harness H => run.H;
 
@@ -29,11 +29,6 @@ public sealed class CutAndCleanTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    private long FrameWhen(Func<bool> condition, double maxSeconds = 60)
-    {
-        Assert.True(H.RunUntil(condition, maxSeconds), "it never happened");
-        return Frame;
-    }
 
     private bool Logged(string line) => run.Log.Contains(line);
 
@@ -60,7 +55,7 @@ public sealed class CutAndCleanTests : IDisposable
         Assert.True(Stage.IsMove);
         Assert.False(CleanPressable);
 
-        FrameWhen(() => H.IsActive("cutBtn1"));
+        H.FrameWhen(() => H.IsActive("cutBtn1"));
 
         Assert.False(Stage.IsMove);
         Assert.Equal("CutTrigger", run.Log[^1]);
@@ -96,7 +91,7 @@ public sealed class CutAndCleanTests : IDisposable
         H.Tap("cleanBtn");
         Assert.DoesNotContain(run.Log, line => line.StartsWith("Count", StringComparison.Ordinal));
 
-        FrameWhen(() => CleanPressable);
+        H.FrameWhen(() => CleanPressable);
         Assert.True(Near(Camera.LocalPosition.X, 4.7f));
         Assert.Equal("Button On Now", run.Log[^1]);
         Assert.True(H.IsActive("arrow2"));
@@ -137,30 +132,30 @@ public sealed class CutAndCleanTests : IDisposable
             Assert.False(H.IsActive("arrow2"));
 
             // The machine comes down in one second ...
-            Assert.InRange(FrameWhen(() => Near(Machine.LocalPosition.Y, 1.3f)) - pressed, 60, 61);
+            Assert.InRange(H.FrameWhen(() => Near(Machine.LocalPosition.Y, 1.3f)) - pressed, 60, 61);
             // ... is washed from the third second ...
             var bubbles = H.Component<ParticleEffect>("cleaning bubbles");
-            Assert.Equal(pressed + 3 * 60, FrameWhen(() => bubbles.IsEmitting));
+            Assert.Equal(pressed + 3 * 60, H.FrameWhen(() => bubbles.IsEmitting));
             // ... and at the fifth the belt runs, the machine goes up and the piece is carried off.
-            Assert.Equal(pressed + 5 * 60, FrameWhen(() => Stage.IsMove));
+            Assert.Equal(pressed + 5 * 60, H.FrameWhen(() => Stage.IsMove));
             Assert.True(Near(Machine.LocalPosition.Y, 1.3f));
             Assert.True(Near(sent.LocalPosition.X, 4.7f));
             H.Frame();
             Assert.True(Machine.LocalPosition.Y > 1.31f);
             Assert.True(sent.LocalPosition.X > 4.71f);
-            Assert.InRange(FrameWhen(() => Near(Machine.LocalPosition.Y, 2.3f)) - (pressed + 5 * 60), 60, 61);
+            Assert.InRange(H.FrameWhen(() => Near(Machine.LocalPosition.Y, 2.3f)) - (pressed + 5 * 60), 60, 61);
 
             if (n < 3)
             {
-                Assert.Equal(pressed + 6.5 * 60, FrameWhen(() => H.IsActive($"piece{n + 1}")));
+                Assert.Equal(pressed + 6.5 * 60, H.FrameWhen(() => H.IsActive($"piece{n + 1}")));
                 Assert.False(H.IsActive("nextbtn"));
                 // The camera goes back to the start of the belt at 5 units a second.
-                long back = FrameWhen(() => Near(Camera.LocalPosition.X, -4.15f));
+                long back = H.FrameWhen(() => Near(Camera.LocalPosition.X, -4.15f));
                 Assert.InRange(back - (pressed + 6.5 * 60), 106, 107); // 8.85 units
             }
             else
             {
-                Assert.Equal(pressed + 6.5 * 60, FrameWhen(() => H.IsActive("nextbtn")));
+                Assert.Equal(pressed + 6.5 * 60, H.FrameWhen(() => H.IsActive("nextbtn")));
                 H.Seconds(5);
                 Assert.True(Near(Camera.LocalPosition.X, 4.7f));
                 Assert.False(H.IsActive("piece1") || H.IsActive("piece2"));
@@ -217,6 +212,6 @@ public sealed class CutAndCleanTests : IDisposable
         Assert.Equal(1, cleanControl.PressCount);
         Assert.Equal(1, cutControl.PressCount);
         Assert.Single(run.Log, line => line.StartsWith("Count", StringComparison.Ordinal));
-        Assert.Equal(pressed + 6.5 * 60, FrameWhen(() => H.IsActive("piece2")));
+        Assert.Equal(pressed + 6.5 * 60, H.FrameWhen(() => H.IsActive("piece2")));
     }
 }

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Sawdust.Platform.Core;
+using Sawdust.Platform.Interface;
+using Sawdust.Platform.Rendering;
+
+namespace Sawdust.Game.Shell.Gate;
+
+/// <summary>
+/// The grown-ups' gate that stands before everything that leaves the game for the browser. It
+/// asks for three numbers written out in words ("seven, two, nine"), to be tapped in that order
+/// among six big number buttons; the question is new every time. A child who cannot read yet gets
+/// through by chance about once in 120 tries: any wrong number closes the gate and opens nothing,
+/// as does the cancel control. Only the right three open the address.
+/// The setting grown_ups_gate = off (for testing) opens addresses at once.
+/// </summary>
+public sealed class GrownUpsGate : Script
+{
+    public const string GateName = "GrownUpsGate";
+    public const int Choices = 6;
+    public const int AnswerLength = 3;
+
+    private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
+
+    /// <summary>The address opened once the gate is passed.</summary>
+    public string address = "";
+
+    /// <summary>The numbers to tap, in order.</summary>
+    public int[] answer = [];
+
+    /// <summary>How many of them have been tapped so far.</summary>
+    public int progress;
+
+    private readonly Dictionary<int, Button> _buttons = new();
+
+    /// <summary>
+    /// Opens <paramref name="address"/> in the system browser once a grown-up has passed the gate.
+    /// While a gate is showing, a second request is ignored.
+    /// </summary>
+    public static void Open(World world, string address)
+    {
+        if (!GameSettings.Current.GrownUpsGate)
+        {
+            world.Browser.Open(address);
+            return;
+        }
+        if (world.Find(GateName) is not null) return;
+        Build(world, address);
+    }
+
+    /// <summary>A number button was tapped.</summary>
+    public void OnNumber(int number)
+    {
+        if (progress >= answer.Length) return;
+        if (number != answer[progress])
+        {
+            Log("gate: wrong number, nothing opened");
+            Close();
+            return;
+        }
+        _buttons[number].Interactable = false;
+        _buttons[number].Object.GetComponent<Image>()!.Colour = Colour.FromHex("#ffffff80");
+        progress++;
+        if (progress < answer.Length) return;
+        Log("gate: passed");
+        Close();
+        World.Browser.Open(address);
+    }
+
+    public void Cancel()
+    {
+        Log("gate: cancelled, nothing opened");
+        Close();
+    }
+
+    private void Close() => Destroy(Object);
+
+    private static void Build(World world, string address)
+    {
+        // Six different numbers from 1 to 9 in a random order; the answer is three of them, in a random order too.
+        var pool = new List<int> { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+        var shown = new int[Choices];
+        for (int i = 0; i < Choices; i++)
+        {
+            int k = world.Random.Range(0, pool.Count);
+            shown[i] = pool[k];
+            pool.RemoveAt(k);
+        }
+        var left = shown.ToList();
+        var answer = new int[AnswerLength];
+        for (int i = 0; i < AnswerLength; i++)
+        {
+            int k = world.Random.Range(0, left.Count);
+            answer[i] = left[k];
+            left.RemoveAt(k);
+        }
+
+        var (canvas, card) = MenuPieces.PopUp(world, GateName, order: 100, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
+        var gate = canvas.Add(new GrownUpsGate { address = address, answer = answer });
+
+        Ui.Text(card, "Gate Title", "For grown-ups", 54f, Ui.Top, new Vector2(560, 70), new Vector2(40, 100),
+            TextStyle.Title, MenuPieces.Ink, null);
+        Ui.Text(card, "Gate Instruction", "To go on, tap these numbers in order:", 34f, Ui.Top, new Vector2(820, 50), new Vector2(0, 160),
+            TextStyle.Label, MenuPieces.Ink, null);
+        Ui.Text(card, "Gate Question", string.Join(",  ", answer.Select(n => Words[n])), 50f, Ui.Top, new Vector2(820, 70),
+            new Vector2(0, 230), TextStyle.Title, Colour.FromHex("#c2410c"), null);
+
+        const float size = 118f, gap = 16f;
+        float first = -(Choices - 1) * (size + gap) / 2;
+        for (int i = 0; i < Choices; i++)
+        {
+            int number = shown[i];
+            string text = number.ToString(CultureInfo.InvariantCulture);
+            var button = MenuPieces.Button(card, "GateNumber " + text, "ui/level_tile", Ui.Top, new Vector2(size, size),
+                new Vector2(first + i * (size + gap), 370), () => gate.OnNumber(number));
+            Ui.Text(button.Object, "GateNumber " + text + " label", text, 64f, Ui.Centre, new Vector2(size, size * 0.8f),
+                new Vector2(0, -size * 0.05f), TextStyle.Title, Colour.FromHex("#8a5a2b"), Colour.White);
+            gate._buttons[number] = button;
+        }
+
+        MenuPieces.Button(card, "GateCancel", "ui/button_red", Ui.Bottom, new Vector2(300, 100), new Vector2(0, -105),
+            gate.Cancel, label: "Back", icon: "ui/icon_close", fontSize: 40f);
+        world.Log.Write("gate: shown");
+    }
+}

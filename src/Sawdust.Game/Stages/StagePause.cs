@@ -1,0 +1,47 @@
+namespace Sawdust.Game.Stages;
+
+/// <summary>
+/// The pause of a play scene. The small control in the corner stands the game still as the game
+/// pauses everywhere (time scale 0 and the listener's pause) and shows the card; resume carries on
+/// exactly where the stage was, home leaves for the main menu.
+/// </summary>
+public sealed class StagePause : Script
+{
+    public const string MainMenuScene = "MainMenu";
+
+    public SceneObject card = null!;
+    public SceneObject pauseButton = null!;
+
+    private float timeScaleBefore = 1f;
+    private bool listenerPausedBefore;
+
+    public bool IsPaused { get; private set; }
+
+    public void Pause()
+    {
+        if (IsPaused) return;
+        IsPaused = true;
+        timeScaleBefore = World.Time.TimeScale;
+        listenerPausedBefore = World.Audio.ListenerPaused;
+        World.Time.TimeScale = 0f;
+        World.Audio.ListenerPaused = true;
+        pauseButton.SetActive(false);
+        card.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        World.Time.TimeScale = timeScaleBefore;
+        World.Audio.ListenerPaused = listenerPausedBefore;
+        card.SetActive(false);
+        pauseButton.SetActive(true);
+    }
+
+    public void Home()
+    {
+        Resume();
+        World.LoadScene(MainMenuScene);
+    }
+}
