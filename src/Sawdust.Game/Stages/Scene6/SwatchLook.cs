@@ -7,7 +7,7 @@ namespace Sawdust.Game.Stages.Scene6;
 
 /// <summary>
 /// A grip swatch in the hand: it pops up a little bigger and is drawn over everything while it is
-/// carried, and when it is let go it hangs in its own place on the board again (even if the board
+/// carried, and when it is let go it clicks back into its own place on the board (even if the board
 /// moved on while it was carried). It sits after the swatch's drag, so it has the last word.
 /// </summary>
 public sealed class SwatchLook : Script
@@ -40,5 +40,6 @@ public sealed class SwatchLook : Script
         Transform.LocalPosition = slot;
         Transform.LocalScale = Vector3.One;
         picture.SortingOrder = order;
+        voice.PlayOneShot(GameSounds.Get(GameSounds.Click), 0.5f);
     }
 }
