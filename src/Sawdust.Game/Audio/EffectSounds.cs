@@ -495,4 +495,26 @@ internal static class EffectSounds
         Synth.Mix(press, hiss, 0.3, 0.25);
         return Synth.OneShot(press, 0.75);
     }
+
+    // --- Grip station ----------------------------------------------------------------------
+
+    /// <summary>Tape whizzing round the handle ("zzip"), ending in a little pop.</summary>
+    public static float[] GripWrap()
+    {
+        const double seconds = 0.45;
+        var wrap = Synth.Silence(seconds);
+        var zip = new Noise(1201).White(Synth.Samples(0.32));
+        Filter.BandPass(zip, 900, 4200);
+        // Each turn of the tape is a little burst, the turns coming faster and higher.
+        Synth.Shape(zip, t => (0.55 + 0.45 * Math.Sin(2 * Math.PI * (22 * t + 40 * t * t))) * Math.Sin(Math.PI * t / 0.32));
+        Synth.Mix(wrap, zip, 0, 0.8);
+        var hum = Oscillator.Glide(Waveform.Triangle, 260, 620, Synth.Samples(0.32));
+        Synth.Shape(hum, t => Math.Sin(Math.PI * t / 0.32));
+        Synth.Mix(wrap, hum, 0, 0.25);
+        int count = Synth.Samples(0.12);
+        var pop = Oscillator.Render(Waveform.Sine, t => 420 + 700 * (1 - Math.Exp(-t * 50)), count);
+        new Envelope(0.004, 0.11, 0, 0).Apply(pop, 1);
+        Synth.Mix(wrap, pop, 0.31, 0.7);
+        return Synth.OneShot(wrap, 0.65);
+    }
 }

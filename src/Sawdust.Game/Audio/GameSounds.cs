@@ -55,6 +55,9 @@ public static class GameSounds
     public const string GluePour = "glue_pour";
     public const string PressThump = "press_thump";
 
+    // Grip station.
+    public const string GripWrap = "grip_wrap";
+
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
         (Click, EffectSounds.Click),
@@ -87,6 +90,8 @@ public static class GameSounds
         (ShaperRun, EffectSounds.ShaperRun),
         (GluePour, EffectSounds.GluePour),
         (PressThump, EffectSounds.PressThump),
+
+        (GripWrap, EffectSounds.GripWrap),
     ];
 
     private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, MusicGentle, ShaperRun, GluePour];

@@ -42,15 +42,4 @@ public static class Buttons
         button.Add(new WithdrawnLook());
         return button;
     }
-
-    /// <summary>
-    /// The stand-in for a stage's last control while its stations are not built: a big, pulsing
-    /// push button that starts the stage script's transition.
-    /// </summary>
-    public static SceneObject StandInNext(World world, float x, float y, Action next)
-    {
-        var button = Push(world, "TemporaryNext", "world/btn_next", x, y, next, size: 2.2f);
-        button.Add(new ScaleBtnEffect());
-        return button;
-    }
 }

@@ -37,6 +37,7 @@ public class GameSoundsTests
         { GameSounds.ShaperRun, 1.5, true },
         { GameSounds.GluePour, 1.0, true },
         { GameSounds.PressThump, 0.9, false },
+        { GameSounds.GripWrap, 0.45, false },
     };
 
     public static TheoryData<string> AllNames => new(GameSounds.Names);

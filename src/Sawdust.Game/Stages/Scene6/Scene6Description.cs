@@ -1,53 +1,222 @@
 using Sawdust.Platform.Core;
+using Sawdust.Platform.Physics;
+using Sawdust.Platform.Rendering;
 using Sawdust.Platform.Scenes;
-using Sawdust.Game.Effects;
-using Sawdust.Game.Shell;
-using Sawdust.Game.Stages;
 
 namespace Sawdust.Game.Stages.Scene6;
 
 /// <summary>
-/// The scene "Scene6": grip and sticker. The bat waits on the belt at the grip station, the rolls
-/// of grip tape lie ready on their shelf and the sticker machine stands further along the belt,
-/// where the bat glides once it has its grip (the camera follows it to x = 4.79).
-/// Until the stations are built the last control "TemporaryNext" is shown from the start, under
-/// the hint arrow "ArrowPoint".
+/// The scene "Scene6": grip and sticker. The bat rides in on the belt to the grip station; a board
+/// of seven grip swatches ("1" to "7", each its own colour and pattern) slides in on its rail above
+/// it. A swatch dragged onto the bat winds its grip round the handle; the green button sends the bat
+/// gliding on to the sticker machine while the camera follows; the pink button brings the stamp down
+/// onto the bat, which leaves with its sticker as the next button comes up.
 /// </summary>
+/// <remarks>
+/// The station's moves are fixed: the bat rides to local x = 1.2 and later away to x = 20, glides
+/// (in world x) towards 10.97 and stops just past 6; the board slides to local x = 0.6; the camera
+/// pans to x = 4.79; the stamp goes between local y = 3.67147 (up) and 1.42 (down). The hint arrow
+/// rides on the camera and stands at (1.5, 1.96) over the middle swatch, or at (6.32, -2.03) on
+/// the bat while a swatch is carried. So the camera starts at x = -5.12, where the bat's middle
+/// comes to a stop under the arrow; the board hangs from a rail whose origin puts the board's middle
+/// under the arrow's other place; and the stamp's parent puts its face on the bat's blade when down.
+/// </remarks>
 public sealed class Scene6Description : SceneDescription
 {
-    /// <summary>Height of the belt's middle: its legs stand on the hall's floor.</summary>
-    private const float BeltY = -1.5f;
+    private const float CameraStartX = -5.12f;
 
-    /// <summary>Height of the middle of a bat or work piece lying on the belt.</summary>
-    private const float OnBelt = BeltY + 0.85f;
+    /// <summary>Where the hint arrow waits over the swatches, on the camera (the drag moves it there on every release).</summary>
+    private static readonly Vector2 ArrowOverSwatches = new(1.5f, 1.96f);
+
+    // The hall and its belt run from left of the first screen to past where the bat rides away.
+    private const float HallFromX = -15f;
+    private const float HallToX = 24.5f;
+    private const int Rollers = 44;
+
+    /// <summary>Height of the belt's middle; its top is 0.4 higher.</summary>
+    private const float BeltY = -3.15f;
+
+    // The bat: it lies on the belt, its picture drawn larger and set back so that its middle stands
+    // under the arrow and the whole bat stays on the screen while the camera follows it.
+    private const float BatStartX = -3.3f;
+    private const float BatY = BeltY + 0.4f + 0.46f;
+    private const float BatScale = 1.35f;
+    private const float BatLookX = -1f;
+    private static readonly Vector2 HandleAt = new(-1.1f, 0f);        // in the picture's own units
+    private static readonly Vector2 HandleSize = new(1.2f, 0.46f);
+    private const float BladeX = 1.07f;
+    private const float StickerSize = 0.62f;
+
+    // The swatch board: slides in from the right of the screen to local x = 0.6.
+    private const float BoardPlaceX = 0.6f;
+    private const float RailX = CameraStartX + 1.5f - BoardPlaceX;       // the board's middle under the waiting arrow
+    private const float BoardY = 1.15f;
+    private const float BoardStartX = 14.2f;
+    private const float SwatchSize = 1.5f;
+    private const float SwatchGrab = 1.65f;                 // a little larger than the picture, as big as any button
+    private const float SwatchSpacing = 1.7f;
+    private static readonly Vector2 BoardSize = new(12.2f, 2.3f);
+
+    // The send-on button stands left of the bat, far enough left to be out of sight once the
+    // camera has followed the bat (its arrow stays up).
+    private static readonly Vector2 SendAt = new(CameraStartX - 0.4f, -0.85f);
+    private const float SendSize = 1.6f;
+
+    // The sticker machine: the stamp comes down on the bat's blade where the glide leaves the bat.
+    private const float StampX = 6f + BatLookX + BladeX * BatScale;
+    private const float StampFaceDownY = -1.95f;
+    private const float StampDownY = 1.42f;
+    private const float StampUpY = 3.67147f;
+    private static readonly Vector2 StickerBtnAt = new(9.9f, -0.4f);
+    private const float StickerBtnSize = 1.7f;
+    private static readonly Vector2 NextAt = new(9.9f, 2.6f);
+    private const float NextSize = 1.9f;
 
     public override string Name => "Scene6";
 
     public override void Build(World world)
     {
         PauseCards.Add(world);
-        Halls.Wall(world, -9f, 24f);
-        var wheels = Belts.Lay(world, "belt", BeltY, -9.5f, 26f, rollers: 30);
-        var stage = world.CreateObject("Scene6").Add(new Scene6 { wheel = wheels, loadinbar = LoadingBars.Curtain(world) });
+        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: ArrowOverSwatches, arrowShown: false);
+        Halls.Wall(world, HallFromX, HallToX);
+        var stage = world.CreateObject("Scene6").Add(new Scene6
+        {
+            wheel = Belts.Lay(world, "belt", BeltY, HallFromX, HallToX, Rollers),
+            loadinbar = LoadingBars.Curtain(world),
+        });
+        Sounds.Belt(world, () => stage.IsMove);
 
-        // Grip: three rolls of tape on a shelf, rocking gently to be picked.
-        Sprites.Place(world, "grip shelf", "world/plank", -3.7f, 0.55f, order: 0, size: new Vector2(4.2f, 0.6f));
-        string[] grips = ["grip_red", "grip_blue", "grip_green"];
-        for (int i = 0; i < grips.Length; i++)
-            Sprites.Place(world, grips[i].Replace('_', ' '), "machines/" + grips[i], -5f + 1.3f * i, 1.4f, order: 1, size: new Vector2(1.1f, 1.1f))
-                .Add(new ButtonEffect());
-        Sprites.Place(world, "bat", "machines/bat", -2.6f, OnBelt, order: 5);
+        var grip = new ChangeGripScript();
+        var (bat, grips, sticker) = Bat(world);
+        var board = Board(world);
 
-        // Sticker: the machine stands behind the belt, its stickers shown above it.
-        Sprites.Place(world, "sticker machine", "machines/sticker_machine", 6.3f, 0.95f, order: 0);
-        Halls.Gear(world, "sticker gear", 8.15f, 2.7f, 1.2f, order: -1);
-        string[] stickers = ["sticker_heart", "sticker_star", "sticker_bolt"];
-        for (int i = 0; i < stickers.Length; i++)
-            Sprites.Place(world, stickers[i].Replace('_', ' '), "machines/" + stickers[i], 5.1f + 1.2f * i, 3.95f, order: 1, size: new Vector2(1f, 1f));
+        var send = Buttons.Push(world, "sendBtn", "machines/btn_send", SendAt.X, SendAt.Y, () => grip.OnafterGrip(), size: SendSize);
+        var sendCollider = send.GetComponent<BoxCollider2D>()!;
+        sendCollider.Enabled = false;
+        Buttons.ShowWithdrawn(send);
+        var arrow2 = Arrows.Right(world, "arrow2", SendAt.X - SendSize / 2f - 0.1f, SendAt.Y);
 
-        Buttons.StandInNext(world, 1.5f, 0.85f, stage.NextSceneoprn);
-        Cameras.Stage(world, 0f, 0f, arrow: new Vector2(1.5f, 2.1f), arrowShown: true);
-        Sounds.Hall(world);
+        var (stamp, puff) = StickerMachine(world);
+        var stickerBtn = Buttons.Push(world, "stickerBtn", "machines/btn_sticker", StickerBtnAt.X, StickerBtnAt.Y, () => grip.OnStickrBtnClick(),
+            active: false, size: StickerBtnSize);
+        Buttons.ShowWithdrawn(stickerBtn);
+        stickerBtn.Add(new Appear());
+        var arrow3 = Arrows.Down(world, "arrow3", StickerBtnAt.X, StickerBtnAt.Y + StickerBtnSize / 2f + 0.1f);
+
+        var next = Buttons.Push(world, "nextBtn", "world/btn_next", NextAt.X, NextAt.Y, stage.NextSceneoprn, active: false, size: NextSize);
+        Buttons.Celebrate(next);
+
+        grip.gripSelect = board;
+        grip.grip = grips;
+        grip.breakerBtnGrip = send;
+        grip.cam = cam;
+        grip.stickerBtn = stickerBtn;
+        grip.machineSticker = stamp;
+        grip.partical = puff;
+        grip.Sticekr = sticker;
+        grip.nextBtn = next;
+        grip.ismove = stage;
+        grip.btncollider = sendCollider;
+        grip.arrow2 = arrow2;
+        grip.arrow3 = arrow3;
+        grip.Bat = bat;
+        bat.Add(grip);
+
         RepeatSign.Hang(world, Name, () => GameManager.Instance.sceneValue2);
     }
+
+    /// <summary>The bat with its seven grip looks on the handle and the sticker on the blade, all hidden.</summary>
+    private static (SceneObject Bat, List<SceneObject> Grips, SceneObject Sticker) Bat(World world)
+    {
+        var bat = world.CreateObject("bat");
+        bat.Transform.LocalPosition = new Vector3(BatStartX, BatY, 0f);
+        bat.Add(new BoxCollider2D { IsTrigger = true, Centre = new Vector3(BatLookX, 0f, 0f), Size = new Vector3(5.3f, 0.95f, 1f) });
+        var look = Sprites.Place(world, "bat look", "machines/bat_bare", BatLookX, 0f, order: 5, scale: BatScale, parent: bat);
+
+        var grips = new List<SceneObject>();
+        for (int n = 1; n <= 7; n++)
+        {
+            var g = Sprites.Place(world, $"grip {n}", $"machines/grip_wrap_{n}", HandleAt.X, HandleAt.Y, order: 9, parent: look, size: HandleSize);
+            g.SetActive(false);
+            grips.Add(g);
+        }
+        var sticker = Sprites.Place(world, "sticker", "machines/sticker_star", BladeX, 0f, order: 6, parent: look, size: new Vector2(StickerSize, StickerSize));
+        sticker.SetActive(false);
+
+        var sparkles = world.CreateObject("grip sparkles", bat);
+        sparkles.Transform.LocalPosition = new Vector3(BatLookX + HandleAt.X * BatScale, 0.2f, 0f);
+        bat.Add(new GripLanding
+        {
+            voice = Sounds.Source(bat, GameSounds.GripWrap),
+            sparkles = Burst(sparkles, 12, Colour.FromHex("#fff08a"), spread: 70f, gravity: 5f, size: 0.3f, seed: 21),
+        });
+        return (bat, grips, sticker);
+    }
+
+    /// <summary>The swatch board hanging from its rail, waiting right of the screen; the swatches "1" to "7" in a row on it.</summary>
+    private static SceneObject Board(World world)
+    {
+        var rail = world.CreateObject("grip rail");
+        rail.Transform.LocalPosition = new Vector3(RailX, 0f, 0f);
+        var board = world.CreateObject("gripSelect", rail);
+        board.Transform.LocalPosition = new Vector3(BoardStartX, BoardY, 0f);
+        Sprites.Place(world, "grip board", "machines/grip_rack", 0f, 0f, order: 15, parent: board, size: BoardSize);
+        foreach (float x in new[] { -BoardSize.X / 2f + 0.6f, BoardSize.X / 2f - 0.6f })
+            Sprites.Place(world, "grip board rod", "world/belt_leg", x, BoardSize.Y / 2f + 1.15f, order: 14, parent: board, size: new Vector2(0.22f, 2.4f));
+
+        for (int n = 1; n <= 7; n++)
+        {
+            var swatch = Sprites.Place(world, n.ToString(System.Globalization.CultureInfo.InvariantCulture), $"machines/swatch_{n}",
+                (n - 4) * SwatchSpacing, 0f, order: 20, parent: board, size: new Vector2(SwatchSize, SwatchSize));
+            swatch.Add(new BoxCollider2D { Size = new Vector3(SwatchGrab, SwatchGrab, 1f) });
+            swatch.Add(new Drag());
+            swatch.Add(new SwatchLook());
+        }
+        board.Add(new GripRack { placeX = BoardPlaceX, voice = Sounds.Source(board, GameSounds.Whoosh) });
+        return board;
+    }
+
+    /// <summary>The sticker machine over the belt: its frame, the stamp that slides in its housing, and the puff it makes.</summary>
+    private static (SceneObject Stamp, ParticleEffect Puff) StickerMachine(World world)
+    {
+        var press = world.CreateObject("sticker press");
+        press.Transform.LocalPosition = new Vector3(StampX, StampFaceDownY - StampDownY, 0f);
+        Sprites.Place(world, "sticker frame", "machines/sticker_press_frame", StampX, -0.25f, order: 0, size: new Vector2(5f, 8.4f));
+        Sprites.Place(world, "sticker housing", "machines/sticker_press_head", StampX, 2.6f, order: 25, size: new Vector2(2.8f, 3.1f));
+        Halls.Gear(world, "sticker gear", StampX + 1.55f, 3.75f, 1.1f, order: 24);
+        Sounds.Ambience(press, GameSounds.Machine, 0.1f);
+
+        // The stamp object stands at its face; the picture (rod and head) goes up from there.
+        var stamp = world.CreateObject("stamp", press);
+        stamp.Transform.LocalPosition = new Vector3(0f, StampUpY, 0f);
+        Sprites.Place(world, "stamp look", "machines/sticker_press_stamp", 0f, 1.7f, order: 22, parent: stamp, size: new Vector2(2f, 3.4f));
+
+        var puffAt = world.CreateObject("sticker puff");
+        puffAt.Transform.LocalPosition = new Vector3(StampX, StampFaceDownY, 0f);
+        var puff = Burst(puffAt, 28, Colour.FromHex("#ffd23c"), spread: 150f, gravity: 3f, size: 0.45f, seed: 31);
+        puffAt.Add(new SoundWithEffect { sound = GameSounds.Stamp });
+        return (stamp, puff);
+    }
+
+    /// <summary>A burst of little confetti stars.</summary>
+    private static ParticleEffect Burst(SceneObject o, int count, Colour colour, float spread, float gravity, float size, int seed) =>
+        o.Add(new ParticleEffect
+        {
+            Sprite = "world/confetti_star",
+            SortingOrder = 40,
+            Burst = count,
+            Duration = 0.15f,
+            Lifetime = 1.1f,
+            MinSpeed = 2f,
+            MaxSpeed = 4.5f,
+            Direction = 90f,
+            Spread = spread,
+            Gravity = gravity,
+            EmitArea = new Vector2(1.2f, 0.2f),
+            StartSize = size,
+            EndSize = size * 0.5f,
+            StartColour = colour,
+            EndColour = colour.WithAlpha(0f),
+            Seed = seed,
+        });
 }

@@ -3,6 +3,7 @@ using Sawdust.Tests.Game.Stages.Scene1;
 using Sawdust.Tests.Game.Stages.Scene2;
 using Sawdust.Tests.Game.Stages.Scene3;
 using Sawdust.Tests.Game.Stages.Scene4;
+using Sawdust.Tests.Game.Stages.Scene6;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
 using Sawdust.Tests.Game.Stages.Scene5;
@@ -68,7 +69,7 @@ internal sealed class RouteWalker
             case "Scene3": Scene3Play.PlayThrough(_run); break;
             case "Scene4": Scene4Play.PlayThrough(_run); break;
             case "Scene5": Scene5Play.PlayThrough(_run); break;
-            case "Scene6": _run.H.Tap("TemporaryNext"); break;
+            case "Scene6": Scene6Play.PlayThrough(_run); break;
             default: throw new InvalidOperationException($"The route does not pass \"{stage}\".");
         }
     }

@@ -4,17 +4,18 @@ using Sawdust.Game.Stages.Scene5;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
 using Sawdust.Tests.Game.Stages.Scene5;
+using Sawdust.Tests.Game.Stages.Scene6;
 
 namespace Sawdust.Tests.Game.Route;
 
 public class StageTransitionTests
 {
     [Theory]
-    [InlineData(7, 60)]
-    [InlineData(7, 30)]
-    [InlineData(8, 60)]
-    [InlineData(8, 30)]
-    public void The_loading_bar_shows_for_two_seconds_and_is_hidden_before_the_next_scene_is_asked_for(int stage, int fps)
+    [InlineData("Scene5", 60)]
+    [InlineData("Scene5", 30)]
+    [InlineData("Scene6", 60)]
+    [InlineData("Scene6", 30)]
+    public void The_loading_bar_shows_for_two_seconds_and_is_hidden_before_the_next_scene_is_asked_for(string stage, int fps)
     {
         using var run = new GameTestRun(firstScene: stage, fps: fps);
         run.H.Frame();
@@ -22,7 +23,7 @@ public class StageTransitionTests
         long loadedInFrame = -1;
         run.World.SceneLoaded += _ => loadedInFrame = run.World.Time.FrameCount;
 
-        if (stage == 7) Scene5Play.PlayThrough(run); else run.H.Tap("TemporaryNext");
+        if (stage == "Scene5") Scene5Play.PlayThrough(run); else Scene6Play.PlayThrough(run);
         Assert.True(run.H.RunUntil(() => loadedInFrame >= 0, maxSeconds: 5));
 
         Assert.Equal(2, watch.Changes.Count);
