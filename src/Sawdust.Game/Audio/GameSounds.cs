@@ -30,6 +30,12 @@ public static class GameSounds
     public const string Stamp = "stamp";
     public const string Glue = "glue";
 
+    // The playground: the puzzle's match chime, painting and the chips' crack.
+    public const string Match = "match";
+    public const string Brush = "brush";
+    public const string Spray = "spray";
+    public const string Crack = "crack";
+
     // Music; these loop too.
     public const string MusicMenu = "music_menu";
     public const string MusicFactory = "music_factory";
@@ -54,6 +60,10 @@ public static class GameSounds
         (Glue, EffectSounds.Glue),
         (MusicMenu, MusicSounds.Menu),
         (MusicFactory, MusicSounds.Factory),
+        (Match, EffectSounds.Match),
+        (Brush, EffectSounds.Brush),
+        (Spray, EffectSounds.Spray),
+        (Crack, EffectSounds.Crack),
     ];
 
     private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory];

@@ -25,6 +25,10 @@ public class GameSoundsTests
         { GameSounds.Cheer, 1.5, false },
         { GameSounds.MusicMenu, 16.0, true },
         { GameSounds.MusicFactory, 16.0, true },
+        { GameSounds.Match, 0.7, false },
+        { GameSounds.Brush, 0.35, false },
+        { GameSounds.Spray, 0.4, false },
+        { GameSounds.Crack, 0.35, false },
     };
 
     public static TheoryData<string> AllNames => new(GameSounds.Names);
