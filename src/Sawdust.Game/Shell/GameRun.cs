@@ -14,6 +14,8 @@ public static class GameRun
         Preferences.Forget();
         Preferences.Store = world.Preferences;
         Effects.SlideEffect.isSlideEffectDone = true;
+        SoundManager.instance = null;
+        Playground.Puzzle.trigring.BeginPuzzle();
         GameSettings.Current = settings ?? new GameSettings();
     }
 }
