@@ -161,7 +161,7 @@ public sealed class IEventSystemItemDrag : Script, IPressHandler, IDragHandler, 
         }
         interplateValue += MoveBackSpeed * Time.DeltaTime;
         float f = Math.Clamp(interplateValue, 0f, 1f);
-        Transform.LocalPosition = here + (target - here) * f;
+        Transform.LocalPosition = f >= 1f ? target : here + (target - here) * f;
     }
 
     private static bool AllNear(Vector3 a, Vector3 b) =>
