@@ -46,7 +46,7 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData(new[] { "--frames", "ten" }, "--frames must be a whole number above 0 (got 'ten')")]
     [InlineData(new[] { "--scene", "Scene99" }, "there is no scene 'Scene99'")]
-    [InlineData(new[] { "--scene", "10", "--headless", "--frames", "1" }, "there is no scene '10'")]
+    [InlineData(new[] { "--scene", "99", "--headless", "--frames", "1" }, "there is no scene '99'")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames")]
     public void A_bad_argument_is_one_clear_line_and_exit_code_2(string[] arguments, string message)
     {
