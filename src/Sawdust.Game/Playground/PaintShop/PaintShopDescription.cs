@@ -97,7 +97,8 @@ public sealed class PaintShopDescription : SceneDescription
 
         var stars = Ui.Group(canvas, "ShowOff Stars", Ui.TopLeft, new Vector2(1280, 720), new Vector2(640, 360));
         foreach (var (sx, sy, size) in new[] { (230f, 300f, 90f), (1050f, 290f, 110f), (300f, 540f, 70f), (990f, 545f, 80f), (640f, 275f, 60f) })
-            Ui.Picture(stars, "ShowOff Star", "ui/icon_star", Ui.TopLeft, new Vector2(size, size), new Vector2(sx, sy)).Add(new ScaleBtnEffect());
+            Ui.Picture(stars, "ShowOff Star", "ui/icon_star", Ui.TopLeft, new Vector2(size, size), new Vector2(sx, sy), Colour.FromHex("#ffc93c"))
+                .Add(new ScaleBtnEffect());
         stars.SetActive(false);
 
         var showOff = world.CreateObject("Paint Shop").Add(new PaintShowOff

@@ -28,7 +28,7 @@ public sealed class PuzzleDescription : SceneDescription
     private static readonly Thing[][] Rounds =
     [
         [new("Bat", "machines/bat", 400, 90, "1"), new("Ball", "play/ball", 200, 200, "2"), new("Glove", "play/glove", 220, 230, "3"), new("Cap", "play/cap", 240, 170, "4")],
-        [new("Log", "machines/log", 340, 100, "1"), new("Saw", "world/saw_blade", 220, 220, "2"), new("Tree", "world/tree", 280, 560, "3"), new("Truck", "world/truck", 460, 260, "4")],
+        [new("Log", "machines/log", 340, 100, "1"), new("Saw", "world/saw_blade", 220, 220, "2"), new("Tree", "world/tree", 280, 560, "3"), new("Fan", "machines/fan", 170, 170, "4")],
         [new("Tyre", "world/tyre", 110, 110, "1"), new("Glue", "machines/glue_bottle", 130, 230, "2"), new("Box", "machines/box", 440, 190, "3")],
     ];
 
@@ -98,21 +98,22 @@ public sealed class PuzzleDescription : SceneDescription
     }
 
     /// <summary>
-    /// The first object of the ending, a big star with a cheer and confetti, and the second, a card
-    /// with two big picture buttons: back to the playground, or the puzzle once more.
+    /// The first object of the ending, a big star where the pieces lay, with a cheer and confetti,
+    /// and the second, a card with two big picture buttons: back to the playground, or the puzzle
+    /// once more.
     /// </summary>
     private static (SceneObject LevelComp, SceneObject CompleteLevel) BuildEnding(World world)
     {
-        var (card, panel) = MenuPieces.PopUp(world, "PuzzleDone", order: 6, new Vector2(620, 300), new Vector2(0, 150));
-        MenuPieces.Button(panel, "PuzzleBackBtn", "ui/round_green", Ui.Centre, new Vector2(190, 190), new Vector2(-140, 0),
+        var (card, panel) = MenuPieces.PopUp(world, "PuzzleDone", order: 6, new Vector2(620, 400), new Vector2(0, 120));
+        MenuPieces.Button(panel, "PuzzleBackBtn", "ui/round_green", Ui.Centre, new Vector2(190, 190), new Vector2(-140, 10),
             () => world.LoadScene(PlaygroundHub.SceneName), icon: "ui/icon_home");
-        MenuPieces.Button(panel, "PuzzleAgainBtn", "ui/round_orange", Ui.Centre, new Vector2(190, 190), new Vector2(140, 0),
+        MenuPieces.Button(panel, "PuzzleAgainBtn", "ui/round_orange", Ui.Centre, new Vector2(190, 190), new Vector2(140, 10),
             () => world.LoadScene(SceneName), icon: "ui/icon_restart");
         card.SetActive(false);
 
         var star = Ui.Canvas(world, "PuzzleComplete", order: 7);
-        var badge = Ui.Picture(star, "PuzzleComplete Star", "ui/round_yellow", Ui.Top, new Vector2(250, 250), new Vector2(0, 175));
-        Ui.Picture(badge, "PuzzleComplete Star icon", "ui/icon_star", Ui.Centre, new Vector2(160, 160), new Vector2(0, -8));
+        var badge = Ui.Picture(star, "PuzzleComplete Star", "ui/round_yellow", Ui.TopLeft, new Vector2(240, 240), new Vector2(235, 330));
+        Ui.Picture(badge, "PuzzleComplete Star icon", "ui/icon_star", Ui.Centre, new Vector2(150, 150), new Vector2(0, -8));
         badge.Add(new ScaleBtnEffect());
         star.Add(new PuzzleCheer { confetti = Playgrounds.Confetti(world, "Puzzle Confetti", 53) });
         star.SetActive(false);

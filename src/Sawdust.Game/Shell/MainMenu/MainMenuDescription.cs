@@ -9,7 +9,7 @@ namespace Sawdust.Game.Shell.MainMenu;
 
 /// <summary>
 /// The scene "MainMenu" (build index 1): the factory hall with the title, a big pulsing Play
-/// button with the round playground button beside it, and a row of Rate, Privacy and Exit buttons, under the banner strip the window host
+/// button and a row of Rate, Privacy and Exit buttons, under the banner strip the window host
 /// draws at the top. The exit dialog (shown by the device's Back key) lies hidden above it all.
 /// The menu plays its tune quietly.
 /// </summary>
@@ -38,6 +38,7 @@ public sealed class MainMenuDescription : SceneDescription
         var play = MenuPieces.Button(canvas, "PlayBtn", "ui/button_green", Ui.Top, new Vector2(460, 160), new Vector2(0, top + 355),
             menu.PlayBtn, label: "Play", icon: "ui/icon_play", fontSize: 64f);
         play.Object.Add(new ScaleBtnEffect());
+        // Beside Play, the round yellow way into the playground's extra games.
         MenuPieces.Button(canvas, "PlaygroundBtn", "ui/round_yellow", Ui.Top, new Vector2(170, 170), new Vector2(400, top + 355),
             () => world.LoadScene(Playground.Hub.PlaygroundHub.SceneName), icon: "play/icon_playground");
 

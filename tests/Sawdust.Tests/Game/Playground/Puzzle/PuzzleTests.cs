@@ -14,7 +14,7 @@ public class PuzzleTests
     private static readonly (string Piece, string Slot)[][] Rounds =
     [
         [("Bat", "1"), ("Ball", "2"), ("Glove", "3"), ("Cap", "4")],
-        [("Log", "1"), ("Saw", "2"), ("Tree", "3"), ("Truck", "4")],
+        [("Log", "1"), ("Saw", "2"), ("Tree", "3"), ("Fan", "4")],
         [("Tyre", "1"), ("Glue", "2"), ("Box", "3")],
     ];
 
@@ -248,7 +248,7 @@ public class PuzzleTests
     public void A_piece_without_a_collider_of_its_own_gets_a_small_trigger_and_a_still_body()
     {
         using var run = OpenPuzzle();
-        var piece = run.H.Object("Truck");
+        var piece = run.H.Object("Fan");
         Assert.Null(piece.GetComponent<BoxCollider2D>());
         Solve(run, 0);
 
