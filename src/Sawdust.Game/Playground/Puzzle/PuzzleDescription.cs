@@ -74,6 +74,7 @@ public sealed class PuzzleDescription : SceneDescription
                 var piece = Ui.Picture(trays[r], thing.Name, thing.Sprite, Ui.TopLeft, size, places[PieceOrder[r][i]], catchesPointer: true);
                 piece.Tag = thing.Slot;
                 piece.Add(new level3_lerping());
+                piece.Add(new PieceLift());
             }
             if (r > 0)
             {
