@@ -127,6 +127,7 @@ public class PuzzleTests
         var caught = Place(run, "Glove");
 
         run.H.Press(caught);
+        run.H.Frame();
         Assert.True(run.H.Component<Sawdust.Platform.Audio.AudioSource>("Glove").IsPlaying, "picking a piece up pops");
         run.H.Frames(30);
 
