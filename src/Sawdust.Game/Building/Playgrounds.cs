@@ -100,6 +100,22 @@ public static class Playgrounds
         });
     }
 
+    /// <summary>
+    /// A bobbing arrow on the interface pointing down (or up) at <paramref name="tip"/>, a point of
+    /// the reference screen; it goes away for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static SceneObject HintArrow(SceneObject canvas, string name, Vector2 tip, Func<bool> done, bool pointsUp = false)
+    {
+        var size = new Vector2(60, 80);
+        var at = tip + new Vector2(0, (size.Y / 2 + 8) * (pointsUp ? 1 : -1));
+        var arrow = Ui.Picture(canvas, name, "world/arrow_hint", Ui.TopLeft, size, at);
+        if (pointsUp) arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        arrow.Add(new Animator()).AddClip(new AnimationClip("bob", 0.9f, loop: true, (o, t) =>
+            o.GetComponent<RectTransform>()!.AnchoredPosition = at + new Vector2(0, (pointsUp ? 14f : -14f) * MathF.Abs(MathF.Sin(t / 0.9f * MathF.PI)))));
+        arrow.Add(new HintUntil { done = done });
+        return arrow;
+    }
+
     /// <summary>The playground's tune, soft under the games.</summary>
     public static void Music(World world) =>
         Sounds.Source(world.CreateObject("Playground Music"), GameSounds.MusicMenu, loop: true, playNow: true, volume: 0.25f);

@@ -94,6 +94,7 @@ public sealed class PaintShopDescription : SceneDescription
         foreach (var (name, sticker, x) in Stickers) BuildSticker(canvas, bat, name, sticker, x);
 
         Playgrounds.Home(canvas, "HomeBtn", () => world.LoadScene(PlaygroundHub.SceneName));
+        BuildHints(canvas, bat);
 
         var stars = Ui.Group(canvas, "ShowOff Stars", Ui.TopLeft, new Vector2(1280, 720), new Vector2(640, 360));
         foreach (var (sx, sy, size) in new[] { (230f, 300f, 90f), (1050f, 290f, 110f), (300f, 540f, 70f), (990f, 545f, 80f), (640f, 275f, 60f) })
@@ -110,6 +111,22 @@ public sealed class PaintShopDescription : SceneDescription
         var button = MenuPieces.Button(canvas, "ShowOffBtn", "ui/round_green", Ui.TopLeft, new Vector2(160, 160), new Vector2(118, 628),
             showOff.ShowOff, icon: "ui/icon_star");
         button.Object.Add(new ScaleBtnEffect());
+    }
+
+    /// <summary>
+    /// Until the bat has its first paint or sticker: an arrow points up at the red brush, and while
+    /// a tool is held, another points down at the blade.
+    /// </summary>
+    private static void BuildHints(SceneObject canvas, BatPainting bat)
+    {
+        var brush = Paints[0];
+        bool Done() => bat.PaintCount > 0 || bat.StickerCount > 0;
+        var tools = canvas.World.FindAll<ActionItem>();
+        bool Holding() => tools.Exists(t => t.DragComponent?._drag == true);
+        var toolArrow = Playgrounds.HintArrow(canvas, "Paint Hint Tool", new Vector2(brush.X, ShelfTop + 58), Done, pointsUp: true);
+        var batArrow = Playgrounds.HintArrow(canvas, "Paint Hint Bat", new Vector2(860, BatCentre.Y - BatSize.Y / 2 + 8), Done);
+        toolArrow.Add(new ShowWhile { when = () => !Holding() });
+        batArrow.Add(new ShowWhile { when = Holding });
     }
 
     private static SceneObject Layer(SceneObject bat, string name)

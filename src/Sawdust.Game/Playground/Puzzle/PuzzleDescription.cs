@@ -36,8 +36,8 @@ public sealed class PuzzleDescription : SceneDescription
     // pieces lie in another order than their shadows, so each one has to be looked for.
     private static readonly Vector2[] FourShadows = [new(670, 285), new(1010, 285), new(670, 515), new(1010, 515)];
     private static readonly Vector2[] ThreeShadows = [new(670, 285), new(1010, 285), new(840, 515)];
-    private static readonly Vector2[] FourPieces = [new(130, 300), new(335, 300), new(130, 530), new(335, 530)];
-    private static readonly Vector2[] ThreePieces = [new(130, 300), new(335, 300), new(232, 530)];
+    private static readonly Vector2[] FourPieces = [new(130, 335), new(335, 335), new(130, 545), new(335, 545)];
+    private static readonly Vector2[] ThreePieces = [new(130, 335), new(335, 335), new(232, 545)];
     private static readonly int[][] PieceOrder = [[2, 0, 3, 1], [1, 3, 0, 2], [2, 0, 1]];
 
     public override string Name => SceneName;
@@ -84,6 +84,9 @@ public sealed class PuzzleDescription : SceneDescription
         }
 
         Playgrounds.Home(canvas, "HomeBtn", () => world.LoadScene(PlaygroundHub.SceneName));
+        var first = Rounds[0][Array.IndexOf(PieceOrder[0], 0)];
+        var firstPlace = FourPieces[0];
+        Playgrounds.HintArrow(canvas, "Puzzle Hint", firstPlace - new Vector2(0, Fit(first).Y / 2), () => trigring.count > 0);
         var (levelcomp, completelevel) = BuildEnding(world);
         foreach (var slot in slots)
         {

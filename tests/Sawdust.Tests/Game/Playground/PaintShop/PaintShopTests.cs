@@ -222,4 +222,24 @@ public class PaintShopTests
         Assert.Equal(BatPainting.MostPaint, Bat(run).PaintCount);
         Assert.Equal(BatPainting.MostPaint, Bat(run).paintLayer.ChildCount);
     }
+
+    [Fact]
+    public void Arrows_show_the_brush_then_while_a_tool_is_held_the_bat_until_the_first_paint()
+    {
+        using var run = OpenShop();
+        bool Shown(string arrow) => run.H.IsActive(arrow) && run.H.Component<Image>(arrow).Enabled;
+        Assert.True(Shown("Paint Hint Tool"));
+        Assert.False(Shown("Paint Hint Bat"));
+
+        run.H.DragTo("RedBrush", new Vector2(150, 430), steps: 6, release: false);
+        Assert.False(Shown("Paint Hint Tool"));
+        Assert.True(Shown("Paint Hint Bat"));
+        run.H.Release(new Vector2(150, 430));
+        run.H.Frame();
+        Assert.True(Shown("Paint Hint Tool"));
+
+        Brush(run, "RedBrush");
+        Assert.False(run.H.IsActive("Paint Hint Tool"));
+        Assert.False(run.H.IsActive("Paint Hint Bat"));
+    }
 }

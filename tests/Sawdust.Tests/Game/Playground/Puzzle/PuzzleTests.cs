@@ -274,4 +274,18 @@ public class PuzzleTests
         Assert.Same(first, SoundManager.instance);
         Assert.Single(run.World.FindAll<SoundManager>());
     }
+
+    [Fact]
+    public void An_arrow_points_at_a_piece_until_the_first_match()
+    {
+        using var run = OpenPuzzle();
+        Assert.True(run.H.IsActive("Puzzle Hint"));
+
+        Match(run, "Glove", "2");
+        Assert.True(run.H.IsActive("Puzzle Hint"));
+        run.H.Seconds(1.5);
+        Match(run, "Glove", "3");
+
+        Assert.False(run.H.IsActive("Puzzle Hint"));
+    }
 }
