@@ -56,8 +56,13 @@ public class PaintShopTests
         Assert.Equal(busy, run.H.Component<Image>(tool).ShownSprite);
         Assert.Equal(ActionState.inAction, run.H.Component<ActionItem>(tool)._actionState);
         Assert.True(Bat(run).PaintCount > 5);
+        var (batMin, batMax) = run.H.Component<RectTransform>("Bat").ScreenRect();
         foreach (var mark in Marks(run))
-            Assert.True(Bat(run).Fits(mark, Vector2.One, out _), "paint lands only on the bat");
+        {
+            Assert.InRange(mark.X, batMin.X, batMax.X);
+            Assert.InRange(mark.Y, batMin.Y, batMax.Y);
+            Assert.True(Bat(run).Fits(mark, Vector2.One, out _), "paint lands only on the wood of the bat");
+        }
     }
 
     private static IEnumerable<Vector2> Marks(GameTestRun run)
@@ -69,6 +74,17 @@ public class PaintShopTests
             yield return (min + max) / 2f;
         }
     }
+
+    [Theory]
+    [InlineData(24f, 45f, true)] // the knob
+    [InlineData(90f, 45f, true)] // the handle
+    [InlineData(90f, 20f, false)] // beside the handle
+    [InlineData(186f, 45f, true)] // the neck
+    [InlineData(186f, 15f, false)] // beside the neck
+    [InlineData(300f, 15f, true)] // the blade's edge
+    [InlineData(395f, 45f, false)] // past the end
+    public void The_bat_takes_paint_only_on_its_wood(float x, float y, bool onBat) =>
+        Assert.Equal(onBat, BatPainting.OnBat(x, y));
 
     [Fact]
     public void A_tool_dragged_beside_the_bat_paints_nothing_and_glides_back_to_the_shelf()
