@@ -11,6 +11,15 @@ namespace Sawdust.Game.Building;
 /// </summary>
 public static class Playgrounds
 {
+    /// <summary>Reference-screen pixels a world unit: the stage camera shows 10 units from bottom to top of 720.</summary>
+    public const float PixelsPerUnit = 72f;
+
+    /// <summary>The world x under a point of the reference screen (the camera at the origin).</summary>
+    public static float WorldX(float screenX) => (screenX - 640f) / PixelsPerUnit;
+
+    /// <summary>The world y under a point of the reference screen (the camera at the origin).</summary>
+    public static float WorldY(float screenY) => (360f - screenY) / PixelsPerUnit;
+
     /// <summary>Where the home control sits and how big it is, in the reference screen.</summary>
     public static readonly Vector2 HomeOffset = new(86f, 86f);
     public const float HomeSize = 132f;

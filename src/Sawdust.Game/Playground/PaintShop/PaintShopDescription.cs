@@ -58,7 +58,8 @@ public sealed class PaintShopDescription : SceneDescription
         var cam = Cameras.Stage(world, 0f, 0f);
         cam.GetComponent<Camera>()!.Background = Colour.FromHex("#fff4dc");
         Sprites.Place(world, "Paint Shop Hall", "world/hall_bg", 0f, 0f, order: 0, size: new Vector2(18f, 10f));
-        Sprites.Place(world, "Workbench", "play/workbench", 0f, WorldY(598), order: 5, size: new Vector2(1100f / 72f, 200f / 72f));
+        Sprites.Place(world, "Workbench", "play/workbench", 0f, Playgrounds.WorldY(598), order: 5,
+            size: new Vector2(1100f, 200f) / Playgrounds.PixelsPerUnit);
         Playgrounds.Music(world);
         BuildBursts(world);
 
@@ -189,16 +190,12 @@ public sealed class PaintShopDescription : SceneDescription
         {
             for (int i = 0; i < BurstsPerChip[chip]; i++, number++)
             {
-                var effect = Particles.Sawdust(world, "crackParticle" + number, WorldX(BinCentre.X) + (i - 1) * 0.35f, WorldY(BinCentre.Y - 60f));
+                var effect = Particles.Sawdust(world, "crackParticle" + number,
+                    Playgrounds.WorldX(BinCentre.X) + (i - 1) * 0.35f, Playgrounds.WorldY(BinCentre.Y - 60f));
                 effect.Seed = 70 + number;
                 effect.Duration = 0.35f;
                 effect.SortingOrder = 50;
             }
         }
     }
-
-    // The stage camera shows 10 units from bottom to top: 72 reference pixels a unit, centred.
-    private static float WorldX(float screenX) => (screenX - 640f) / 72f;
-
-    private static float WorldY(float screenY) => (360f - screenY) / 72f;
 }

@@ -47,7 +47,8 @@ public sealed class PuzzleDescription : SceneDescription
         trigring.BeginPuzzle();
         Playgrounds.Sky(world);
         Playgrounds.Music(world);
-        Sprites.Place(world, "Puzzle Board", "play/board", WorldX(840), WorldY(400), order: 5, size: new Vector2(780f / 72f, 480f / 72f));
+        Sprites.Place(world, "Puzzle Board", "play/board", Playgrounds.WorldX(840), Playgrounds.WorldY(400), order: 5,
+            size: new Vector2(780f, 480f) / Playgrounds.PixelsPerUnit);
         SoundManagerFor(world);
 
         var canvas = Ui.Canvas(world, "Puzzle Canvas");
@@ -140,7 +141,7 @@ public sealed class PuzzleDescription : SceneDescription
     private static ParticleEffect Sparkle(World world, string name, Vector2 screen, int seed)
     {
         var o = world.CreateObject(name);
-        o.Transform.LocalPosition = new Vector3(WorldX(screen.X), WorldY(screen.Y), 0f);
+        o.Transform.LocalPosition = new Vector3(Playgrounds.WorldX(screen.X), Playgrounds.WorldY(screen.Y), 0f);
         return o.Add(new ParticleEffect
         {
             Sprite = "world/spark",
@@ -168,9 +169,4 @@ public sealed class PuzzleDescription : SceneDescription
         float scale = MathF.Min(PieceBox.X / thing.Width, PieceBox.Y / thing.Height);
         return new Vector2(thing.Width * scale, thing.Height * scale);
     }
-
-    // The stage camera shows 10 units from bottom to top: 72 reference pixels a unit, centred.
-    private static float WorldX(float screenX) => (screenX - 640f) / 72f;
-
-    private static float WorldY(float screenY) => (360f - screenY) / 72f;
 }
