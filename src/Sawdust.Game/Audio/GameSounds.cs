@@ -30,15 +30,15 @@ public static class GameSounds
     public const string Stamp = "stamp";
     public const string Glue = "glue";
 
+    // Music; these loop too.
+    public const string MusicMenu = "music_menu";
+    public const string MusicFactory = "music_factory";
+
     // The playground: the puzzle's match chime, painting and the chips' crack.
     public const string Match = "match";
     public const string Brush = "brush";
     public const string Spray = "spray";
     public const string Crack = "crack";
-
-    // Music; these loop too.
-    public const string MusicMenu = "music_menu";
-    public const string MusicFactory = "music_factory";
 
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
