@@ -1,3 +1,6 @@
+using Sawdust.Game.Playground.Hub;
+using Sawdust.Game.Playground.PaintShop;
+using Sawdust.Game.Playground.Puzzle;
 using Sawdust.Game.Shell.LevelSelect;
 using Sawdust.Game.Shell.MainMenu;
 using Sawdust.Game.Shell.Splash;
@@ -18,7 +21,8 @@ public static class SawdustGame
 {
     /// <summary>
     /// The scenes in build order. Scripts load scenes by index and test the current index, so the
-    /// order is fixed: splash, main menu, level selection, then the seven factory stages.
+    /// order is fixed: splash, main menu, level selection, then the seven factory stages. The
+    /// playground's hub and its games follow, found by name.
     /// </summary>
     public static SceneList Scenes() => new(new SceneDescription[]
     {
@@ -32,6 +36,9 @@ public static class SawdustGame
         new Scene5Description(),
         new Scene6Description(),
         new Scene7Description(),
+        new PlaygroundDescription(),
+        new PuzzleDescription(),
+        new PaintShopDescription(),
     });
 
     /// <summary>Makes the world of a new run and opens its first scene.</summary>

@@ -517,4 +517,56 @@ internal static class EffectSounds
         Synth.Mix(wrap, pop, 0.31, 0.7);
         return Synth.OneShot(wrap, 0.65);
     }
+
+    // --- The playground --------------------------------------------------------------------
+
+    /// <summary>A bright two-note chime: a piece found its place.</summary>
+    public static float[] Match()
+    {
+        var match = Synth.Silence(0.7);
+        Synth.Mix(match, Voice.Bell(Note.Frequency("E5"), 0.35), 0, 0.8);
+        Synth.Mix(match, Voice.Marimba(Note.Frequency("E5"), 0.25), 0, 0.4);
+        Synth.Mix(match, Voice.Bell(Note.Frequency("A5"), 0.55), 0.12, 0.9);
+        Synth.Mix(match, Voice.Marimba(Note.Frequency("A5"), 0.3), 0.12, 0.4);
+        return Synth.OneShot(match, 0.7);
+    }
+
+    /// <summary>A soft bristly swish of a brush or roller on wood.</summary>
+    public static float[] Brush()
+    {
+        const double seconds = 0.35;
+        var brush = new Noise(1201).White(Synth.Samples(seconds));
+        Filter.BandPass(brush, 900, 3200);
+        Filter.LowPass(brush, t => 1200 + 2200 * Math.Sin(Math.PI * t / seconds));
+        Synth.Shape(brush, t => Math.Pow(Math.Sin(Math.PI * t / seconds), 1.5) * (0.8 + 0.2 * Math.Sin(2 * Math.PI * 24 * t)));
+        return Synth.OneShot(brush, 0.45);
+    }
+
+    /// <summary>The hiss of a spray can.</summary>
+    public static float[] Spray()
+    {
+        const double seconds = 0.4;
+        var spray = new Noise(1301).White(Synth.Samples(seconds));
+        Filter.HighPass(spray, 2500);
+        Filter.LowPass(spray, 7000);
+        Synth.Shape(spray, t => Math.Min(1, t / 0.03) * Math.Min(1, (seconds - t) / 0.08));
+        return Synth.OneShot(spray, 0.4);
+    }
+
+    /// <summary>A wooden crack and a puff: a chip bursts in the bin.</summary>
+    public static float[] Crack()
+    {
+        const double seconds = 0.35;
+        var crack = Synth.Silence(seconds);
+        var snap = new Noise(1401).White(Synth.Samples(0.05));
+        Filter.BandPass(snap, 800, 4000);
+        Synth.Shape(snap, t => Math.Exp(-t * 90));
+        Synth.Mix(crack, snap, 0, 0.9);
+        Synth.Mix(crack, Voice.Thump(260, 90, 0.2), 0, 0.6);
+        var puff = new Noise(1402).Brown(Synth.Samples(0.3));
+        Filter.LowPass(puff, 900);
+        Synth.Shape(puff, t => Math.Exp(-t * 14));
+        Synth.Mix(crack, puff, 0.02, 0.5);
+        return Synth.OneShot(crack, 0.65);
+    }
 }

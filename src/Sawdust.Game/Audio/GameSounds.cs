@@ -58,6 +58,12 @@ public static class GameSounds
     // Grip station.
     public const string GripWrap = "grip_wrap";
 
+    // The playground: the puzzle's match chime, painting and the chips' crack.
+    public const string Match = "match";
+    public const string Brush = "brush";
+    public const string Spray = "spray";
+    public const string Crack = "crack";
+
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
         (Click, EffectSounds.Click),
@@ -92,6 +98,11 @@ public static class GameSounds
         (PressThump, EffectSounds.PressThump),
 
         (GripWrap, EffectSounds.GripWrap),
+
+        (Match, EffectSounds.Match),
+        (Brush, EffectSounds.Brush),
+        (Spray, EffectSounds.Spray),
+        (Crack, EffectSounds.Crack),
     ];
 
     private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, MusicGentle, ShaperRun, GluePour];

@@ -28,6 +28,11 @@ public static class GameRun
         Sound.BgSoundController.instance = null;
         AdBreak.due = false;
 
+        // The puzzle's shared count of matches starts again; nobody listens to the toolkit's
+        // shared touch event.
+        Playground.Puzzle.trigring.BeginPuzzle();
+        Z.Item.ForgetListeners();
+
         GameSettings.Current = settings ?? new GameSettings();
     }
 }

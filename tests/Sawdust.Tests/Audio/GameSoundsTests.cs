@@ -38,6 +38,10 @@ public class GameSoundsTests
         { GameSounds.GluePour, 1.0, true },
         { GameSounds.PressThump, 0.9, false },
         { GameSounds.GripWrap, 0.45, false },
+        { GameSounds.Match, 0.7, false },
+        { GameSounds.Brush, 0.35, false },
+        { GameSounds.Spray, 0.4, false },
+        { GameSounds.Crack, 0.35, false },
     };
 
     public static TheoryData<string> AllNames => new(GameSounds.Names);

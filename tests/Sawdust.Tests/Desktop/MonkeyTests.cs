@@ -1,3 +1,4 @@
+using Sawdust.Game;
 using System.Numerics;
 using Sawdust.Desktop;
 using Sawdust.Platform.Physics;
@@ -23,7 +24,7 @@ public class MonkeyTests
         var lines = PlayTheGame(16, 3000, out int exitCode);
 
         Assert.True(exitCode == 0, string.Join('\n', lines.Where(l => l.Contains("fault", StringComparison.Ordinal))));
-        Assert.Equal("monkey: 3000 events over 10 scenes, 0 faults", lines[^1]);
+        Assert.Equal($"monkey: 3000 events over {SawdustGame.Scenes().Count} scenes, 0 faults", lines[^1]);
         for (int scene = 0; scene < 10; scene++)
             Assert.Contains(lines, l => l.StartsWith($"monkey: scene {scene} ", StringComparison.Ordinal) && l.EndsWith(" live objects", StringComparison.Ordinal));
 

@@ -1,3 +1,4 @@
+using Sawdust.Game;
 using Sawdust.Game.Stages.Scene2;
 using SkiaSharp;
 
@@ -46,7 +47,7 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData(new[] { "--frames", "ten" }, "--frames must be a whole number above 0 (got 'ten')")]
     [InlineData(new[] { "--scene", "Scene99" }, "there is no scene 'Scene99'")]
-    [InlineData(new[] { "--scene", "10", "--headless", "--frames", "1" }, "there is no scene '10'")]
+    [InlineData(new[] { "--scene", "99", "--headless", "--frames", "1" }, "there is no scene '99'")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames")]
     public void A_bad_argument_is_one_clear_line_and_exit_code_2(string[] arguments, string message)
     {
@@ -113,7 +114,7 @@ public sealed class ProgramTests : IDisposable
         var run = GameProgram.Game(_folder, "--monkey", "16", "--events", "500");
 
         Assert.True(run.ExitCode == 0, run.Error + run.Output);
-        Assert.EndsWith("monkey: 500 events over 10 scenes, 0 faults", run.Output.Trim(), StringComparison.Ordinal);
+        Assert.EndsWith($"monkey: 500 events over {SawdustGame.Scenes().Count} scenes, 0 faults", run.Output.Trim(), StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(_folder, "sawdust")), "the tester touched the player's preferences");
     }
 

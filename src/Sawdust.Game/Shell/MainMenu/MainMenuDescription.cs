@@ -42,6 +42,9 @@ public sealed class MainMenuDescription : SceneDescription
         var play = MenuPieces.Button(canvas, "PlayBtn", "ui/button_green", Ui.Top, new Vector2(460, 160), new Vector2(0, top + 355),
             menu.PlayBtn, label: "Play", icon: "ui/icon_play", fontSize: 64f);
         play.Object.Add(new ScaleBtnEffect());
+        // Beside Play, the round yellow way into the playground's extra games.
+        MenuPieces.Button(canvas, "PlaygroundBtn", "ui/round_yellow", Ui.Top, new Vector2(170, 170), new Vector2(400, top + 355),
+            () => world.LoadScene(Playground.Hub.PlaygroundHub.SceneName), icon: "play/icon_playground");
 
         float rowY = top + 535;
         var rate = MenuPieces.Button(canvas, "RateBtn", "ui/button_orange", Ui.Top, new Vector2(310, 124), new Vector2(-370, rowY),

@@ -23,6 +23,9 @@ public class GameRunTests
         "SoundManager.instance",
         "BgSoundController.instance",
         "AdBreak.due",
+        "trigring.count",
+        "trigring.reached",
+        "Item.itemTouched",
     ];
 
     [Fact]

@@ -1,0 +1,40 @@
+using Sawdust.Platform.Interface;
+using Sawdust.Platform.Scenes;
+
+namespace Sawdust.Game.Playground.Hub;
+
+/// <summary>
+/// The scene "Playground": the extra games under an open sky. Big picture tiles that need no
+/// reading (the matching puzzle, the paint shop) gently swell to be pressed; the round home control
+/// in the corner goes back to the main menu.
+/// </summary>
+public sealed class PlaygroundDescription : SceneDescription
+{
+    public override string Name => PlaygroundHub.SceneName;
+
+    public override void Build(World world)
+    {
+        Playgrounds.Sky(world);
+        Playgrounds.Music(world);
+
+        var hubObject = world.CreateObject("Playground Hub");
+        var hub = hubObject.Add(new PlaygroundHub());
+
+        var canvas = Ui.Canvas(world, "Playground Canvas");
+        Playgrounds.Home(canvas, "HomeBtn", hub.GoHome);
+
+        var tiles = new (string Name, string Picture, Action Open)[]
+        {
+            ("PuzzleTile", "play/tile_puzzle", hub.OpenPuzzle),
+            ("PaintTile", "play/tile_paint", hub.OpenPaintShop),
+        };
+        const float size = 340f, gap = 90f;
+        float first = -(tiles.Length - 1) * (size + gap) / 2f;
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            var tile = MenuPieces.Button(canvas, tiles[i].Name, tiles[i].Picture, Ui.Centre, new Vector2(size, size),
+                new Vector2(first + i * (size + gap), 10f), tiles[i].Open);
+            tile.Object.Add(new ScaleBtnEffect());
+        }
+    }
+}

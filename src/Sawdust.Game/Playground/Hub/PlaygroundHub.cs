@@ -1,0 +1,13 @@
+namespace Sawdust.Game.Playground.Hub;
+
+/// <summary>The playground's hub: each picture tile opens its game, the home control goes back to the main menu.</summary>
+public sealed class PlaygroundHub : Script
+{
+    public const string SceneName = "Playground";
+
+    public void OpenPuzzle() => World.LoadScene(Puzzle.PuzzleDescription.SceneName);
+
+    public void OpenPaintShop() => World.LoadScene(PaintShop.PaintShopDescription.SceneName);
+
+    public void GoHome() => World.LoadScene("MainMenu");
+}

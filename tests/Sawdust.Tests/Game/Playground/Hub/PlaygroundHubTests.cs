@@ -1,0 +1,65 @@
+namespace Sawdust.Tests.Game.Playground.Hub;
+
+/// <summary>The way into the playground and back, by taps only.</summary>
+public class PlaygroundHubTests
+{
+    [Fact]
+    public void From_the_main_menu_every_game_of_the_playground_is_reached_by_taps_and_leads_back()
+    {
+        using var run = new GameTestRun(firstScene: 1);
+        run.H.Frame();
+
+        run.H.Tap("PlaygroundBtn");
+        Assert.Equal("Playground", run.SceneName);
+        Assert.Equal(10, run.SceneIndex);
+
+        run.H.Tap("PuzzleTile");
+        Assert.Equal("Puzzle", run.SceneName);
+        run.H.Tap("HomeBtn");
+        Assert.Equal("Playground", run.SceneName);
+
+        run.H.Tap("PaintTile");
+        Assert.Equal("PaintShop", run.SceneName);
+        run.H.Tap("HomeBtn");
+        Assert.Equal("Playground", run.SceneName);
+
+        run.H.Tap("HomeBtn");
+        run.H.Frame();
+        Assert.Equal("MainMenu", run.SceneName);
+    }
+
+    [Fact]
+    public void The_tiles_are_pictures_that_need_no_reading()
+    {
+        using var run = new GameTestRun();
+        run.World.LoadScene("Playground");
+        run.H.Frame();
+
+        foreach (var tile in new[] { "PuzzleTile", "PaintTile", "HomeBtn" })
+        {
+            var o = run.H.Object(tile);
+            Assert.Null(o.GetComponentInChildren<Sawdust.Platform.Interface.Label>());
+        }
+    }
+
+    [Fact]
+    public void The_sky_scrolls_by_game_time_and_the_clouds_drift_and_come_round_again()
+    {
+        using var run = new GameTestRun();
+        run.World.LoadScene("Playground");
+        run.H.Frame();
+        var sky = run.H.Component<Sawdust.Platform.Rendering.SpriteRenderer>("Sky").SharedMaterial!;
+        var cloud = run.H.Object("Cloud 1");
+        float x0 = cloud.Transform.Position.X;
+
+        run.H.Seconds(2);
+        var offset = sky.GetTextureOffset(Sawdust.Platform.Rendering.Material.MainTexture);
+        Assert.True(offset.X > 0f);
+        Assert.True(cloud.Transform.Position.X < x0);
+        Assert.True(run.H.Component<Sawdust.Platform.Rendering.ParticleEffect>("collision").IsPlaying);
+        Assert.True(run.H.Component<Sawdust.Platform.Rendering.ParticleEffect>("partical1").IsPlaying);
+
+        run.H.Seconds(80);
+        Assert.InRange(cloud.Transform.Position.X, -11.5f, 11.5f);
+    }
+}
