@@ -47,7 +47,11 @@ public static class SawdustGame
         var world = new World(options);
         GameRun.Begin(world, settings);
         // Every scene brings the sound keepers along, so whichever scene a run starts in has them.
-        world.SceneLoaded += _ => Building.SoundKeepers.Build(world);
+        world.SceneLoaded += _ =>
+        {
+            Building.SoundKeepers.Build(world);
+            Building.SceneTunes.Apply(world);
+        };
         world.Begin(firstScene);
         return world;
     }

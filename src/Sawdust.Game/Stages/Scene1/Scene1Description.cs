@@ -17,7 +17,7 @@ namespace Sawdust.Game.Stages.Scene1;
 /// arrow at (4.09, 2.04) over the tree and (1.06, 1.5) over the saw, seen from the panned camera,
 /// the felled tree at local (6.65, -0.92)); the scene puts its things under them.
 /// </summary>
-public sealed class Scene1Description : SceneDescription
+public sealed class Scene1Description : SceneDescription, IFactoryStage
 {
     public override string Name => "Scene1";
 

@@ -12,7 +12,7 @@ namespace Sawdust.Game.Stages.Scene2;
 /// then the red one, switch the beams on; the plank gets its tick and rides out; the next button
 /// leaves the hall. The camera stands still at the middle of the belt.
 /// </summary>
-public sealed class Scene2Description : SceneDescription
+public sealed class Scene2Description : SceneDescription, IFactoryStage
 {
     private const float BeltY = -1.4f;
     private const float WoodY = -0.6f;              // the plank lies on the belt

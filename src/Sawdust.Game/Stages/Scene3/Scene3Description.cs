@@ -21,7 +21,7 @@ namespace Sawdust.Game.Stages.Scene3;
 /// the draw end inside the machine's body (a log is then hidden behind it, not poking out of the
 /// far side).
 /// </remarks>
-public sealed class Scene3Description : SceneDescription
+public sealed class Scene3Description : SceneDescription, IFactoryStage
 {
     private const float CameraStartX = -4f;
     private static readonly Vector2 Mouth = new(CameraStartX - 5.12f, 0.88f);

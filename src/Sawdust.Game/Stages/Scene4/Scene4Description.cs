@@ -21,7 +21,7 @@ namespace Sawdust.Game.Stages.Scene4;
 /// y = -1.29), the cutter stands at x = 1, seen from both camera places, and the head's parent
 /// is at y = -1.68: up, its teeth clear a piece by a hair; down, they sit on the belt.
 /// </remarks>
-public sealed class Scene4Description : SceneDescription
+public sealed class Scene4Description : SceneDescription, IFactoryStage
 {
     private const float CameraStartX = -4.15f;
     private const float BeltY = -2.14f;

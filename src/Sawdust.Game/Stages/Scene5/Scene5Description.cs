@@ -23,7 +23,7 @@ namespace Sawdust.Game.Stages.Scene5;
 /// work piece's origin is the blade's neck, where the glue goes and the handle joins, and its
 /// parent sits where local x = 4 puts the neck under the drop arrow. Everything else hangs on that.
 /// </remarks>
-public sealed class Scene5Description : SceneDescription
+public sealed class Scene5Description : SceneDescription, IFactoryStage
 {
     /// <summary>The glue bottle's pouring clip.</summary>
     public const string PourClip = "pour";

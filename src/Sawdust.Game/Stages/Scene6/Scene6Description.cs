@@ -21,7 +21,7 @@ namespace Sawdust.Game.Stages.Scene6;
 /// comes to a stop under the arrow; the board hangs from a rail whose origin puts the board's middle
 /// under the arrow's other place; and the stamp's parent puts its face on the bat's blade when down.
 /// </remarks>
-public sealed class Scene6Description : SceneDescription
+public sealed class Scene6Description : SceneDescription, IFactoryStage
 {
     private const float CameraStartX = -5.12f;
 

@@ -24,7 +24,7 @@ namespace Sawdust.Game.Stages.Scene7;
 /// and the camera drive to x = 23, where the backdrop slides down to y = 0. The bats are root
 /// objects, so the first place (set by its local position) stands in the world like the others.
 /// </remarks>
-public sealed class Scene7Description : SceneDescription
+public sealed class Scene7Description : SceneDescription, IFactoryStage
 {
     private const float CameraX = -3.85f;
 

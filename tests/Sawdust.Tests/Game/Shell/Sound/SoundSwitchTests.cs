@@ -101,6 +101,6 @@ public class SoundSwitchTests
         Assert.Equal(heard, Hears(output, GameSounds.Conveyor));
         Assert.Equal(heard, Hears(output, GameSounds.Machine));
         Assert.Contains(output.Started.Values, c => c.Name == GameSounds.Machine); // silenced, still running
-        Assert.True(Hears(output, GameSounds.MusicGentle));
+        Assert.True(Hears(output, GameSounds.MusicFactory)); // the stages' own tune, untouched by the sound switch
     }
 }
