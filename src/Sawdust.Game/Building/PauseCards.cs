@@ -1,3 +1,4 @@
+using Sawdust.Game.Shell.Sound;
 using Sawdust.Platform.Interface;
 
 namespace Sawdust.Game.Building;
@@ -22,10 +23,19 @@ public static class PauseCards
             pause.Pause, icon: "ui/icon_pause");
         pause.pauseButton = button.Object;
 
-        Ui.Button(card, "ResumeBtn", "ui/round_green", Ui.Centre, new Vector2(250, 250), new Vector2(-120, -10),
+        Ui.Button(card, "ResumeBtn", "ui/round_green", Ui.Centre, new Vector2(250, 250), new Vector2(-170, 0),
             () => Resumed(pause), icon: "ui/icon_play");
-        MenuPieces.Button(card, "PauseHomeBtn", "ui/round_blue", Ui.Centre, new Vector2(170, 170), new Vector2(190, 20),
+        MenuPieces.Button(card, "PauseHomeBtn", "ui/round_blue", Ui.Centre, new Vector2(160, 160), new Vector2(150, -80),
             pause.Home, icon: "ui/icon_home");
+
+        // The music and sound switches, as on the main menu; the stage's tune keeps its quiet volume.
+        var switches = card.Add(new SoundSwitches());
+        var size = new Vector2(110, 110);
+        var music = Ui.Button(card, "PauseMusicBtn", SoundKeepers.MusicPictures[0], Ui.Centre, size, new Vector2(90, 110),
+            () => { switches.OnMusic(); SceneTunes.Apply(world); });
+        var sound = Ui.Button(card, "PauseSoundBtn", SoundKeepers.SoundPictures[0], Ui.Centre, size, new Vector2(210, 110), switches.OnSound);
+        switches.musicImage = music.Object.GetComponent<Image>()!;
+        switches.soundImage = sound.Object.GetComponent<Image>()!;
         cardCanvas.SetActive(false);
         return pause;
     }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Sawdust.Game;
+using Sawdust.Game.Building;
+using Sawdust.Game.Shell;
+using Sawdust.Game.Shell.Sound;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Input;
@@ -84,6 +87,25 @@ public class StagePauseTests
         Assert.True(paused.StillFrames >= 100);
         Assert.Equal(paused.WoodBefore, paused.WoodAfter);
         Assert.Equal(plain.StopFrame + paused.StillFrames, paused.StopFrame);
+    }
+
+    [Fact]
+    public void The_pause_card_carries_the_music_and_sound_switches_and_the_stage_tune_keeps_its_quiet_volume()
+    {
+        using var run = new GameTestRun("Scene4");
+        run.H.Frame();
+        run.H.Tap("PauseBtn");
+
+        run.H.Tap("PauseMusicBtn");
+        Assert.Equal(0, run.Store.GetInt(StoredKeys.MusicOn, 1));
+        Assert.True(run.World.Audio.MusicMuted);
+        run.H.Tap("PauseMusicBtn");
+        Assert.Equal(1, run.Store.GetInt(StoredKeys.MusicOn, 1));
+        Assert.Equal(SceneTunes.FactoryVolume, SoundManager.instance!.MusicSource.Volume);
+
+        run.H.Tap("PauseSoundBtn");
+        Assert.Equal(0, run.Store.GetInt(StoredKeys.SoundOn, 1));
+        Assert.True(run.World.Audio.EffectsMuted);
     }
 
     [Fact]
