@@ -257,7 +257,8 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
             TextStyle.Title, Colour.White, Colour.FromHex("#3b2a20")).Object;
         var home = Ui.Button(canvas, "HomeBtn", "ui/round_blue", Ui.Top, new Vector2(150, 150), new Vector2(-250, 215), stage.OnMainMenu, icon: "ui/icon_home").Object;
         var restart = Ui.Button(canvas, "RestartBtn", "ui/round_green", Ui.Top, new Vector2(175, 175), new Vector2(0, 215), stage.OnRestart, icon: "ui/icon_restart").Object;
-        var rate = Ui.Button(canvas, "RateBtn", "ui/round_yellow", Ui.Top, new Vector2(150, 150), new Vector2(250, 215), stage.OnRateUs, icon: "ui/icon_star").Object;
+        // The store page is for grown-ups (behind the gate): a plain little shop, not a prize.
+        var rate = Ui.Button(canvas, "RateBtn", "ui/round_orange", Ui.Top, new Vector2(130, 130), new Vector2(250, 215), stage.OnRateUs, icon: "ui/icon_store").Object;
         foreach (var o in new[] { title, home, restart, rate })
         {
             o.Add(new EndPopIn { delay = slide, pulse = o == restart });

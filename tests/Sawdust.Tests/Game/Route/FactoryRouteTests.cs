@@ -1,10 +1,5 @@
-using Sawdust.Game.Shell.MainMenu;
-using Sawdust.Game.Stages.Scene2;
-using Sawdust.Game.Stages.Scene3;
-using Sawdust.Game.Stages.Scene4;
-using Sawdust.Game.Stages.Scene5;
-using Sawdust.Game.Stages.Scene6;
-using Sawdust.Game.Stages.Scene7;
+using Sawdust.Tests.Game.Shell;
+
 namespace Sawdust.Tests.Game.Route;
 
 public class FactoryRouteTests
@@ -17,8 +12,11 @@ public class FactoryRouteTests
     [Fact]
     public void The_first_pass_of_a_run_repeats_stages_and_every_later_pass_of_that_run_plays_each_stage_once()
     {
-        using var run = new GameTestRun(firstScene: "Scene1");
+        // From the splash screen, by pointer only, as a child plays it.
+        using var run = new GameTestRun(firstScene: "Splash");
         var route = new RouteWalker(run);
+        ShellPlay.SplashToMenu(run);
+        route.StartFromMainMenu();
         Assert.Equal(FirstPass, route.WalkToTheEnd());
 
         route.TapEndControl("RestartBtn", leadsTo: "Scene1");
