@@ -1,3 +1,4 @@
+using Sawdust.Platform.Input;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
@@ -95,6 +96,9 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
         sendCollider.Enabled = false;
         Buttons.ShowWithdrawn(send);
         var arrow2 = Arrows.Right(world, "arrow2", SendAt.X - SendSize / 2f - 0.1f, SendAt.Y);
+        // Its hint goes with the press (a later swatch brings both back), so no arrow points at a
+        // button already pressed while it scrolls away.
+        send.GetComponent<WorldControl>()!.OnPressed.Add(() => arrow2.SetActive(false));
 
         var (stamp, puff) = StickerMachine(world);
         var stickerBtn = Buttons.Push(world, "stickerBtn", "machines/btn_sticker", StickerBtnAt.X, StickerBtnAt.Y, () => grip.OnStickrBtnClick(),

@@ -6,7 +6,7 @@ public class PlaygroundHubTests
     [Fact]
     public void From_the_main_menu_every_game_of_the_playground_is_reached_by_taps_and_leads_back()
     {
-        using var run = new GameTestRun(firstScene: 1);
+        using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
 
         run.H.Tap("PlaygroundBtn");

@@ -15,7 +15,7 @@ namespace Sawdust.Tests.Game.Stages.Scene5;
 /// <summary>The shaping, glue and handle hall played with the pointer, timed to the frame.</summary>
 public sealed class ShapeGlueHandleTests : IDisposable
 {
-    private GameTestRun run = new(firstScene: 7);
+    private GameTestRun run = new(firstScene: "Scene5");
 
     private Harness H => run.H;
 
@@ -45,7 +45,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
     {
         if (fps == 60) return;
         run.Dispose();
-        run = new GameTestRun(firstScene: 7, fps: fps);
+        run = new GameTestRun(firstScene: "Scene5", fps: fps);
     }
 
     private long FrameWhen(Func<bool> condition, double maxSeconds = 60)

@@ -15,7 +15,7 @@ public sealed class GripAndStickerTests : IDisposable
 {
     private const string ArrowPoint = "ArrowPoint";
 
-    private GameTestRun run = new(firstScene: 8);
+    private GameTestRun run = new(firstScene: "Scene6");
 
     private Harness H => run.H;
 
@@ -36,7 +36,7 @@ public sealed class GripAndStickerTests : IDisposable
     private void RunAt(int fps)
     {
         run.Dispose();
-        run = new GameTestRun(firstScene: 8, fps: fps);
+        run = new GameTestRun(firstScene: "Scene6", fps: fps);
     }
 
     private static bool Near(float value, float target) => MathF.Abs(value - target) < 1e-4f;
@@ -62,6 +62,17 @@ public sealed class GripAndStickerTests : IDisposable
     }
 
     private int Count(string line) => run.Log.Count(l => l == line);
+
+    [Fact]
+    public void The_send_on_hint_goes_with_its_press_and_comes_back_with_the_next_swatch()
+    {
+        SendOn();
+        Assert.False(H.IsActive("arrow2"));
+
+        Drop("4");
+        Assert.True(H.IsActive("arrow2"));
+        Assert.True(SendPressable);
+    }
 
     [Fact]
     public void The_bat_greets_with_Hello_and_its_name_and_rides_in_before_the_board_slides_in_and_the_arrow_shows()
