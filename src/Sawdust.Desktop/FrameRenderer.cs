@@ -19,6 +19,20 @@ public sealed class FrameRenderer
     private readonly HouseAdvertising _ads;
     private readonly List<(int Order, float Depth, long Serial, Component Item)> _drawList = new();
     private readonly HashSet<uint> _repeating = new();
+    private readonly List<Graphic> _graphics = new();
+    private readonly Dictionary<Label, WrappedText> _wrapped = new(ReferenceEqualityComparer.Instance);
+    private int _wrappedScene = -1;
+
+    /// <summary>A label's text broken into lines for one size and width, kept until any of them changes.</summary>
+    private sealed class WrappedText
+    {
+        public string Text = "";
+        public FontKind Kind;
+        public float PixelSize, Width;
+        public readonly List<string> Lines = new();
+    }
+
+    private static readonly PlatformColour Sky = PlatformColour.FromHex("#8fd3ff");
 
     private static readonly Color Bars = new(40, 30, 24, 255);
     private static readonly Color Outline = new(59, 42, 32, 255);
@@ -38,12 +52,19 @@ public sealed class FrameRenderer
 
     public void Draw(World world, Letterbox box)
     {
+        if (world.ActiveSceneIndex != _wrappedScene)
+        {
+            // A new scene brings new labels; the old ones' lines are not needed again.
+            _wrappedScene = world.ActiveSceneIndex;
+            _wrapped.Clear();
+        }
         Raylib.ClearBackground(Bars);
         Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         var camera = Camera.FindMain(world);
-        Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, ToRaylib(camera?.Background ?? PlatformColour.FromHex("#8fd3ff")));
+        Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, ToRaylib(camera?.Background ?? Sky));
         if (camera is not null) DrawWorld(world, camera, box);
         DrawInterface(world, box);
+        _graphics.Clear();
         DrawAds(box);
         Raylib.EndScissorMode();
     }
@@ -53,11 +74,17 @@ public sealed class FrameRenderer
     private void DrawWorld(World world, Camera camera, Letterbox box)
     {
         _drawList.Clear();
-        foreach (var o in world.Objects)
+        // Plain index loops: a foreach over a read-only list interface boxes an enumerator, and
+        // that for every object every frame.
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (int j = 0; j < components.Count; j++)
             {
+                var c = components[j];
                 if (c.IsDestroyed) continue;
                 if (c is SpriteRenderer s && s.Enabled && s.Sprite is not null && s.Colour.A > 0.001f)
                     _drawList.Add((s.SortingOrder, o.Transform.Position.Z, o.Serial, s));
@@ -128,7 +155,8 @@ public sealed class FrameRenderer
     private void DrawInterface(World world, Letterbox box)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
-        foreach (var graphic in world.Interface.GraphicsInDrawOrder())
+        world.Interface.GraphicsInDrawOrder(_graphics);
+        foreach (var graphic in _graphics)
         {
             var rect = graphic.Object.GetComponent<RectTransform>();
             if (rect is null || graphic.Colour.A <= 0.001f) continue;
@@ -208,7 +236,7 @@ public sealed class FrameRenderer
         float top = MathF.Min(c[0].Y, c[1].Y), bottom = MathF.Max(c[2].Y, c[3].Y);
         float width = right - left;
 
-        var lines = Wrap(kind, label.Text, pixelSize, width);
+        var lines = Wrapped(label, kind, pixelSize, width);
         float lineHeight = pixelSize * 1.15f;
         float y = (top + bottom) / 2f - lines.Count * lineHeight / 2f + (lineHeight - pixelSize) / 2f;
         var colour = ToRaylib(tint);
@@ -234,6 +262,30 @@ public sealed class FrameRenderer
             _fonts.Draw(kind, line, new Vector2(x, y), pixelSize, colour);
             y += lineHeight;
         }
+    }
+
+    /// <summary>The label's lines, wrapped again only when its text, font, size or width changed.</summary>
+    private List<string> Wrapped(Label label, FontKind kind, float pixelSize, float width)
+    {
+        if (!_wrapped.TryGetValue(label, out var wrapped))
+        {
+            if (_wrapped.Count >= 512) ForgetGoneLabels();
+            _wrapped[label] = wrapped = new WrappedText();
+        }
+        else if (string.Equals(wrapped.Text, label.Text, StringComparison.Ordinal) && wrapped.Kind == kind && wrapped.PixelSize == pixelSize && wrapped.Width == width)
+            return wrapped.Lines;
+        wrapped.Text = label.Text;
+        wrapped.Kind = kind;
+        wrapped.PixelSize = pixelSize;
+        wrapped.Width = width;
+        wrapped.Lines.Clear();
+        wrapped.Lines.AddRange(Wrap(kind, label.Text, pixelSize, width));
+        return wrapped.Lines;
+    }
+
+    private void ForgetGoneLabels()
+    {
+        foreach (var label in _wrapped.Keys.Where(l => l.IsDestroyed || l.Object.IsDestroyed).ToList()) _wrapped.Remove(label);
     }
 
     private List<string> Wrap(FontKind kind, string text, float pixelSize, float width)

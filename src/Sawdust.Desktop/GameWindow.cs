@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Sawdust.Game.Audio;
+using Sawdust.Game.Shell;
 using Sawdust.Platform.Core;
 
 namespace Sawdust.Desktop;
@@ -13,15 +14,23 @@ public sealed class GameWindow
 {
     private const int Width = 1280, Height = 720;
 
+    /// <summary>How long a scene's start waits for its pictures at most; any still missing show a moment later.</summary>
+    private static readonly TimeSpan PictureWait = TimeSpan.FromSeconds(3);
+
+    /// <summary>With this set to a number N, a run with --frames logs what its last N frames allocated (the window host's own check).</summary>
+    internal const string SteadyFramesVariable = "SAWDUST_STEADY_FRAMES";
+
     private readonly LaunchOptions _options;
     private readonly Func<SoundDevice?, HouseAdvertising, World> _startWorld;
     private readonly Action<string> _log;
+    private readonly GameSettings _settings;
 
-    public GameWindow(LaunchOptions options, Func<SoundDevice?, HouseAdvertising, World> startWorld, Action<string> log)
+    public GameWindow(LaunchOptions options, Func<SoundDevice?, HouseAdvertising, World> startWorld, Action<string> log, GameSettings? settings = null)
     {
         _options = options;
         _startWorld = startWorld;
         _log = log;
+        _settings = settings ?? new GameSettings();
     }
 
     /// <summary>Opens the window and runs the game until it is closed (or the frames asked for are done). Returns the exit code.</summary>
@@ -35,7 +44,9 @@ public sealed class GameWindow
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling only when asked for: the pictures are smooth already, and without a graphics
+        // card it halves the frame rate.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_settings.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Width, Height, "Sawdust");
         if (!Raylib.IsWindowReady())
         {
@@ -48,9 +59,8 @@ public sealed class GameWindow
         using var sound = new SoundDevice();
         sound.TryOpen(_log);
         var world = _startWorld(sound, ads);
-        using var pictures = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), _log);
+        using var pictures = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), _log, SvgPictures.DefaultCacheFolder());
         using var fonts = new FontLibrary(_log);
-        SetIcon(pictures);
         var renderer = new FrameRenderer(pictures, fonts, ads);
         var feed = new PointerFeed(ads);
         var output = world.Audio.Output as RaylibSoundOutput;
@@ -61,12 +71,36 @@ public sealed class GameWindow
         float pendingScale = 0f, settle = 0f;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         pictures.Rasterise(box.Scale);
+        // Pictures wanted whatever the scene: the window icon, the house advertisements and their close button.
+        var always = new HashSet<string>(StringComparer.Ordinal) { Icon, "ui/icon_close" };
+        foreach (var ad in _settings.HouseAds) { always.Add(ad.Banner); always.Add(ad.FullScreen); }
+        var wanted = new HashSet<string>(StringComparer.Ordinal);
+        int pictureScene = -1;
+        ShowScene();
+        SetIcon(pictures);
+        long.TryParse(Environment.GetEnvironmentVariable(SteadyFramesVariable), out long steadyFrames);
+        long allocatedBefore = 0;
+
+        // A new scene gets its pictures before its first frame is drawn; the previous scene's go.
+        void ShowScene()
+        {
+            pictureScene = world.ActiveSceneIndex;
+            wanted.Clear();
+            ScenePictures.Collect(world, wanted);
+            pictures.Want(wanted);
+            pictures.WaitFor(wanted, PictureWait);
+            wanted.UnionWith(always);
+            pictures.KeepOnly(wanted);
+            pictures.Want(always);
+        }
 
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             // Update
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (_options.Frames is int total && steadyFrames > 0 && frame == total - steadyFrames)
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (MathF.Abs(box.Scale - pictures.Scale) > pictures.Scale * 0.02f)
             {
                 // Re-rasterise once the window has stopped changing size, so pictures stay crisp.
@@ -96,6 +130,8 @@ public sealed class GameWindow
             ads.ShowsBanner = world.ActiveSceneIndex <= 2;
             world.Step(dt);
             output?.Update();
+            if (world.ActiveSceneIndex != pictureScene) ShowScene();
+            pictures.Update();
             frame++;
             bool last = _options.Frames is int n && frame >= n;
 
@@ -111,6 +147,8 @@ public sealed class GameWindow
                 _log(saved ? $"screenshot: {path}" : $"screenshot: could not write {path}");
             }
             Raylib.EndDrawing();
+            if (last && steadyFrames > 0 && steadyFrames < frame)
+                _log($"frames: the last {steadyFrames} frames allocated {GC.GetAllocatedBytesForCurrentThread() - allocatedBefore} bytes");
             if (last) break;
         }
 
@@ -122,10 +160,13 @@ public sealed class GameWindow
         return 0;
     }
 
+    private const string Icon = "ui/round_yellow";
+
     private static void SetIcon(SvgPictures pictures)
     {
         // The window icon is the first picture we have of the game; a missing one is no matter.
-        if (!pictures.TryGet("ui/round_yellow", out var texture, out _)) return;
+        pictures.WaitFor([Icon], PictureWait);
+        if (!pictures.TryGet(Icon, out var texture, out _)) return;
         var image = Raylib.LoadImageFromTexture(texture);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);

@@ -21,6 +21,12 @@ public sealed class GameSettings
 
     public IReadOnlyList<HouseAd> HouseAds { get; private set; } = DefaultAds;
 
+    /// <summary>
+    /// Smooth the window's edges four times over (multisampling). Off by default: the pictures are
+    /// already smooth, and without a graphics card it halves the frame rate; on a real card it is free.
+    /// </summary>
+    public bool Multisampling { get; private set; }
+
     private static readonly HouseAd[] DefaultAds =
     [
         new("ui/ad_banner_1", "ui/ad_full_1", "https://sawdust-game.example/paint"),
@@ -86,6 +92,10 @@ public sealed class GameSettings
                 case "end_store_page": EndStorePage = Address(file, i, key, value, log) ?? EndStorePage; break;
                 case "privacy_policy": PrivacyPolicy = Address(file, i, key, value, log) ?? PrivacyPolicy; break;
                 case "consent_privacy": ConsentPrivacy = Address(file, i, key, value, log) ?? ConsentPrivacy; break;
+                case "multisampling":
+                    if (value.ToLowerInvariant() is "on" or "off") Multisampling = value.Equals("on", StringComparison.OrdinalIgnoreCase);
+                    else log($"settings: {file} line {i + 1}: multisampling must be on or off; kept the earlier value");
+                    break;
                 default:
                     if (TryHouseAdKey(key, out int n, out string part))
                     {
