@@ -23,12 +23,12 @@ public sealed class FrameRenderer
     private readonly Dictionary<Label, WrappedText> _wrapped = new(ReferenceEqualityComparer.Instance);
     private int _wrappedScene = -1;
 
-    /// <summary>A label's text broken into lines for one size and width, kept until any of them changes.</summary>
+    /// <summary>A label's text broken into lines, kept until its text or its width for its letter size changes.</summary>
     private sealed class WrappedText
     {
         public string Text = "";
         public FontKind Kind;
-        public float PixelSize, Width;
+        public float WidthInLetters;
         public readonly List<string> Lines = new();
     }
 
@@ -264,7 +264,7 @@ public sealed class FrameRenderer
         }
     }
 
-    /// <summary>The label's lines, wrapped again only when its text, font, size or width changed.</summary>
+    /// <summary>The label's lines, wrapped again only when its text, font or width for its size changed.</summary>
     private List<string> Wrapped(Label label, FontKind kind, float pixelSize, float width)
     {
         if (!_wrapped.TryGetValue(label, out var wrapped))
@@ -272,12 +272,14 @@ public sealed class FrameRenderer
             if (_wrapped.Count >= 512) ForgetGoneLabels();
             _wrapped[label] = wrapped = new WrappedText();
         }
-        else if (string.Equals(wrapped.Text, label.Text, StringComparison.Ordinal) && wrapped.Kind == kind && wrapped.PixelSize == pixelSize && wrapped.Width == width)
+        else if (string.Equals(wrapped.Text, label.Text, StringComparison.Ordinal) && wrapped.Kind == kind
+                 && MathF.Abs(width / pixelSize - wrapped.WidthInLetters) <= wrapped.WidthInLetters * 1e-3f)
             return wrapped.Lines;
         wrapped.Text = label.Text;
         wrapped.Kind = kind;
-        wrapped.PixelSize = pixelSize;
-        wrapped.Width = width;
+        // Text widths grow in step with the letter size, so the lines depend only on how many letter
+        // heights fit across: a pulsing button, scaling label and box alike, keeps its lines.
+        wrapped.WidthInLetters = width / pixelSize;
         wrapped.Lines.Clear();
         wrapped.Lines.AddRange(Wrap(kind, label.Text, pixelSize, width));
         return wrapped.Lines;

@@ -1,0 +1,48 @@
+using System.Text.RegularExpressions;
+using Sawdust.Desktop;
+
+namespace Sawdust.Tests.Desktop;
+
+/// <summary>The window host with the game, drawing real frames: once a screen has settled, a frame makes no garbage.</summary>
+public sealed class SteadyWindowFrameTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sawdust-steady-" + Guid.NewGuid().ToString("N"));
+
+    public SteadyWindowFrameTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("MainMenu", 420)]   // pulsing buttons with labels, the banner, the menu's looping effects
+    [InlineData("Scene4", 600)]     // a busy stage once its pieces have come in: belts, the cutter, sawdust and hint arrows
+    public void A_settled_screen_draws_frames_that_allocate_nothing(string scene, int frames)
+    {
+        Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
+
+        var run = GameProgram.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProgram.ProgramPath,
+            "--scene", scene, "--frames", frames.ToString(), "--seed", "7"], _folder,
+            new Dictionary<string, string?> { [GameWindow.SteadyFramesVariable] = "120" });
+
+        Assert.True(run.ExitCode == 0, run.Error + run.Output);
+        var line = Regex.Match(run.Output, @"frames: the last 120 frames allocated (\d+) bytes");
+        Assert.True(line.Success, run.Output);
+        Assert.Equal("0", line.Groups[1].Value);
+    }
+
+    [Fact]
+    public void Pictures_drawn_once_are_read_back_from_the_cache_folder_on_the_next_start()
+    {
+        var first = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "MainMenu", "--frames", "5");
+        Assert.True(first.ExitCode == 0, first.Error + first.Output);
+        var cache = Path.Combine(_folder, "cache", "sawdust", "pictures");
+        var kept = Directory.GetFiles(cache, "*.rgba");
+        Assert.Contains(kept, f => Path.GetFileName(f).StartsWith("ui+button_green.", StringComparison.Ordinal));
+        var written = kept.ToDictionary(f => f, File.GetLastWriteTimeUtc);
+
+        var second = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "MainMenu", "--frames", "5");
+
+        Assert.True(second.ExitCode == 0, second.Error + second.Output);
+        // The pictures of the first run were read, not drawn and written again.
+        foreach (var (file, time) in written) Assert.Equal(time, File.GetLastWriteTimeUtc(file));
+    }
+}
