@@ -44,10 +44,27 @@ public sealed class GameWindow
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The choice of fonts (fontconfig) and the list of pictures need no window: they are found on
+        // another thread while the window opens. Their log lines wait, and keep their usual place.
+        var later = new List<string>();
+        bool handedOver = false;
+        void Log(string line)
+        {
+            if (handedOver) _log(line);
+            else later.Add(line);
+        }
+        var finding = Task.Run(() =>
+        {
+            var found = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), Log, SvgPictures.DefaultCacheFolder());
+            return (found, new FontLibrary(Log));
+        });
         // Multisampling only when asked for: the pictures are smooth already, and without a graphics
         // card it halves the frame rate.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_settings.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Width, Height, "Sawdust");
+        var (svgPictures, fontLibrary) = finding.GetAwaiter().GetResult();
+        using var pictures = svgPictures;
+        using var fonts = fontLibrary;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("sawdust: could not open a window; try --headless --frames N");
@@ -59,8 +76,8 @@ public sealed class GameWindow
         using var sound = new SoundDevice();
         sound.TryOpen(_log);
         var world = _startWorld(sound, ads);
-        using var pictures = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), _log, SvgPictures.DefaultCacheFolder());
-        using var fonts = new FontLibrary(_log);
+        foreach (var line in later) _log(line);
+        handedOver = true;
         var renderer = new FrameRenderer(pictures, fonts, ads);
         var feed = new PointerFeed(ads);
         var output = world.Audio.Output as RaylibSoundOutput;
@@ -77,7 +94,7 @@ public sealed class GameWindow
         var wanted = new HashSet<string>(StringComparer.Ordinal);
         int pictureScene = -1;
         ShowScene();
-        SetIcon(pictures);
+        bool iconSet = false;
         long.TryParse(Environment.GetEnvironmentVariable(SteadyFramesVariable), out long steadyFrames);
         long allocatedBefore = 0;
 
@@ -132,6 +149,7 @@ public sealed class GameWindow
             output?.Update();
             if (world.ActiveSceneIndex != pictureScene) ShowScene();
             pictures.Update();
+            if (!iconSet) iconSet = SetIcon(pictures);
             frame++;
             bool last = _options.Frames is int n && frame >= n;
 
@@ -162,13 +180,15 @@ public sealed class GameWindow
 
     private const string Icon = "ui/round_yellow";
 
-    private static void SetIcon(SvgPictures pictures)
+    /// <summary>Gives the window its icon once the picture is ready; true when that is done (or there is no such picture).</summary>
+    private static bool SetIcon(SvgPictures pictures)
     {
         // The window icon is the first picture we have of the game; a missing one is no matter.
-        pictures.WaitFor([Icon], PictureWait);
-        if (!pictures.TryGet(Icon, out var texture, out _)) return;
+        if (!pictures.TryGetNaturalSize(Icon, out _)) return true;
+        if (!pictures.TryGet(Icon, out var texture, out _)) return false;
         var image = Raylib.LoadImageFromTexture(texture);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
+        return true;
     }
 }

@@ -43,6 +43,7 @@ public sealed class SvgPictures : IDisposable
     private readonly string? _cacheFolder;
     private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<Rasterised> _done = new();
+    private readonly ConcurrentQueue<string> _said = new(); // log lines of the background thread, written out by Update
     private readonly object _gate = new();
     private readonly LinkedList<Job> _urgent = new();
     private readonly LinkedList<Job> _later = new();
@@ -178,9 +179,10 @@ public sealed class SvgPictures : IDisposable
             if (picture.Texture is not null && !names.Contains(picture.Name)) UnloadTexture(picture);
     }
 
-    /// <summary>Once a frame, on the window's thread: turns the pixels the background thread has finished into textures.</summary>
+    /// <summary>Once a frame, on the window's thread: turns the pixels the background thread has finished into textures, and writes its log lines.</summary>
     public void Update()
     {
+        while (_said.TryDequeue(out var line)) _log(line);
         while (_done.TryDequeue(out var result))
         {
             var picture = result.Picture;
@@ -192,6 +194,7 @@ public sealed class SvgPictures : IDisposable
                 UnloadTexture(picture);
                 picture.Texture = texture;
                 picture.TextureScale = result.Scale;
+                picture.Opaque = IsOpaque(result.Pixels);
             }
             catch (InvalidOperationException e)
             {
@@ -227,6 +230,19 @@ public sealed class SvgPictures : IDisposable
         texture = default;
         naturalSize = Vector2.Zero;
         return false;
+    }
+
+    /// <summary>
+    /// True when the picture's texture has no see-through pixel at all: drawn untinted it hides whatever
+    /// lies under it, and needs no blending.
+    /// </summary>
+    public bool IsOpaque(string name) => _pictures.TryGetValue(name, out var picture) && picture.Texture is not null && picture.Opaque;
+
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     /// <summary>A picture's natural size in SVG pixels, known as soon as it was found (no window needed).</summary>
@@ -291,7 +307,7 @@ public sealed class SvgPictures : IDisposable
                 job = queue.First!.Value;
                 queue.RemoveFirst();
             }
-            if (job.Scale != Scale) continue;
+            if (job.Scale != Scale || job.Picture.Failed) continue;
             var result = Make(job);
             if (job.Upload && !_disposed) _done.Enqueue(result);
         }
@@ -308,6 +324,8 @@ public sealed class SvgPictures : IDisposable
             cached = CachePath(picture, width, height);
             if (cached is not null && File.Exists(cached))
             {
+                // Kept for later and already there: nothing to do.
+                if (!job.Upload) return new Rasterised(picture, job.Scale, width, height, null);
                 var pixels = File.ReadAllBytes(cached);
                 if (pixels.Length == width * height * 4) return new Rasterised(picture, job.Scale, width, height, pixels);
             }
@@ -324,7 +342,9 @@ public sealed class SvgPictures : IDisposable
         }
         catch (Exception e)
         {
-            _log($"art: could not draw {picture.Name}: {OneLine(e.Message)}");
+            // Once is enough: a broken picture is not tried again, nor said again.
+            picture.Failed = true;
+            _said.Enqueue($"art: could not draw {picture.Name}: {OneLine(e.Message)}");
             return new Rasterised(picture, job.Scale, width, height, null);
         }
         if (cached is not null) Keep(cached, drawn);
@@ -366,7 +386,7 @@ public sealed class SvgPictures : IDisposable
     {
         if (_cacheWarned) return;
         _cacheWarned = true;
-        _log($"art: the picture cache in {_cacheFolder} cannot be used ({OneLine(e.Message)}); drawing pictures afresh");
+        _said.Enqueue($"art: the picture cache in {_cacheFolder} cannot be used ({OneLine(e.Message)}); drawing pictures afresh");
     }
 
     internal static (int Width, int Height) PixelSize(Vector2 natural, float scale)
@@ -539,6 +559,7 @@ public sealed class SvgPictures : IDisposable
         // The rest belongs to the window's thread, but for Asked, which is written under the gate.
         public Texture2D? Texture;
         public float TextureScale;
+        public bool Opaque;
         public float Asked;
         public bool AskedUrgently;
         public volatile bool Failed;

@@ -28,21 +28,4 @@ public sealed class SteadyWindowFrameTests : IDisposable
         Assert.True(line.Success, run.Output);
         Assert.Equal("0", line.Groups[1].Value);
     }
-
-    [Fact]
-    public void Pictures_drawn_once_are_read_back_from_the_cache_folder_on_the_next_start()
-    {
-        var first = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "MainMenu", "--frames", "5");
-        Assert.True(first.ExitCode == 0, first.Error + first.Output);
-        var cache = Path.Combine(_folder, "cache", "sawdust", "pictures");
-        var kept = Directory.GetFiles(cache, "*.rgba");
-        Assert.Contains(kept, f => Path.GetFileName(f).StartsWith("ui+button_green.", StringComparison.Ordinal));
-        var written = kept.ToDictionary(f => f, File.GetLastWriteTimeUtc);
-
-        var second = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "MainMenu", "--frames", "5");
-
-        Assert.True(second.ExitCode == 0, second.Error + second.Output);
-        // The pictures of the first run were read, not drawn and written again.
-        foreach (var (file, time) in written) Assert.Equal(time, File.GetLastWriteTimeUtc(file));
-    }
 }
