@@ -88,9 +88,11 @@ public sealed class GameWindow
         float pendingScale = 0f, settle = 0f;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         pictures.Rasterise(box.Scale);
-        // Pictures wanted whatever the scene: the window icon, the house advertisements and their close button.
+        // Pictures wanted whatever the scene: the window icon, the banners and the advertisements' close
+        // button. A full-screen advertisement's picture is made when it is shown (it is the size of the screen).
         var always = new HashSet<string>(StringComparer.Ordinal) { Icon, "ui/icon_close" };
-        foreach (var ad in _settings.HouseAds) { always.Add(ad.Banner); always.Add(ad.FullScreen); }
+        foreach (var ad in _settings.HouseAds) always.Add(ad.Banner);
+        HouseAd? interstitial = null;
         var wanted = new HashSet<string>(StringComparer.Ordinal);
         int pictureScene = -1;
         ShowScene();
@@ -148,6 +150,12 @@ public sealed class GameWindow
             world.Step(dt);
             output?.Update();
             if (world.ActiveSceneIndex != pictureScene) ShowScene();
+            if (ads.Interstitial != interstitial && (interstitial = ads.Interstitial) is not null)
+            {
+                string[] full = [interstitial.FullScreen];
+                pictures.Want(full);
+                pictures.WaitFor(full, PictureWait);
+            }
             pictures.Update();
             if (!iconSet) iconSet = SetIcon(pictures);
             frame++;

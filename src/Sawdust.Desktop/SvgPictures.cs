@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
@@ -187,19 +188,24 @@ public sealed class SvgPictures : IDisposable
         {
             var picture = result.Picture;
             if (result.Pixels is null) { picture.Failed = true; continue; }
-            if (result.Scale != Scale && picture.Texture is not null) continue;
             try
             {
+                if (result.Scale != Scale && picture.Texture is not null) continue;
                 var texture = Upload(result);
                 UnloadTexture(picture);
                 picture.Texture = texture;
                 picture.TextureScale = result.Scale;
-                picture.Opaque = IsOpaque(result.Pixels);
+                picture.Opaque = IsOpaque(result.Pixels.AsSpan(0, result.Width * result.Height * 4));
             }
             catch (InvalidOperationException e)
             {
                 picture.Failed = true;
                 _log($"art: could not draw {picture.Name}: {e.Message}");
+            }
+            finally
+            {
+                // The pixels are on the graphics card now; the buffer goes back for the next picture.
+                ArrayPool<byte>.Shared.Return(result.Pixels);
             }
         }
     }
@@ -238,7 +244,7 @@ public sealed class SvgPictures : IDisposable
     /// </summary>
     public bool IsOpaque(string name) => _pictures.TryGetValue(name, out var picture) && picture.Texture is not null && picture.Opaque;
 
-    private static bool IsOpaque(byte[] rgba)
+    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
     {
         for (int i = 3; i < rgba.Length; i += 4)
             if (rgba[i] != 255) return false;
@@ -310,6 +316,7 @@ public sealed class SvgPictures : IDisposable
             if (job.Scale != Scale || job.Picture.Failed) continue;
             var result = Make(job);
             if (job.Upload && !_disposed) _done.Enqueue(result);
+            else if (result.Pixels is { } unused) ArrayPool<byte>.Shared.Return(unused);
         }
     }
 
@@ -326,8 +333,16 @@ public sealed class SvgPictures : IDisposable
             {
                 // Kept for later and already there: nothing to do.
                 if (!job.Upload) return new Rasterised(picture, job.Scale, width, height, null);
-                var pixels = File.ReadAllBytes(cached);
-                if (pixels.Length == width * height * 4) return new Rasterised(picture, job.Scale, width, height, pixels);
+                // Read into a pooled buffer: a picture the size of the screen is megabytes, and a new
+                // array for each would pile up until the garbage collector came round.
+                using var file = File.OpenRead(cached);
+                int size = width * height * 4;
+                if (file.Length == size)
+                {
+                    var pixels = ArrayPool<byte>.Shared.Rent(size);
+                    file.ReadExactly(pixels, 0, size);
+                    return new Rasterised(picture, job.Scale, width, height, pixels);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -347,7 +362,7 @@ public sealed class SvgPictures : IDisposable
             _said.Enqueue($"art: could not draw {picture.Name}: {OneLine(e.Message)}");
             return new Rasterised(picture, job.Scale, width, height, null);
         }
-        if (cached is not null) Keep(cached, drawn);
+        if (cached is not null) Keep(cached, drawn.AsSpan(0, width * height * 4));
         return new Rasterised(picture, job.Scale, width, height, drawn);
     }
 
@@ -366,7 +381,7 @@ public sealed class SvgPictures : IDisposable
         return Convert.ToHexStringLower(sha.GetHashAndReset())[..16];
     }
 
-    private void Keep(string path, byte[] pixels)
+    private void Keep(string path, ReadOnlySpan<byte> pixels)
     {
         try
         {
@@ -405,7 +420,8 @@ public sealed class SvgPictures : IDisposable
         if (!(bounds.Width > 0 && bounds.Height > 0) || float.IsInfinity(bounds.Width) || float.IsInfinity(bounds.Height))
             throw new InvalidDataException("it has no size (give it width and height or a viewBox)");
 
-        byte[] pixels = new byte[width * height * 4];
+        // A pooled buffer, maybe longer than needed; only the first width × height × 4 bytes are the picture.
+        byte[] pixels = ArrayPool<byte>.Shared.Rent(width * height * 4);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         fixed (byte* data = pixels)
         {
@@ -420,7 +436,7 @@ public sealed class SvgPictures : IDisposable
             canvas.DrawPicture(skia, paint);
             canvas.Flush();
         }
-        StraightenAlpha(pixels, width, height);
+        StraightenAlpha(pixels.AsSpan(0, width * height * 4), width, height);
         return pixels;
     }
 
@@ -567,5 +583,6 @@ public sealed class SvgPictures : IDisposable
 
     private readonly record struct Job(Picture Picture, float Scale, bool Upload);
 
+    /// <summary>Finished pixels: a pooled buffer whose first Width × Height × 4 bytes are the picture (null when it could not be drawn).</summary>
     private sealed record Rasterised(Picture Picture, float Scale, int Width, int Height, byte[]? Pixels);
 }

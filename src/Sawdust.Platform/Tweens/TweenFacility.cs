@@ -130,8 +130,10 @@ public sealed class TweenFacility
     /// <summary>Drops ended tweens from the list and from the index by object, keeping the order of the rest.</summary>
     private void RemoveFinished(List<Tween> list)
     {
+        // Most frames nothing ended: find the first that did before moving anything.
         int kept = 0;
-        for (int i = 0; i < list.Count; i++)
+        while (kept < list.Count && !list[kept].IsFinished) kept++;
+        for (int i = kept; i < list.Count; i++)
         {
             var t = list[i];
             if (!t.IsFinished) { list[kept++] = t; continue; }
