@@ -104,17 +104,24 @@ public sealed class FrameRenderer
     private void DrawTexture(Texture2D texture, string picture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour, Letterbox box)
     {
         bool solid = colour.A == 255 && dest.Width * dest.Height >= box.Width * box.Height / 4f && _pictures.IsOpaque(picture);
-        if (solid)
+        if (!solid)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(texture, source, dest, origin, angle, colour);
+            return;
         }
+        // Drawn texel for pixel (a backdrop made at the window's own size), nearest sampling gives
+        // the very same pixels as smooth sampling, for a quarter of the reads.
+        float left = dest.X - origin.X, top = dest.Y - origin.Y;
+        bool exact = angle == 0f && source.X == 0f && source.Y == 0f && source.Width == texture.Width && source.Height == texture.Height
+            && MathF.Abs(dest.Width - texture.Width) < 0.01f && MathF.Abs(dest.Height - texture.Height) < 0.01f
+            && MathF.Abs(left - MathF.Round(left)) < 0.01f && MathF.Abs(top - MathF.Round(top)) < 0.01f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (exact) Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.DrawTexturePro(texture, source, dest, origin, angle, colour);
-        if (solid)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
+        Rlgl.DrawRenderBatchActive();
+        if (exact) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rlgl.EnableColorBlend();
     }
 
     // ---- The world ----
