@@ -66,22 +66,9 @@ public class TweenStepBench
     [Benchmark]
     public void ValuesOnlyFloor()
     {
-        const float dt = 1f / 60f;
         var plain = _plain;
         var values = _values;
-        for (int i = 0; i < plain.Length; i++)
-        {
-            ref var p = ref plain[i];
-            p.Elapsed += dt;
-            while (p.Elapsed >= p.Duration)
-            {
-                p.Elapsed -= p.Duration;
-                p.Forward = !p.Forward;
-            }
-            float progress = (float)(p.Elapsed / p.Duration);
-            float eased = Easing.Evaluate(p.Ease, p.Forward ? progress : 1f - progress);
-            values[i] = p.From + (p.To - p.From) * eased;
-        }
+        for (int i = 0; i < plain.Length; i++) values[i] = Next(ref plain[i]);
     }
 
     [Benchmark]
@@ -90,20 +77,11 @@ public class TweenStepBench
     [Benchmark(Baseline = true)]
     public void StructArrayFloor()
     {
-        const float dt = 1f / 60f;
         var plain = _plain;
         for (int i = 0; i < plain.Length; i++)
         {
             ref var p = ref plain[i];
-            p.Elapsed += dt;
-            while (p.Elapsed >= p.Duration)
-            {
-                p.Elapsed -= p.Duration;
-                p.Forward = !p.Forward;
-            }
-            float progress = (float)(p.Elapsed / p.Duration);
-            float eased = Easing.Evaluate(p.Ease, p.Forward ? progress : 1f - progress);
-            var value = p.From + (p.To - p.From) * eased;
+            var value = Next(ref p);
             switch (p.Kind)
             {
                 case TweenKind.Move: p.Transform.Position = new Vector3(value.X, p.Transform.Position.Y, p.Transform.Position.Z); break;
@@ -111,5 +89,20 @@ public class TweenStepBench
                 default: p.Transform.LocalScale = new Vector3(value.X, value.Y, p.Transform.LocalScale.Z); break;
             }
         }
+    }
+
+    /// <summary>One frame of one ping-pong tween of the floors: the value it has reached.</summary>
+    private static Vector3 Next(ref Plain p)
+    {
+        const float dt = 1f / 60f;
+        p.Elapsed += dt;
+        while (p.Elapsed >= p.Duration)
+        {
+            p.Elapsed -= p.Duration;
+            p.Forward = !p.Forward;
+        }
+        float progress = (float)(p.Elapsed / p.Duration);
+        float eased = Easing.Evaluate(p.Ease, p.Forward ? progress : 1f - progress);
+        return p.From + (p.To - p.From) * eased;
     }
 }

@@ -1,16 +1,15 @@
 using System.Text.RegularExpressions;
 using Sawdust.Desktop;
+using Sawdust.Tests.Platform;
 
 namespace Sawdust.Tests.Desktop;
 
 /// <summary>The window host with the game, drawing real frames: once a screen has settled, a frame makes no garbage.</summary>
 public sealed class SteadyWindowFrameTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sawdust-steady-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new();
 
-    public SteadyWindowFrameTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Theory]
     [InlineData("MainMenu", 420)]   // pulsing buttons with labels, the banner, the menu's looping effects
@@ -20,7 +19,7 @@ public sealed class SteadyWindowFrameTests : IDisposable
         Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
 
         var run = GameProgram.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProgram.ProgramPath,
-            "--scene", scene, "--frames", frames.ToString(), "--seed", "7"], _folder,
+            "--scene", scene, "--frames", frames.ToString(), "--seed", "7"], _temp.Path,
             new Dictionary<string, string?> { [GameWindow.SteadyFramesVariable] = "120" });
 
         Assert.True(run.ExitCode == 0, run.Error + run.Output);
