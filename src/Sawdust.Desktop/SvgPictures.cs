@@ -296,7 +296,7 @@ public sealed class SvgPictures : IDisposable
     private void StartWorker()
     {
         if (_worker is not null || _disposed) return;
-        _worker = new Thread(Work) { IsBackground = true, Name = "pictures", Priority = ThreadPriority.BelowNormal };
+        _worker = new Thread(Work) { IsBackground = true, Name = "pictures" };
         _worker.Start();
     }
 
