@@ -6,9 +6,9 @@ using Sawdust.Platform.Physics;
 namespace Sawdust.Bench;
 
 /// <summary>
-/// The contact step of one frame with 500 colliders: one in five a trigger, scattered so that
-/// some overlap. In the "moving" case a tenth of them hop back and forth every frame, so contacts
-/// begin and end all the time.
+/// The contact step of one frame with 100, 500 or 2,000 colliders: one in five a trigger, scattered
+/// at the same density (so that some overlap) over a field that grows with their number. In the
+/// "moving" case a tenth of them hop back and forth every frame, so contacts begin and end all the time.
 /// </summary>
 [MemoryDiagnoser]
 public class ContactStepBench
@@ -17,7 +17,7 @@ public class ContactStepBench
     private readonly List<SceneObject> _hoppers = new();
     private bool _hopped;
 
-    [Params(500)]
+    [Params(100, 500, 2000)]
     public int Colliders { get; set; }
 
     [Params(false, true)]
@@ -28,10 +28,12 @@ public class ContactStepBench
     {
         _world = BenchWorld.Open();
         var random = new Random(5);
+        // 500 colliders on 40 by 20 units; other numbers on a field of the same density and shape.
+        float side = MathF.Sqrt(Colliders / 500f);
         for (int i = 0; i < Colliders; i++)
         {
             var o = _world.CreateObject("piece " + i);
-            o.Transform.Position = new Vector3((float)random.NextDouble() * 40f, (float)random.NextDouble() * 20f, 0);
+            o.Transform.Position = new Vector3((float)random.NextDouble() * 40f * side, (float)random.NextDouble() * 20f * side, 0);
             o.Add(new BoxCollider2D { IsTrigger = i % 5 == 0, Size = new Vector3(1.2f, 1.2f, 1) });
             o.Add(new ContactCounter());
             if (i % 10 == 0) _hoppers.Add(o);

@@ -121,7 +121,21 @@ public sealed class FontLibrary : IDisposable
         ArgumentNullException.ThrowIfNull(text);
         var font = Get(kind, SizeToLoad(pixelSize));
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        Raylib.DrawTextEx(font, text, at, pixelSize, Spacing(kind, pixelSize), color);
+        DrawUtf8(font, text, at, pixelSize, Spacing(kind, pixelSize), color);
+    }
+
+    /// <summary>
+    /// Raylib's text drawing with the string turned into UTF-8 on the stack: the string overload
+    /// leaves garbage behind on every call, and labels are drawn every frame.
+    /// </summary>
+    private static unsafe void DrawUtf8(Font font, string text, Vector2 at, float pixelSize, float spacing, Color color)
+    {
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        Span<byte> utf8 = most <= 2048 ? stackalloc byte[most] : new byte[most];
+        int length = System.Text.Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+        fixed (byte* bytes = utf8)
+            Raylib.DrawTextEx(font, (sbyte*)bytes, at, pixelSize, spacing, color);
     }
 
     /// <summary>

@@ -19,6 +19,20 @@ public sealed class FrameRenderer
     private readonly HouseAdvertising _ads;
     private readonly List<(int Order, float Depth, long Serial, Component Item)> _drawList = new();
     private readonly HashSet<uint> _repeating = new();
+    private readonly List<Graphic> _graphics = new();
+    private readonly Dictionary<Label, WrappedText> _wrapped = new(ReferenceEqualityComparer.Instance);
+    private int _wrappedScene = -1;
+
+    /// <summary>A label's text broken into lines, kept until its text or its width for its letter size changes.</summary>
+    private sealed class WrappedText
+    {
+        public string Text = "";
+        public FontKind Kind;
+        public float WidthInLetters;
+        public readonly List<string> Lines = new();
+    }
+
+    private static readonly PlatformColour Sky = PlatformColour.FromHex("#8fd3ff");
 
     private static readonly Color Bars = new(40, 30, 24, 255);
     private static readonly Color Outline = new(59, 42, 32, 255);
@@ -38,26 +52,94 @@ public sealed class FrameRenderer
 
     public void Draw(World world, Letterbox box)
     {
+        if (world.ActiveSceneIndex != _wrappedScene)
+        {
+            // A new scene brings new labels; the old ones' lines are not needed again.
+            _wrappedScene = world.ActiveSceneIndex;
+            _wrapped.Clear();
+        }
         Raylib.ClearBackground(Bars);
         Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         var camera = Camera.FindMain(world);
-        Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, ToRaylib(camera?.Background ?? PlatformColour.FromHex("#8fd3ff")));
-        if (camera is not null) DrawWorld(world, camera, box);
-        DrawInterface(world, box);
+        world.Interface.GraphicsInDrawOrder(_graphics);
+        // Without a graphics card every pixel drawn costs: whatever lies under an opaque picture
+        // that fills the whole screen is left out (the menus' backgrounds hide the world, a stage's
+        // backdrop hides the sky colour), which changes nothing that can be seen.
+        int firstGraphic = LastCovering(box);
+        if (firstGraphic < 0)
+        {
+            int firstItem = -1;
+            float unitsToPixels = 0f;
+            if (camera is not null)
+            {
+                unitsToPixels = world.ScreenSize.Y / (2f * camera.OrthographicSize) * box.Scale;
+                CollectWorld(world);
+                firstItem = LastCovering(camera, box, unitsToPixels);
+            }
+            if (firstItem < 0)
+                Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, ToRaylib(camera?.Background ?? Sky));
+            if (camera is not null) DrawWorld(camera, box, unitsToPixels, Math.Max(0, firstItem));
+        }
+        DrawInterface(box, Math.Max(0, firstGraphic));
+        _graphics.Clear();
         DrawAds(box);
         Raylib.EndScissorMode();
     }
 
+    /// <summary>True when a rectangle (centre and size in window pixels, not turned) covers the whole letterboxed picture.</summary>
+    private static bool Covers(Vector2 centre, Vector2 size, Letterbox box) =>
+        centre.X - size.X / 2f <= box.X + 0.5f && centre.X + size.X / 2f >= box.X + box.Width - 0.5f &&
+        centre.Y - size.Y / 2f <= box.Y + 0.5f && centre.Y + size.Y / 2f >= box.Y + box.Height - 0.5f;
+
+    private static bool Unturned(float degrees)
+    {
+        float a = degrees % 360f;
+        return MathF.Abs(a) < 0.01f || MathF.Abs(MathF.Abs(a) - 360f) < 0.01f;
+    }
+
+    /// <summary>
+    /// Draws a texture, without blending when it is opaque, untinted by see-through colour and big:
+    /// the result is the same, and a software renderer then need not read back what lies under it.
+    /// </summary>
+    private void DrawTexture(Texture2D texture, string picture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour, Letterbox box)
+    {
+        bool solid = colour.A == 255 && dest.Width * dest.Height >= box.Width * box.Height / 4f && _pictures.IsOpaque(picture);
+        if (!solid)
+        {
+            Raylib.DrawTexturePro(texture, source, dest, origin, angle, colour);
+            return;
+        }
+        // Drawn texel for pixel (a backdrop made at the window's own size), nearest sampling gives
+        // the very same pixels as smooth sampling, for a quarter of the reads.
+        float left = dest.X - origin.X, top = dest.Y - origin.Y;
+        bool exact = angle == 0f && source.X == 0f && source.Y == 0f && source.Width == texture.Width && source.Height == texture.Height
+            && MathF.Abs(dest.Width - texture.Width) < 0.01f && MathF.Abs(dest.Height - texture.Height) < 0.01f
+            && MathF.Abs(left - MathF.Round(left)) < 0.01f && MathF.Abs(top - MathF.Round(top)) < 0.01f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (exact) Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.DrawTexturePro(texture, source, dest, origin, angle, colour);
+        Rlgl.DrawRenderBatchActive();
+        if (exact) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rlgl.EnableColorBlend();
+    }
+
     // ---- The world ----
 
-    private void DrawWorld(World world, Camera camera, Letterbox box)
+    private void CollectWorld(World world)
     {
         _drawList.Clear();
-        foreach (var o in world.Objects)
+        // Plain index loops: a foreach over a read-only list interface boxes an enumerator, and
+        // that for every object every frame.
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (int j = 0; j < components.Count; j++)
             {
+                var c = components[j];
                 if (c.IsDestroyed) continue;
                 if (c is SpriteRenderer s && s.Enabled && s.Sprite is not null && s.Colour.A > 0.001f)
                     _drawList.Add((s.SortingOrder, o.Transform.Position.Z, o.Serial, s));
@@ -70,23 +152,47 @@ public sealed class FrameRenderer
             a.Order != b.Order ? a.Order.CompareTo(b.Order)
             : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
             : a.Serial.CompareTo(b.Serial));
+    }
 
-        float unitsToPixels = world.ScreenSize.Y / (2f * camera.OrthographicSize) * box.Scale;
-        foreach (var (_, _, _, item) in _drawList)
+    private void DrawWorld(Camera camera, Letterbox box, float unitsToPixels, int first)
+    {
+        for (int i = first; i < _drawList.Count; i++)
         {
+            var item = _drawList[i].Item;
             if (item is SpriteRenderer sprite) DrawSprite(sprite, camera, box, unitsToPixels);
             else if (item is ParticleEffect effect) DrawParticles(effect, camera, box, unitsToPixels);
         }
     }
 
+    /// <summary>The last sprite of the draw list that hides the whole picture (opaque, unturned, covering it), or -1.</summary>
+    private int LastCovering(Camera camera, Letterbox box, float unitsToPixels)
+    {
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+        {
+            if (_drawList[i].Item is not SpriteRenderer sprite || sprite.Colour.A < 0.999f) continue;
+            if (!Place(sprite, camera, box, unitsToPixels, out _, out var centre, out var size)) continue;
+            if (Unturned(sprite.Transform.EulerAngles.Z) && Covers(centre, size, box) && _pictures.IsOpaque(sprite.Sprite!)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Where a sprite lands in the window: its texture, centre and size in pixels; false when it shows nothing.</summary>
+    private bool Place(SpriteRenderer sprite, Camera camera, Letterbox box, float unitsToPixels, out Texture2D texture, out Vector2 centre, out Vector2 size)
+    {
+        centre = size = default;
+        if (!_pictures.TryGet(sprite.Sprite!, out texture, out var natural)) return false;
+        var scale = sprite.Transform.LossyScale;
+        size = (sprite.Size ?? natural / SpriteRenderer.PixelsPerUnit) * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * unitsToPixels;
+        if (size.X < 0.5f || size.Y < 0.5f) return false;
+        centre = ToWindow(camera, box, sprite.Transform.Position);
+        return true;
+    }
+
     private void DrawSprite(SpriteRenderer sprite, Camera camera, Letterbox box, float unitsToPixels)
     {
-        if (!_pictures.TryGet(sprite.Sprite!, out var texture, out var natural)) return;
+        if (!Place(sprite, camera, box, unitsToPixels, out var texture, out var centre, out var size)) return;
         var t = sprite.Transform;
         var scale = t.LossyScale;
-        var size = (sprite.Size ?? natural / SpriteRenderer.PixelsPerUnit) * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * unitsToPixels;
-        if (size.X < 0.5f || size.Y < 0.5f) return;
-        var centre = ToWindow(camera, box, t.Position);
         bool flipX = sprite.FlipX ^ scale.X < 0, flipY = sprite.FlipY ^ scale.Y < 0;
 
         var offset = sprite.SharedMaterial?.GetTextureOffset(Platform.Rendering.Material.MainTexture) ?? Vector2.Zero;
@@ -96,7 +202,7 @@ public sealed class FrameRenderer
         var source = new Rectangle(offset.X * texture.Width, -offset.Y * texture.Height,
             texture.Width * tiling.X * (flipX ? -1 : 1), texture.Height * tiling.Y * (flipY ? -1 : 1));
         var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(texture, source, dest, size / 2f, -t.EulerAngles.Z, ToRaylib(sprite.Colour));
+        DrawTexture(texture, sprite.Sprite!, source, dest, size / 2f, -t.EulerAngles.Z, ToRaylib(sprite.Colour), box);
     }
 
     private void DrawParticles(ParticleEffect effect, Camera camera, Letterbox box, float unitsToPixels)
@@ -125,11 +231,29 @@ public sealed class FrameRenderer
 
     // ---- The interface ----
 
-    private void DrawInterface(World world, Letterbox box)
+    /// <summary>The last interface graphic that hides the whole picture (an opaque, unturned, untinted picture covering it), or -1.</summary>
+    private int LastCovering(Letterbox box)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
-        foreach (var graphic in world.Interface.GraphicsInDrawOrder())
+        for (int i = _graphics.Count - 1; i >= 0; i--)
         {
+            if (_graphics[i] is not Platform.Interface.Image { ShownSprite: { } name } image || image.Colour.A < 0.999f || image.FillAmount < 1f) continue;
+            var rect = image.Object.GetComponent<RectTransform>();
+            if (rect is null || FindButton(image.Object) is not null || !_pictures.IsOpaque(name)) continue;
+            rect.ScreenCorners(corners);
+            for (int k = 0; k < 4; k++) corners[k] = box.ScreenToWindow(corners[k]);
+            if (!PlaceImage(image, corners, pressed: false, out _, out var centre, out var size, out float angle)) continue;
+            if (Unturned(angle) && Covers(centre, size, box)) return i;
+        }
+        return -1;
+    }
+
+    private void DrawInterface(Letterbox box, int first)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (int g = first; g < _graphics.Count; g++)
+        {
+            var graphic = _graphics[g];
             var rect = graphic.Object.GetComponent<RectTransform>();
             if (rect is null || graphic.Colour.A <= 0.001f) continue;
             rect.ScreenCorners(corners);
@@ -143,7 +267,7 @@ public sealed class FrameRenderer
             }
             switch (graphic)
             {
-                case Platform.Interface.Image image: DrawImage(image, corners, tint, button?.IsPressed == true && button.Object == graphic.Object); break;
+                case Platform.Interface.Image image: DrawImage(image, corners, tint, button?.IsPressed == true && button.Object == graphic.Object, box); break;
                 case Label label: DrawLabel(label, corners, tint, rect, box); break;
             }
         }
@@ -160,41 +284,51 @@ public sealed class FrameRenderer
         return null;
     }
 
-    private void DrawImage(Platform.Interface.Image image, Span<Vector2> c, PlatformColour tint, bool pressed)
+    /// <summary>
+    /// Where an interface picture lands in the window: its texture, centre, size (after keeping its
+    /// shape) and turn. False when it has no texture yet, or too small to see.
+    /// </summary>
+    private bool PlaceImage(Platform.Interface.Image image, Span<Vector2> c, bool pressed, out Texture2D texture, out Vector2 centre, out Vector2 size, out float angle)
     {
-        var width = Vector2.Distance(c[0], c[1]);
-        var height = Vector2.Distance(c[0], c[3]);
-        if (width < 0.5f || height < 0.5f) return;
-        var centre = (c[0] + c[2]) / 2f;
-        float angle = MathF.Atan2(c[1].Y - c[0].Y, c[1].X - c[0].X) * 180f / MathF.PI;
-        if (pressed) { width *= 0.96f; height *= 0.96f; }
-        var colour = ToRaylib(tint);
-        var name = image.ShownSprite;
-        if (name is null || !_pictures.TryGet(name, out var texture, out var natural))
-        {
-            var box = new Rectangle(centre.X - width / 2, centre.Y - height / 2, width * Math.Clamp(image.FillAmount, 0, 1), height);
-            float roundness = image.CornerRadius <= 0 ? 0 : Math.Clamp(image.CornerRadius * 2 / MathF.Min(width, height), 0, 1);
-            Raylib.DrawRectangleRounded(box, roundness, 8, colour);
-            return;
-        }
+        size = new Vector2(Vector2.Distance(c[0], c[1]), Vector2.Distance(c[0], c[3]));
+        centre = (c[0] + c[2]) / 2f;
+        angle = MathF.Atan2(c[1].Y - c[0].Y, c[1].X - c[0].X) * 180f / MathF.PI;
+        if (pressed) size *= 0.96f;
+        texture = default;
+        if (size.X < 0.5f || size.Y < 0.5f || image.ShownSprite is not { } name || !_pictures.TryGet(name, out texture, out var natural))
+            return false;
         if (image.PreserveAspect && natural.X > 0 && natural.Y > 0)
         {
-            float fit = MathF.Min(width / natural.X, height / natural.Y);
-            width = natural.X * fit;
-            height = natural.Y * fit;
+            float fit = MathF.Min(size.X / natural.X, size.Y / natural.Y);
+            size = natural * fit;
+        }
+        return true;
+    }
+
+    private void DrawImage(Platform.Interface.Image image, Span<Vector2> c, PlatformColour tint, bool pressed, Letterbox box)
+    {
+        var colour = ToRaylib(tint);
+        if (!PlaceImage(image, c, pressed, out var texture, out var centre, out var size, out float angle))
+        {
+            if (size.X < 0.5f || size.Y < 0.5f) return;
+            if (image.ShownSprite is { } missing && _pictures.TryGetNaturalSize(missing, out _)) return; // not ready yet: shows in a moment
+            var plain = new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X * Math.Clamp(image.FillAmount, 0, 1), size.Y);
+            float roundness = image.CornerRadius <= 0 ? 0 : Math.Clamp(image.CornerRadius * 2 / MathF.Min(size.X, size.Y), 0, 1);
+            Raylib.DrawRectangleRounded(plain, roundness, 8, colour);
+            return;
         }
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (fill <= 0f) return;
         if (fill < 1f)
         {
             // Bars fill from the left; they are never turned.
-            var left = centre.X - width / 2;
+            var left = centre.X - size.X / 2;
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width * fill, texture.Height),
-                new Rectangle(left, centre.Y - height / 2, width * fill, height), Vector2.Zero, 0, colour);
+                new Rectangle(left, centre.Y - size.Y / 2, size.X * fill, size.Y), Vector2.Zero, 0, colour);
             return;
         }
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
-            new Rectangle(centre.X, centre.Y, width, height), new Vector2(width / 2, height / 2), angle, colour);
+        DrawTexture(texture, image.ShownSprite!, new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(centre.X, centre.Y, size.X, size.Y), size / 2, angle, colour, box);
     }
 
     private void DrawLabel(Label label, Span<Vector2> c, PlatformColour tint, RectTransform rect, Letterbox box)
@@ -208,7 +342,7 @@ public sealed class FrameRenderer
         float top = MathF.Min(c[0].Y, c[1].Y), bottom = MathF.Max(c[2].Y, c[3].Y);
         float width = right - left;
 
-        var lines = Wrap(kind, label.Text, pixelSize, width);
+        var lines = Wrapped(label, kind, pixelSize, width);
         float lineHeight = pixelSize * 1.15f;
         float y = (top + bottom) / 2f - lines.Count * lineHeight / 2f + (lineHeight - pixelSize) / 2f;
         var colour = ToRaylib(tint);
@@ -234,6 +368,32 @@ public sealed class FrameRenderer
             _fonts.Draw(kind, line, new Vector2(x, y), pixelSize, colour);
             y += lineHeight;
         }
+    }
+
+    /// <summary>The label's lines, wrapped again only when its text, font or width for its size changed.</summary>
+    private List<string> Wrapped(Label label, FontKind kind, float pixelSize, float width)
+    {
+        if (!_wrapped.TryGetValue(label, out var wrapped))
+        {
+            if (_wrapped.Count >= 512) ForgetGoneLabels();
+            _wrapped[label] = wrapped = new WrappedText();
+        }
+        else if (string.Equals(wrapped.Text, label.Text, StringComparison.Ordinal) && wrapped.Kind == kind
+                 && MathF.Abs(width / pixelSize - wrapped.WidthInLetters) <= wrapped.WidthInLetters * 1e-3f)
+            return wrapped.Lines;
+        wrapped.Text = label.Text;
+        wrapped.Kind = kind;
+        // Text widths grow in step with the letter size, so the lines depend only on how many letter
+        // heights fit across: a pulsing button, scaling label and box alike, keeps its lines.
+        wrapped.WidthInLetters = width / pixelSize;
+        wrapped.Lines.Clear();
+        wrapped.Lines.AddRange(Wrap(kind, label.Text, pixelSize, width));
+        return wrapped.Lines;
+    }
+
+    private void ForgetGoneLabels()
+    {
+        foreach (var label in _wrapped.Keys.Where(l => l.IsDestroyed || l.Object.IsDestroyed).ToList()) _wrapped.Remove(label);
     }
 
     private List<string> Wrap(FontKind kind, string text, float pixelSize, float width)

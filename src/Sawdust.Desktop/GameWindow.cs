@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Sawdust.Game.Audio;
+using Sawdust.Game.Shell;
 using Sawdust.Platform.Core;
 
 namespace Sawdust.Desktop;
@@ -24,15 +25,23 @@ public sealed class GameWindow
     /// <summary>Exit code when the window cannot be opened or the screenshot asked for cannot be written.</summary>
     public const int Failed = 1;
 
+    /// <summary>How long a scene's start waits for its pictures at most; any still missing show a moment later.</summary>
+    private static readonly TimeSpan PictureWait = TimeSpan.FromSeconds(3);
+
+    /// <summary>With this set to a number N, a run with --frames logs what its last N frames allocated (the window host's own check).</summary>
+    internal const string SteadyFramesVariable = "SAWDUST_STEADY_FRAMES";
+
     private readonly LaunchOptions _options;
     private readonly Func<SoundDevice?, HouseAdvertising, World> _startWorld;
     private readonly Action<string> _log;
+    private readonly GameSettings _settings;
 
-    public GameWindow(LaunchOptions options, Func<SoundDevice?, HouseAdvertising, World> startWorld, Action<string> log)
+    public GameWindow(LaunchOptions options, Func<SoundDevice?, HouseAdvertising, World> startWorld, Action<string> log, GameSettings? settings = null)
     {
         _options = options;
         _startWorld = startWorld;
         _log = log;
+        _settings = settings ?? new GameSettings();
     }
 
     /// <summary>Opens the window and runs the game until it is closed (or the frames asked for are done). Returns the exit code.</summary>
@@ -45,8 +54,28 @@ public sealed class GameWindow
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // The choice of fonts (fontconfig) and the list of pictures need no window: they are found on
+        // another thread while the window opens. Their log lines wait, and keep their usual place.
+        var later = new List<string>();
+        bool handedOver = false;
+        void Log(string line)
+        {
+            if (handedOver) _log(line);
+            else later.Add(line);
+        }
+        var finding = Task.Run(() =>
+        {
+            var found = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), Log, SvgPictures.DefaultCacheFolder());
+            return (found, new FontLibrary(Log));
+        });
+        // Multisampling only when asked for: the pictures are smooth already, and without a graphics
+        // card it halves the frame rate.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_settings.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Width, Height, "Sawdust");
+        var (svgPictures, fontLibrary) = finding.GetAwaiter().GetResult();
+        // Both are let go before the window closes (see the end); a failed start lets them go here.
+        using var pictures = svgPictures;
+        using var fonts = fontLibrary;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("sawdust: could not open a window; try --headless --frames N");
@@ -57,25 +86,48 @@ public sealed class GameWindow
 
         var sound = new SoundDevice();
         sound.TryOpen(_log);
-        var pictures = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), _log);
         ads.PictureExists = name => pictures.TryGetNaturalSize(name, out _);
         var world = _startWorld(sound, ads);
-        var fonts = new FontLibrary(_log);
-        SetIcon(pictures);
+        foreach (var line in later) _log(line);
+        handedOver = true;
         var renderer = new FrameRenderer(pictures, fonts, ads);
         var feed = new PointerFeed(ads);
         using var pump = new InputPump();
         var changes = new List<WindowInput>();
         var output = world.Audio.Output as RaylibSoundOutput;
         int exitCode = 0;
+        double previousStart = -1;
 
         int targetRate = -1;
-        double previousStart = -1;
         long frame = 0;
         bool focused = true;
         float pendingScale = 0f, settle = 0f;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         pictures.Rasterise(box.Scale);
+        // Pictures wanted whatever the scene: the window icon, the banners and the advertisements' close
+        // button. A full-screen advertisement's picture is made when it is shown (it is the size of the screen).
+        var always = new HashSet<string>(StringComparer.Ordinal) { Icon, "ui/icon_close" };
+        foreach (var ad in _settings.HouseAds) always.Add(ad.Banner);
+        HouseAd? interstitial = null;
+        var wanted = new HashSet<string>(StringComparer.Ordinal);
+        int pictureScene = -1;
+        ShowScene();
+        bool iconSet = false;
+        long.TryParse(Environment.GetEnvironmentVariable(SteadyFramesVariable), out long steadyFrames);
+        long allocatedBefore = 0;
+
+        // A new scene gets its pictures before its first frame is drawn; the previous scene's go.
+        void ShowScene()
+        {
+            pictureScene = world.ActiveSceneIndex;
+            wanted.Clear();
+            ScenePictures.Collect(world, wanted);
+            pictures.Want(wanted);
+            pictures.WaitFor(wanted, PictureWait);
+            wanted.UnionWith(always);
+            pictures.KeepOnly(wanted);
+            pictures.Want(always);
+        }
 
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
@@ -85,6 +137,8 @@ public sealed class GameWindow
             previousStart = frameStart;
             if (pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (_options.Frames is int total && steadyFrames > 0 && frame == total - steadyFrames)
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (MathF.Abs(box.Scale - pictures.Scale) > pictures.Scale * 0.02f)
             {
                 // Re-rasterise once the window has stopped changing size, so pictures stay crisp.
@@ -112,6 +166,15 @@ public sealed class GameWindow
             // Asked after the step, so a stage that has just loaded is never drawn under the banner.
             ads.ShowsBanner = world.ActiveScene?.ShowsBanner ?? false;
             output?.Update();
+            if (world.ActiveSceneIndex != pictureScene) ShowScene();
+            if (ads.Interstitial != interstitial && (interstitial = ads.Interstitial) is not null)
+            {
+                string[] full = [interstitial.FullScreen];
+                pictures.Want(full);
+                pictures.WaitFor(full, PictureWait);
+            }
+            pictures.Update();
+            if (!iconSet) iconSet = SetIcon(pictures);
             frame++;
             bool last = _options.Frames is int n && frame >= n;
 
@@ -133,6 +196,8 @@ public sealed class GameWindow
             }
             Raylib.EndDrawing();
             pump.Collect();
+            if (last && steadyFrames > 0 && steadyFrames < frame)
+                _log($"frames: the last {steadyFrames} frames allocated {GC.GetAllocatedBytesForCurrentThread() - allocatedBefore} bytes");
             if (last) break;
             if (targetRate > 0) pump.WaitUntil(frameStart + 1.0 / targetRate);
         }
@@ -146,12 +211,17 @@ public sealed class GameWindow
         return exitCode;
     }
 
-    private static void SetIcon(SvgPictures pictures)
+    private const string Icon = "ui/round_yellow";
+
+    /// <summary>Gives the window its icon once the picture is ready; true when that is done (or there is no such picture).</summary>
+    private static bool SetIcon(SvgPictures pictures)
     {
         // The window icon is the first picture we have of the game; a missing one is no matter.
-        if (!pictures.TryGet("ui/round_yellow", out var texture, out _)) return;
+        if (!pictures.TryGetNaturalSize(Icon, out _)) return true;
+        if (!pictures.TryGet(Icon, out var texture, out _)) return false;
         var image = Raylib.LoadImageFromTexture(texture);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
+        return true;
     }
 }

@@ -9,9 +9,10 @@ namespace Sawdust.Desktop;
 /// </summary>
 /// <remarks>
 /// A window of zero or negative size (minimised, or mid-resize on some desktops) is treated as 1x1,
-/// so <see cref="Scale"/> is always above 0 and no conversion ever divides by zero.
+/// so <see cref="Scale"/> is always above 0 and no conversion ever divides by zero. It is a value,
+/// worked out anew every frame without making garbage.
 /// </remarks>
-public sealed record Letterbox
+public readonly record struct Letterbox
 {
     /// <summary>Left edge of the picture in window pixels.</summary>
     public int X { get; }

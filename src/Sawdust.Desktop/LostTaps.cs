@@ -23,7 +23,8 @@ public sealed class LostTaps
     public int Look(bool pressed, bool released, IReadOnlyList<bool> raw, bool overOurWindow)
     {
         _look++;
-        foreach (bool down in raw) _pending.Add((down, _look));
+        // Indexed loops and no lambdas: this runs every couple of milliseconds and must make no garbage.
+        for (int i = 0; i < raw.Count; i++) _pending.Add((raw[i], _look));
         if (pressed) RemoveFirst(down: true);
         if (released) RemoveFirst(down: false);
 
@@ -35,13 +36,18 @@ public sealed class LostTaps
         }
         // An unmatched release first (the press was reported, or was elsewhere) cannot start a tap.
         while (_pending.Count > 0 && !_pending[0].Down && _pending[0].Look < _look) _pending.RemoveAt(0);
-        _pending.RemoveAll(p => p.Look < _look - Forget);
+        for (int i = _pending.Count - 1; i >= 0; i--)
+            if (_pending[i].Look < _look - Forget) _pending.RemoveAt(i);
         return lost;
     }
 
     private void RemoveFirst(bool down)
     {
-        int i = _pending.FindIndex(p => p.Down == down);
-        if (i >= 0) _pending.RemoveAt(i);
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].Down != down) continue;
+            _pending.RemoveAt(i);
+            return;
+        }
     }
 }

@@ -110,6 +110,7 @@ public sealed class PointerFeed
             else if (was != at) input.PointerMove(id, at);
             _touches[id] = at;
         }
+        if (_touches.Count == _seen.Count) return;
         foreach (var id in _touches.Keys.ToArray())
         {
             if (_seen.Contains(id)) continue;

@@ -83,10 +83,12 @@ public static class Program
                 if (device is { IsOpen: true })
                 {
                     output = new RaylibSoundOutput(device);
-                    output.Preload(GameSounds.Names.Select(GameSounds.Get));
+                    // The sounds are made on a spare thread while the first scene starts; each goes to
+                    // the device when first played.
+                    Task.Run(() => { foreach (var name in GameSounds.Names) GameSounds.Get(name); });
                 }
                 return Start(output);
-            }, log.Write);
+            }, log.Write, settings);
             return window.Run(ads, actions);
         }
         finally

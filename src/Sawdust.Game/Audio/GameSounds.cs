@@ -107,8 +107,11 @@ public static class GameSounds
 
     private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, MusicGentle, ShaperRun, GluePour];
 
-    private static readonly Lazy<Dictionary<string, AudioClip>> Library =
-        new(() => CreateAll().ToDictionary(clip => clip.Name, StringComparer.Ordinal));
+    // Each clip is synthesised the first time it is asked for (from any thread), so a scene that
+    // plays two sounds does not wait for the whole library, tunes and all.
+    private static readonly Dictionary<string, Lazy<AudioClip>> Library = Array.ConvertAll(Recipes,
+            recipe => (recipe.Name, Clip: new Lazy<AudioClip>(() => new AudioClip(recipe.Name, recipe.Build(), Synth.SampleRate))))
+        .ToDictionary(entry => entry.Name, entry => entry.Clip, StringComparer.Ordinal);
 
     /// <summary>Every clip name, in library order.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, recipe => recipe.Name);
@@ -126,12 +129,12 @@ public static class GameSounds
     public static IReadOnlyList<AudioClip> CreateAll() =>
         Array.ConvertAll(Recipes, recipe => new AudioClip(recipe.Name, recipe.Build(), Synth.SampleRate));
 
-    /// <summary>The clip called <paramref name="name"/>; the library is built on the first call.</summary>
+    /// <summary>The clip called <paramref name="name"/>; it is synthesised on the first call for it.</summary>
     /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
     public static AudioClip Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (Library.Value.TryGetValue(name, out var clip)) return clip;
+        if (Library.TryGetValue(name, out var clip)) return clip.Value;
         throw new KeyNotFoundException($"There is no sound called '{name}'. The sounds are: {string.Join(", ", Names)}.");
     }
 }

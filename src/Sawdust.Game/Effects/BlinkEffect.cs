@@ -15,12 +15,16 @@ public sealed class BlinkEffect : Script
     {
         var sprite = Object.GetComponent<SpriteRenderer>();
         if (sprite is null) yield break;
-        sprite.Colour = new Colour(1, 1, 1, 0);
-        time = World.Random.Range(0f, 1f);
-        yield return Wait.Seconds(time);
-        sprite.Colour = new Colour(1, 1, 1, 1);
-        time = World.Random.Range(0f, 1f);
-        yield return Wait.Seconds(time);
-        StartSequence(blinkEffect());
+        // Each spell pair begins again at once, as a freshly started sequence would (its first
+        // steps run straight away), but without making a new sequence every time round.
+        while (true)
+        {
+            sprite.Colour = new Colour(1, 1, 1, 0);
+            time = World.Random.Range(0f, 1f);
+            yield return Wait.Seconds(time);
+            sprite.Colour = new Colour(1, 1, 1, 1);
+            time = World.Random.Range(0f, 1f);
+            yield return Wait.Seconds(time);
+        }
     }
 }

@@ -34,6 +34,12 @@ public sealed class GameSettings
     /// <summary>Whether the grown-ups' gate stands before the browser ("grown_ups_gate = off" turns it off, for testing).</summary>
     public bool GrownUpsGate { get; private set; } = true;
 
+    /// <summary>
+    /// Smooth the window's edges four times over (multisampling). Off by default: the pictures are
+    /// already smooth, and without a graphics card it halves the frame rate; on a real card it is free.
+    /// </summary>
+    public bool Multisampling { get; private set; }
+
     private static readonly HouseAd[] DefaultAds =
     [
         new("ui/ad_banner_1", "ui/ad_full_1", "https://sawdust-game.example/paint"),
@@ -105,6 +111,10 @@ public sealed class GameSettings
                     if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) GrownUpsGate = true;
                     else if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) GrownUpsGate = false;
                     else log($"settings: {file} line {i + 1}: grown_ups_gate must be on or off; kept the earlier value");
+                    break;
+                case "multisampling":
+                    if (value.ToLowerInvariant() is "on" or "off") Multisampling = value.Equals("on", StringComparison.OrdinalIgnoreCase);
+                    else log($"settings: {file} line {i + 1}: multisampling must be on or off; kept the earlier value");
                     break;
                 default:
                     if (TryHouseAdKey(key, out int n, out string part))

@@ -26,6 +26,7 @@ public sealed class EventSystem
     private readonly List<Canvas> _canvases = new();
     private readonly Dictionary<int, PointerState> _pointers = new();
     private readonly List<Graphic> _drawOrder = new();
+    private readonly List<Canvas> _shown = new();
 
     internal EventSystem(World world) => _world = world;
 
@@ -54,17 +55,36 @@ public sealed class EventSystem
     public List<Canvas> ShownCanvases()
     {
         var list = new List<Canvas>();
-        foreach (var c in _canvases) if (c.IsActiveAndEnabled) list.Add(c);
-        list.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Object.Serial.CompareTo(b.Object.Serial));
+        ShownCanvases(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the shown canvases, bottom first; allocates nothing once the list has grown.</summary>
+    public void ShownCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in _canvases) if (c.IsActiveAndEnabled) into.Add(c);
+        // A static comparison is made once; a comparer object would cost a delegate per sort.
+        into.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Object.Serial.CompareTo(b.Object.Serial));
     }
 
     /// <summary>The graphics of the shown canvases in drawing order (the last is on top).</summary>
     public List<Graphic> GraphicsInDrawOrder()
     {
         var list = new List<Graphic>();
-        foreach (var canvas in ShownCanvases()) Collect(canvas.Object, list);
+        GraphicsInDrawOrder(list);
         return list;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the graphics of the shown canvases in drawing
+    /// order; a renderer that keeps its list allocates nothing from frame to frame.
+    /// </summary>
+    public void GraphicsInDrawOrder(List<Graphic> into)
+    {
+        into.Clear();
+        ShownCanvases(_shown);
+        foreach (var canvas in _shown) Collect(canvas.Object, into);
     }
 
     private static void Collect(SceneObject o, List<Graphic> into)
@@ -78,8 +98,7 @@ public sealed class EventSystem
     /// <summary>The topmost element that catches a pointer at the screen point, or null.</summary>
     public SceneObject? ElementAt(Vector2 screen)
     {
-        _drawOrder.Clear();
-        foreach (var canvas in ShownCanvases()) Collect(canvas.Object, _drawOrder);
+        GraphicsInDrawOrder(_drawOrder);
         for (int i = _drawOrder.Count - 1; i >= 0; i--)
         {
             var g = _drawOrder[i];

@@ -18,6 +18,10 @@ public sealed class ContactStep
     private HashSet<long> _previous = new();
     private readonly Dictionary<int, Collider> _byId = new();
     private readonly List<long> _ended = new();
+    private readonly List<(int, int)> _begun = new();
+    private int[] _order = new int[16];
+    private float[] _left = new float[16];
+    private int _orderCount = -1;
     private int _nextId;
 
     internal ContactStep(World world) => _world = world;
@@ -63,13 +67,35 @@ public sealed class ContactStep
         (_previous, _touching) = (_touching, _previous);
         _touching.Clear();
 
-        for (int i = 0; i < _live.Count; i++)
+        // Sort and sweep: the boxes in order of their left edge; each one is tried only against
+        // those whose left edge lies before its right edge. The order of the last frame is the
+        // starting point, so a scene where little moves sorts almost for free.
+        int n = _live.Count;
+        if (_order.Length < n)
         {
+            _order = new int[Math.Max(n, _order.Length * 2)];
+            _left = new float[_order.Length];
+            _orderCount = -1;
+        }
+        if (_orderCount != n)
+        {
+            for (int i = 0; i < n; i++) _order[i] = i;
+            _orderCount = n;
+        }
+        for (int k = 0; k < n; k++) _left[k] = _liveBounds[_order[k]].Min.X;
+        Array.Sort(_left, _order, 0, n);
+
+        _begun.Clear();
+        for (int k = 0; k < n; k++)
+        {
+            int i = _order[k];
             var a = _live[i];
             var ba = _liveBounds[i];
             bool a2D = a.Is2D, aTrigger = a.IsTrigger;
-            for (int j = i + 1; j < _live.Count; j++)
+            float right = ba.Max.X;
+            for (int m = k + 1; m < n && _left[m] <= right; m++)
             {
+                int j = _order[m];
                 var b = _live[j];
                 if (a2D != b.Is2D || (!aTrigger && !b.IsTrigger) || a.Object == b.Object) continue;
                 var bb = _liveBounds[j];
@@ -77,9 +103,14 @@ public sealed class ContactStep
                 if (!overlap) continue;
                 long key = Key(a.Id, b.Id);
                 _touching.Add(key);
-                if (!_previous.Contains(key)) Begin(a, b);
+                if (!_previous.Contains(key)) _begun.Add(i < j ? (i, j) : (j, i));
             }
         }
+
+        // Contacts that began are told in the order of the colliders' coming into the scene, the
+        // earlier one first, whatever the sweep found first.
+        _begun.Sort();
+        foreach (var (i, j) in _begun) Begin(_live[i], _live[j]);
 
         _ended.Clear();
         foreach (var key in _previous) if (!_touching.Contains(key)) _ended.Add(key);

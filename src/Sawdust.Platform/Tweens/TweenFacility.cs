@@ -18,6 +18,10 @@ public sealed class TweenFacility
     private readonly List<Tween> _running = new();
     private readonly List<Tween> _issued = new();
 
+    // Live tweens by the object they move, so a new request meets only that object's own tweens
+    // (issuing stays constant time however many objects are moving).
+    private readonly Dictionary<SceneObject, List<Tween>> _byMoved = new(ReferenceEqualityComparer.Instance);
+
     internal TweenFacility(World world) => _world = world;
 
     /// <summary>Tweens that have not ended (running or paused).</summary>
@@ -48,7 +52,7 @@ public sealed class TweenFacility
     }
 
     public IEnumerable<Tween> TweensOf(SceneObject moved) =>
-        _running.Concat(_issued).Where(t => !t.IsFinished && t.Moved == moved);
+        _byMoved.TryGetValue(moved, out var tweens) ? tweens.Where(t => !t.IsFinished).ToList() : [];
 
     private Tween Issue(TweenKind kind, SceneObject moved, TweenRequest request)
     {
@@ -68,8 +72,8 @@ public sealed class TweenFacility
 
         float duration = Duration(request, Vector3.Distance(current, to));
 
-        foreach (var t in _running) if (Conflicts(t, moved, kind, request)) t.IsFinished = true;
-        foreach (var t in _issued) if (Conflicts(t, moved, kind, request)) t.IsFinished = true;
+        if (!_byMoved.TryGetValue(moved, out var own)) _byMoved[moved] = own = new List<Tween>(2);
+        foreach (var t in own) if (Conflicts(t, moved, kind, request)) t.IsFinished = true;
 
         var tween = new Tween(kind, moved, request.Target ?? moved, request, current, to, duration)
         {
@@ -77,6 +81,7 @@ public sealed class TweenFacility
         };
         if (moved.IsDestroyed) tween.IsFinished = true;
         _issued.Add(tween);
+        own.Add(tween);
         return tween;
     }
 
@@ -119,7 +124,26 @@ public sealed class TweenFacility
             if (t.IsPaused || !t.Moved.ActiveInHierarchy || t.IssuedInFrame >= frame) continue;
             Step(t, dt);
         }
-        _running.RemoveAll(static t => t.IsFinished);
+        RemoveFinished(_running);
+    }
+
+    /// <summary>Drops ended tweens from the list and from the index by object, keeping the order of the rest.</summary>
+    private void RemoveFinished(List<Tween> list)
+    {
+        // Most frames nothing ended: find the first that did before moving anything.
+        int kept = 0;
+        while (kept < list.Count && !list[kept].IsFinished) kept++;
+        for (int i = kept; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (!t.IsFinished) { list[kept++] = t; continue; }
+            if (_byMoved.TryGetValue(t.Moved, out var own))
+            {
+                own.Remove(t);
+                if (own.Count == 0) _byMoved.Remove(t.Moved);
+            }
+        }
+        if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
     }
 
     private void Step(Tween t, float dt)
@@ -215,8 +239,8 @@ public sealed class TweenFacility
     {
         foreach (var t in _running) if (dropped(t.Moved) || dropped(t.FiledUnder)) t.IsFinished = true;
         foreach (var t in _issued) if (dropped(t.Moved) || dropped(t.FiledUnder)) t.IsFinished = true;
-        _running.RemoveAll(static t => t.IsFinished);
-        _issued.RemoveAll(static t => t.IsFinished);
+        RemoveFinished(_running);
+        RemoveFinished(_issued);
     }
 
     private static int CountLive(List<Tween> list)

@@ -33,6 +33,8 @@ internal static class GameProgram
         };
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.Environment["XDG_CONFIG_HOME"] = configFolder;
+        // Rasterised pictures go to a cache of the test's own, never the player's.
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(configFolder, "cache");
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         if (environment is not null)
             foreach (var (k, v) in environment) start.Environment[k] = v;

@@ -107,5 +107,55 @@ public class SvgPicturesTests : IDisposable
         Assert.Equal(new byte[] { 0, 0, 255, 255 }, pixels[8..12]);
     }
 
+    [Fact]
+    public void The_size_read_from_the_outer_element_is_the_size_Skia_draws_for_every_picture_of_the_game()
+    {
+        string art = Path.Combine(AppContext.BaseDirectory, "Art");
+        var files = Directory.GetFiles(art, "*.svg", SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            using var svg = new Svg.Skia.SKSvg();
+            var bounds = svg.Load(file)!.CullRect;
+            Assert.Equal(new Vector2(bounds.Width, bounds.Height), SvgPictures.ReadSize(file));
+        }
+    }
+
+    [Fact]
+    public void Wanted_pictures_are_drawn_into_the_cache_folder_under_their_name_size_and_digest()
+    {
+        Write("ui/dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="6"><circle cx="4" cy="3" r="3" fill="red"/></svg>""");
+        string cache = Path.Combine(_art, "cache");
+        string[] Kept() => Directory.Exists(Path.Combine(cache, "pictures")) ? Directory.GetFiles(Path.Combine(cache, "pictures"), "*.rgba") : [];
+        string WaitForOne(Func<string[], string?> pick)
+        {
+            for (int i = 0; i < 500; i++)
+            {
+                if (pick(Kept()) is { } found) return found;
+                Thread.Sleep(20);
+            }
+            throw new TimeoutException("no picture reached the cache folder");
+        }
+
+        using (var pictures = new SvgPictures(_art, _log.Add, cache))
+        {
+            pictures.Rasterise(2f);
+            pictures.Want(["ui/dot"]);
+            var file = WaitForOne(files => files.SingleOrDefault());
+            Assert.Matches(@"^ui\+dot\.16x12\.[0-9a-f]{16}\.rgba$", Path.GetFileName(file));
+            Assert.Equal(16 * 12 * 4, new FileInfo(file).Length);
+        }
+
+        // A changed picture is a new version: it is drawn again, beside the old one.
+        Write("ui/dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="6"><circle cx="4" cy="3" r="3" fill="blue"/></svg>""");
+        using (var pictures = new SvgPictures(_art, _log.Add, cache))
+        {
+            pictures.Rasterise(2f);
+            pictures.Want(["ui/dot"]);
+            WaitForOne(files => files.Length == 2 ? files[0] : null);
+        }
+        Assert.Empty(_log);
+    }
+
     private void Write(string relative, string text) => File.WriteAllText(Path.Combine(_art, relative), text);
 }

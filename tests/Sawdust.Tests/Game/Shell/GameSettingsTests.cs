@@ -46,6 +46,22 @@ public class GameSettingsTests
         Assert.Equal(Defaults.HouseAds.Count, settings.HouseAds.Count);
     }
 
+    [Theory]
+    [InlineData("", false, 0)]
+    [InlineData("multisampling = on", true, 0)]
+    [InlineData("Multisampling = OFF", false, 0)]
+    [InlineData("multisampling = on\nmultisampling = maybe", true, 1)]
+    [InlineData("multisampling = 4", false, 1)]
+    public void Multisampling_is_off_unless_a_file_turns_it_on(string text, bool expected, int logLines)
+    {
+        var log = new List<string>();
+
+        var settings = GameSettings.Parse(text, log.Add);
+
+        Assert.Equal(expected, settings.Multisampling);
+        Assert.Equal(logLines, log.Count);
+    }
+
     [Fact]
     public void A_bad_value_is_logged_naming_its_setting_without_control_characters_and_cut_short()
     {
