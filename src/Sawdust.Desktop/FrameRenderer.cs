@@ -17,6 +17,7 @@ public sealed class FrameRenderer
     private readonly SvgPictures _pictures;
     private readonly FontLibrary _fonts;
     private readonly HouseAdvertising _ads;
+    private readonly MissingPictures? _missing;
     private readonly List<(int Order, float Depth, long Serial, Component Item)> _drawList = new();
     private readonly HashSet<uint> _repeating = new();
     private readonly List<Graphic> _graphics = new();
@@ -37,8 +38,9 @@ public sealed class FrameRenderer
     private static readonly Color Bars = new(40, 30, 24, 255);
     private static readonly Color Outline = new(59, 42, 32, 255);
 
-    public FrameRenderer(SvgPictures pictures, FontLibrary fonts, HouseAdvertising ads)
+    public FrameRenderer(SvgPictures pictures, FontLibrary fonts, HouseAdvertising ads, MissingPictures? missing = null)
     {
+        _missing = missing;
         _pictures = pictures;
         _fonts = fonts;
         _ads = ads;
@@ -190,7 +192,18 @@ public sealed class FrameRenderer
 
     private void DrawSprite(SpriteRenderer sprite, Camera camera, Letterbox box, float unitsToPixels)
     {
-        if (!Place(sprite, camera, box, unitsToPixels, out var texture, out var centre, out var size)) return;
+        if (!Place(sprite, camera, box, unitsToPixels, out var texture, out var centre, out var size))
+        {
+            if (_missing is not null && sprite.Sprite is { } name && !_pictures.TryGetNaturalSize(name, out _))
+            {
+                // A name with no picture at all: loud, so it is noticed and mended.
+                _missing.Report(name);
+                var lossy = sprite.Transform.LossyScale;
+                var units = (sprite.Size ?? Vector2.One) * new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+                MissingPictures.Draw(ToWindow(camera, box, sprite.Transform.Position), units * unitsToPixels);
+            }
+            return;
+        }
         var t = sprite.Transform;
         var scale = t.LossyScale;
         bool flipX = sprite.FlipX ^ scale.X < 0, flipY = sprite.FlipY ^ scale.Y < 0;
@@ -312,6 +325,12 @@ public sealed class FrameRenderer
         {
             if (size.X < 0.5f || size.Y < 0.5f) return;
             if (image.ShownSprite is { } missing && _pictures.TryGetNaturalSize(missing, out _)) return; // not ready yet: shows in a moment
+            if (image.ShownSprite is { } unknown && _missing is not null)
+            {
+                _missing.Report(unknown);
+                MissingPictures.Draw(centre, size);
+                return;
+            }
             var plain = new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X * Math.Clamp(image.FillAmount, 0, 1), size.Y);
             float roundness = image.CornerRadius <= 0 ? 0 : Math.Clamp(image.CornerRadius * 2 / MathF.Min(size.X, size.Y), 0, 1);
             Raylib.DrawRectangleRounded(plain, roundness, 8, colour);

@@ -90,7 +90,7 @@ public sealed class GameWindow
         var world = _startWorld(sound, ads);
         foreach (var line in later) _log(line);
         handedOver = true;
-        var renderer = new FrameRenderer(pictures, fonts, ads);
+        var renderer = new FrameRenderer(pictures, fonts, ads, new MissingPictures(_log));
         var feed = new PointerFeed(ads);
         using var pump = new InputPump();
         var changes = new List<WindowInput>();
