@@ -36,6 +36,7 @@ public sealed class YardDescription : SceneDescription
     private const float SpawnX = -3f;
     private const float CameraStartX = 0f;
     private const int DialogOrder = 170;
+    private static readonly Vector2 MessageSize = new(560, 340);
 
     public override string Name => SceneName;
 
@@ -107,7 +108,7 @@ public sealed class YardDescription : SceneDescription
             float x = FirstCrateX + k * 2 * spacing;
             var crate = Sprites.Place(world, $"Crate {k + 1}", "yard/crate", x, RoadTop + 0.55f, order: 12, parent: content, size: new Vector2(1.2f, 1.1f));
             crate.Tag = YardDriver.CrateTag;
-            var house = Sprites.Place(world, $"House {k + 1}", "yard/house", x + spacing, RoadTop + 1.25f, order: 8, parent: content, size: new Vector2(2.6f, 2.6f));
+            var house = Sprites.Place(world, $"House {k + 1}", "yard/house", x + spacing, RoadTop + 1.6f, order: 8, parent: content, size: new Vector2(2.6f, 2.6f));
             house.Tag = YardDriver.HouseTag;
         }
         content.SetActive(false);
@@ -189,7 +190,7 @@ public sealed class YardDescription : SceneDescription
     private static void Tutorial(World world, SceneObject firstLevel)
     {
         var canvas = Ui.Canvas(world, "Tutorial Canvas", order: 20);
-        var panel = Ui.Picture(canvas, "MsgPanel", "ui/popup_panel", Ui.Top, new Vector2(640, 210), new Vector2(0, 235));
+        var panel = Ui.Picture(canvas, "MsgPanel", "ui/popup_panel", Ui.Top, MessageSize, new Vector2(0, 215));
         panel.SetActive(false);
 
         (string Text, (string Sprite, Vector2 Size)[] Pictures)[] messages =
@@ -204,15 +205,15 @@ public sealed class YardDescription : SceneDescription
         for (int m = 0; m < messages.Length; m++)
         {
             int number = m + 1;
-            var message = Ui.Group(canvas, "Message " + number, Ui.Top, new Vector2(640, 210), new Vector2(0, 235));
+            var message = Ui.Group(canvas, "Message " + number, Ui.Top, MessageSize, new Vector2(0, 215));
             for (int p = 0; p < messages[m].Pictures.Length; p++)
             {
                 var (sprite, size) = messages[m].Pictures[p];
-                Ui.Picture(message, $"Message {number} Picture {p + 1}", sprite, Ui.Centre, size, new Vector2(-210 + p * 140, -18));
+                Ui.Picture(message, $"Message {number} Picture {p + 1}", sprite, Ui.Centre, size, new Vector2(-160 + p * 115, -10));
             }
-            Ui.Text(message, $"Message {number} Text", messages[m].Text, 28f, Ui.Bottom, new Vector2(560, 40), new Vector2(-50, -26),
+            Ui.Text(message, $"Message {number} Text", messages[m].Text, 28f, Ui.Bottom, new Vector2(440, 40), new Vector2(-40, -50),
                 TextStyle.Label, MenuPieces.Ink);
-            var ok = MenuPieces.Button(message, "Msg" + number + "Ok", "ui/round_green", new Vector2(1f, 0.5f), new Vector2(120, 120), new Vector2(-80, -10),
+            var ok = MenuPieces.Button(message, "Msg" + number + "Ok", "ui/round_green", new Vector2(1f, 0.5f), new Vector2(120, 120), new Vector2(-95, -10),
                 () => tutorial.ShowInstruction(number), icon: "ui/icon_check");
             ok.Object.Add(new ScaleBtnEffect());
             message.SetActive(false);

@@ -45,13 +45,13 @@ public sealed class YardDriver : Script
 
     public void Release() => held = false;
 
-    /// <summary>The road's end for the level: 2 units past its last house.</summary>
+    /// <summary>The road's end for the level: far enough past its last house that the truck clears it.</summary>
     public float RoadEnd
     {
         get
         {
             float end = 0f;
-            foreach (var house in Houses(includeDone: true)) end = Math.Max(end, house.Transform.Position.X + 2f);
+            foreach (var house in Houses(includeDone: true)) end = Math.Max(end, house.Transform.Position.X + 5f);
             return end;
         }
     }
@@ -96,7 +96,7 @@ public sealed class YardDriver : Script
         }
 
         var camAt = cam.Transform.Position;
-        cam.Transform.Position = camAt with { X = Math.Clamp(x + lookAhead, cameraFromX, Math.Max(cameraFromX, RoadEnd - 2.5f)) };
+        cam.Transform.Position = camAt with { X = Math.Clamp(x + lookAhead, cameraFromX, Math.Max(cameraFromX, RoadEnd - 4f)) };
     }
 
     private void Load(SceneObject truck, SceneObject crate)
