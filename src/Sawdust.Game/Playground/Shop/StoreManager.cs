@@ -22,6 +22,9 @@ public sealed class StoreManager : Script
 
     public Label Coins = null!;
 
+    /// <summary>The purchase-done dialog's picture: it shows the item just bought.</summary>
+    public Image? boughtPicture;
+
     private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public bool IsBought(int id) => World.Preferences.GetInt(StoredKeys.ShopItem(id), 0) == 1;
@@ -58,6 +61,7 @@ public sealed class StoreManager : Script
         }
         preferences.Coins -= item.Price;
         World.Preferences.SetInt(StoredKeys.ShopItem(id), 1);
+        if (boughtPicture is not null) boughtPicture.Sprite = item.Icon;
         MessageDialogue[0].SetActive(true);
         UpdateCoins();
         ShowBought(item);

@@ -62,6 +62,7 @@ public class CoinShopTests
         Assert.Equal(25, run.Store.GetInt(StoredKeys.Coins, 0));
         Assert.Equal("25", run.H.Component<Label>("Coins").Text);
         Assert.Equal(1, run.Store.GetInt(StoredKeys.ShopItem(2), 0));
+        Assert.Equal("yard/flag", run.H.Component<Image>("PurchaseDone Picture").Sprite);
         run.H.Tap("PurchaseDone Ok");
 
         run.H.Tap("Item2");
