@@ -91,6 +91,7 @@ public sealed class GarageDescription : SceneDescription
         var go = MenuPieces.Button(canvas, "GoBtn", "ui/round_green", Ui.BottomRight, new Vector2(170, 170), new Vector2(-110, -105),
             select.SelectVehicle, icon: "ui/icon_play");
         go.Object.Add(new ScaleBtnEffect());
+        go.Object.Add(new GoLook { lockImage = select.lockImage, image = go.Object.GetComponent<Image>()! });
 
         MenuPieces.Button(canvas, "BackBtn", "ui/round_blue", Ui.TopLeft, new Vector2(Playgrounds.HomeSize, Playgrounds.HomeSize),
             Playgrounds.HomeOffset, select.BackButton, icon: "ui/icon_back");

@@ -1,6 +1,7 @@
 using Sawdust.Game.Playground.Garage;
 using Sawdust.Game.Shell;
 using Sawdust.Platform.Interface;
+using Sawdust.Platform.Rendering;
 
 namespace Sawdust.Tests.Game.Playground.Garage;
 
@@ -126,7 +127,9 @@ public class GarageTests
     {
         using var run = new GameTestRun(firstScene: "Garage");
         run.H.Frame();
+        Assert.Equal(Colour.White, run.H.Component<Image>("GoBtn").Colour);
         run.H.Tap("RightBtn");
+        Assert.Equal(GoLook.Locked, run.H.Component<Image>("GoBtn").Colour);
         long lines = run.World.Log.Count;
         run.H.Tap("GoBtn");
         run.H.Frame();
