@@ -66,8 +66,8 @@ public sealed class GarageDescription : SceneDescription
         select.specs = new SceneObject[kinds.Length];
         for (int i = 0; i < kinds.Length; i++)
         {
-            var plate = Ui.Picture(canvas, "Spec " + (i + 1), null, Ui.Top, new Vector2(360, 92), new Vector2(0, 70), kinds[i].Paint);
-            Ui.Text(plate, "Spec " + (i + 1) + " Name", kinds[i].Name, 60f, Ui.Centre, new Vector2(340, 84), new Vector2(0, -2),
+            var plate = Ui.Picture(canvas, "Plate " + (i + 1), null, Ui.Top, new Vector2(360, 92), new Vector2(0, 70), kinds[i].Paint);
+            Ui.Text(plate, "Plate " + (i + 1) + " Name", kinds[i].Name, 60f, Ui.Centre, new Vector2(340, 84), new Vector2(0, -2),
                 TextStyle.Title, Colour.White, MenuPieces.Ink);
             plate.SetActive(i == 0);
             select.specs[i] = plate;

@@ -33,8 +33,8 @@ public class GarageTests
             Assert.Equal(GarageDescription.Prices[n - 1].ToString(System.Globalization.CultureInfo.InvariantCulture), Price(run));
             Assert.True(run.H.IsActive("Lock"));
             Assert.True(run.H.IsActive("BuyBtn"));
-            Assert.True(run.H.IsActive("Spec " + n));
-            Assert.False(run.H.IsActive("Spec " + (n - 1)));
+            Assert.True(run.H.IsActive("Plate " + n));
+            Assert.False(run.H.IsActive("Plate " + (n - 1)));
             Assert.Equal("0", run.H.Component<Label>("Balance").Text);
         }
     }
