@@ -1,6 +1,9 @@
+using Sawdust.Game.Playground.Garage;
 using Sawdust.Game.Playground.Hub;
 using Sawdust.Game.Playground.PaintShop;
 using Sawdust.Game.Playground.Puzzle;
+using Sawdust.Game.Playground.Shop;
+using Sawdust.Game.Playground.Yard;
 using Sawdust.Game.Shell.LevelSelect;
 using Sawdust.Game.Shell.MainMenu;
 using Sawdust.Game.Shell.Splash;
@@ -22,7 +25,8 @@ public static class SawdustGame
     /// <summary>
     /// The scenes in build order. Scripts load scenes by index and test the current index, so the
     /// order is fixed: splash, main menu, level selection, then the seven factory stages. The
-    /// playground's hub and its games follow, found by name.
+    /// playground's hub and its games follow, found by name; the garage sits between the hub (its
+    /// index − 1) and the delivery yard (its index + 1), because it goes back and on by index.
     /// </summary>
     public static SceneList Scenes() => new(new SceneDescription[]
     {
@@ -37,8 +41,11 @@ public static class SawdustGame
         new Scene6Description(),
         new Scene7Description(),
         new PlaygroundDescription(),
+        new GarageDescription(),
+        new YardDescription(),
         new PuzzleDescription(),
         new PaintShopDescription(),
+        new CoinShopDescription(),
     });
 
     /// <summary>Makes the world of a new run and opens its first scene.</summary>

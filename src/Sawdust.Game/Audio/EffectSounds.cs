@@ -569,4 +569,66 @@ internal static class EffectSounds
         Synth.Mix(crack, puff, 0.02, 0.5);
         return Synth.OneShot(crack, 0.65);
     }
+
+    // --- The garage and the delivery yard --------------------------------------------------
+
+    /// <summary>A truck's horn: toots of two notes together, one truck's voice from another's by pitch and rhythm.</summary>
+    private static float[] Horn(Waveform shape, double low, double high, (double At, double Gate)[] toots, double cutoff)
+    {
+        const double seconds = 0.9;
+        var horn = Synth.Silence(seconds);
+        var envelope = new Envelope(0.02, 0.05, 0.8, 0.06);
+        foreach (var (at, gate) in toots)
+        {
+            var toot = Voice.Tone(shape, low, gate, envelope);
+            Synth.Mix(toot, Voice.Tone(shape, high, gate, envelope), 0, 0.8);
+            Filter.LowPass(toot, cutoff);
+            Synth.Mix(horn, toot, at, 0.5);
+        }
+        Synth.FadeEdges(horn, 0.002, 0.05);
+        return Synth.OneShot(horn, 0.6);
+    }
+
+    /// <summary>The green truck: one long deep honk.</summary>
+    public static float[] HornDeep() => Horn(Waveform.Saw, 146.8, 185, [(0.0, 0.6)], 900);
+
+    /// <summary>The blue truck: two bright beeps.</summary>
+    public static float[] HornBeep() => Horn(Waveform.Square, 587, 740, [(0.0, 0.14), (0.22, 0.14)], 2400);
+
+    /// <summary>The yellow truck: a quick three-toot tune.</summary>
+    public static float[] HornTune() => Horn(Waveform.Square, 392, 494, [(0.0, 0.12), (0.18, 0.12), (0.36, 0.3)], 1600);
+
+    /// <summary>The purple truck: a wobbly clown horn going up.</summary>
+    public static float[] HornSilly()
+    {
+        const double seconds = 0.9;
+        var horn = Synth.Silence(seconds);
+        var envelope = new Envelope(0.02, 0.05, 0.8, 0.08);
+        Synth.Mix(horn, Voice.Glide(Waveform.Square, 330, 660, 0.28, envelope), 0, 0.4);
+        Synth.Mix(horn, Voice.Glide(Waveform.Square, 440, 880, 0.28, envelope), 0.36, 0.4);
+        Filter.LowPass(horn, 1800);
+        Synth.FadeEdges(horn, 0.002, 0.05);
+        return Synth.OneShot(horn, 0.6);
+    }
+
+    /// <summary>Coins dropping into the purse: a quick rising run of bells.</summary>
+    public static float[] CoinJingle()
+    {
+        var jingle = Synth.Silence(0.9);
+        string[] run = ["E6", "G6", "B6", "E7"];
+        for (int i = 0; i < run.Length; i++)
+            Synth.Mix(jingle, Voice.Bell(Note.Frequency(run[i]), 0.4), i * 0.08, 0.7);
+        return Synth.OneShot(jingle, 0.7);
+    }
+
+    /// <summary>Time ran out: a soft falling "whomp whomp", sorry but not scary.</summary>
+    public static float[] LevelFailed()
+    {
+        var fail = Synth.Silence(1.4);
+        string[] run = ["G4", "F#4", "F4"];
+        for (int i = 0; i < run.Length; i++)
+            Synth.Mix(fail, Brass(Note.Frequency(run[i]), 0.25), i * 0.3, 0.6);
+        Synth.Mix(fail, Voice.Glide(Waveform.Triangle, Note.Frequency("E4"), Note.Frequency("C4"), 0.45, new Envelope(0.02, 0.1, 0.7, 0.2)), 0.9, 0.5);
+        return Synth.OneShot(fail, 0.6);
+    }
 }

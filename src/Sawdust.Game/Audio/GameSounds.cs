@@ -64,6 +64,14 @@ public static class GameSounds
     public const string Spray = "spray";
     public const string Crack = "crack";
 
+    // The garage and the delivery yard: one horn per truck, coins into the purse, time ran out.
+    public const string HornDeep = "horn_deep";
+    public const string HornBeep = "horn_beep";
+    public const string HornTune = "horn_tune";
+    public const string HornSilly = "horn_silly";
+    public const string CoinJingle = "coin_jingle";
+    public const string LevelFailed = "level_failed";
+
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
         (Click, EffectSounds.Click),
@@ -103,6 +111,13 @@ public static class GameSounds
         (Brush, EffectSounds.Brush),
         (Spray, EffectSounds.Spray),
         (Crack, EffectSounds.Crack),
+
+        (HornDeep, EffectSounds.HornDeep),
+        (HornBeep, EffectSounds.HornBeep),
+        (HornTune, EffectSounds.HornTune),
+        (HornSilly, EffectSounds.HornSilly),
+        (CoinJingle, EffectSounds.CoinJingle),
+        (LevelFailed, EffectSounds.LevelFailed),
     ];
 
     private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, MusicGentle, ShaperRun, GluePour];

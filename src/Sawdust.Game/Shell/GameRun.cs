@@ -33,6 +33,9 @@ public static class GameRun
         Playground.Puzzle.trigring.BeginPuzzle();
         Z.Item.ForgetListeners();
 
+        // No truck has been shown in the garage yet.
+        Playground.Garage.BusSelection.vehcileNumber = 0;
+
         GameSettings.Current = settings ?? new GameSettings();
     }
 }

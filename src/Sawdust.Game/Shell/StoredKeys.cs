@@ -10,7 +10,8 @@ namespace Sawdust.Game.Shell;
 /// <item><term>"NO_OF_TIMES_PLAYED"</term><description>starts of the rating dialog's screen since last cleared, default 0.</description></item>
 /// <item><term>"RATING_RESPONSE"</term><description>last answer to the rating prompt: 1 yes, 2 later (default), 3 no.</description></item>
 /// <item><term>"MusicOn", "SoundOn"</term><description>the music and sound switches: 1 on, 0 off; absent counts as on (written by the switches, read when the run's sound manager wakes).</description></item>
-/// <item><term>"Vehicle" + number</term><description>1 when that vehicle of the showroom is owned, default 0.</description></item>
+/// <item><term>"Vehicle" + number</term><description>1 when that truck of the garage is owned, default 0 ("Vehicle1" is set to 1 whenever the garage opens).</description></item>
+/// <item><term>"Item" + number</term><description>1 once that item of the coin shop is bought, default 0: "Item1" the horn button in the yard, "Item2" the flag on every truck, "Item3" the stars painted on every truck.</description></item>
 /// </list>
 /// </summary>
 public static class StoredKeys
@@ -32,4 +33,7 @@ public static class StoredKeys
 
     /// <summary>"Vehicle1" for the first vehicle, and so on.</summary>
     public static string Vehicle(int number) => "Vehicle" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>"Item1" for the coin shop's first item, and so on.</summary>
+    public static string ShopItem(int number) => "Item" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -42,6 +42,12 @@ public class GameSoundsTests
         { GameSounds.Brush, 0.35, false },
         { GameSounds.Spray, 0.4, false },
         { GameSounds.Crack, 0.35, false },
+        { GameSounds.HornDeep, 0.9, false },
+        { GameSounds.HornBeep, 0.9, false },
+        { GameSounds.HornTune, 0.9, false },
+        { GameSounds.HornSilly, 0.9, false },
+        { GameSounds.CoinJingle, 0.9, false },
+        { GameSounds.LevelFailed, 1.4, false },
     };
 
     public static TheoryData<string> AllNames => new(GameSounds.Names);

@@ -9,5 +9,9 @@ public sealed class PlaygroundHub : Script
 
     public void OpenPaintShop() => World.LoadScene(PaintShop.PaintShopDescription.SceneName);
 
+    public void OpenGarage() => World.LoadScene(Garage.GarageDescription.SceneName);
+
+    public void OpenShop() => World.LoadScene(Shop.CoinShopDescription.SceneName);
+
     public void GoHome() => World.LoadScene("MainMenu");
 }

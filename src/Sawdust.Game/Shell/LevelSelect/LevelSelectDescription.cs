@@ -13,12 +13,12 @@ namespace Sawdust.Game.Shell.LevelSelect;
 /// ready...") over everything, so nothing can be pressed again while the truck gets ready; the
 /// bar fills as the first stage loads.
 ///
-/// The tiles are not locked: nothing in the factory raises the stored level yet, so a locked tile
-/// would never open.
+/// Tiles above the stored level are locked: finishing a level of the delivery yard (reached from
+/// the last stage's truck button) opens the next one. There is one tile for every level of the yard.
 /// </summary>
 public sealed class LevelSelectDescription : SceneDescription
 {
-    public const int LevelCount = 6;
+    public static int LevelCount => Playground.Yard.YardDescription.LevelCount;
 
     public override string Name => "LevelSelect";
 
@@ -29,7 +29,7 @@ public sealed class LevelSelectDescription : SceneDescription
         Cameras.Stage(world, 0f, 0f);
 
         var canvas = Ui.Canvas(world, "Level Canvas");
-        var select = world.CreateObject("LevelSelect").Add(new LevelSelect { Locked = false });
+        var select = world.CreateObject("LevelSelect").Add(new LevelSelect { Locked = true });
         Ui.Fill(canvas, "Level Background", "ui/level_bg", catchesPointer: false);
 
         float top = MenuPieces.BannerStrip;

@@ -258,14 +258,17 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
         var home = Ui.Button(canvas, "HomeBtn", "ui/round_blue", Ui.Top, new Vector2(150, 150), new Vector2(-250, 215), stage.OnMainMenu, icon: "ui/icon_home").Object;
         var restart = Ui.Button(canvas, "RestartBtn", "ui/round_green", Ui.Top, new Vector2(175, 175), new Vector2(0, 215), stage.OnRestart, icon: "ui/icon_restart").Object;
         // The store page is for grown-ups (behind the gate): a plain little shop, not a prize.
-        var rate = Ui.Button(canvas, "RateBtn", "ui/round_orange", Ui.Top, new Vector2(130, 130), new Vector2(250, 215), stage.OnRateUs, icon: "ui/icon_store").Object;
-        foreach (var o in new[] { title, home, restart, rate })
+        var rate = Ui.Button(canvas, "RateBtn", "ui/round_yellow", Ui.Top, new Vector2(130, 130), new Vector2(250, 215), stage.OnRateUs, icon: "ui/icon_store").Object;
+        // The truck button takes the packed bats to the garage, and from there out to the delivery yard.
+        var garage = Ui.Button(canvas, "GarageBtn", "ui/round_orange", Ui.Top, new Vector2(150, 150), new Vector2(-470, 215),
+            () => world.LoadScene(Playground.Garage.GarageDescription.SceneName), icon: "ui/icon_truck").Object;
+        foreach (var o in new[] { title, home, restart, rate, garage })
         {
             o.Add(new EndPopIn { delay = slide, pulse = o == restart });
             o.SetActive(false);
         }
         Sounds.Source(title, GameSounds.Cheer, playNow: true, volume: 0.6f);
-        canvas.Add(new ShowAlong { leader = home, followers = [title, rate] });
+        canvas.Add(new ShowAlong { leader = home, followers = [title, rate, garage] });
         return (home, restart, rate);
     }
 }

@@ -23,6 +23,17 @@ public class PlaygroundHubTests
         run.H.Tap("HomeBtn");
         Assert.Equal("Playground", run.SceneName);
 
+        run.H.Tap("GarageTile");
+        Assert.Equal("Garage", run.SceneName);
+        Assert.Equal(11, run.SceneIndex);
+        run.H.Tap("BackBtn");
+        Assert.Equal("Playground", run.SceneName);
+
+        run.H.Tap("ShopTile");
+        Assert.Equal("CoinShop", run.SceneName);
+        run.H.Tap("HomeBtn");
+        Assert.Equal("Playground", run.SceneName);
+
         run.H.Tap("HomeBtn");
         run.H.Frame();
         Assert.Equal("MainMenu", run.SceneName);
@@ -35,7 +46,7 @@ public class PlaygroundHubTests
         run.World.LoadScene("Playground");
         run.H.Frame();
 
-        foreach (var tile in new[] { "PuzzleTile", "PaintTile", "HomeBtn" })
+        foreach (var tile in new[] { "PuzzleTile", "PaintTile", "GarageTile", "ShopTile", "HomeBtn" })
         {
             var o = run.H.Object(tile);
             Assert.Null(o.GetComponentInChildren<Sawdust.Platform.Interface.Label>());

@@ -32,7 +32,9 @@ public class LevelSelectTests
     [Fact]
     public void A_level_tile_waits_five_seconds_then_loads_the_first_stage_filling_the_bar()
     {
-        using var run = new GameTestRun(firstScene: "LevelSelect");
+        using var run = new GameTestRun();
+        run.Store.SetInt(StoredKeys.Level, 3);
+        run.Restart(firstScene: "LevelSelect");
         run.H.Frame();
         var bar = run.H.Component<Slider>("LoadingBar");
 
@@ -110,11 +112,18 @@ public class LevelSelectTests
     }
 
     [Fact]
-    public void On_a_fresh_store_the_screen_as_built_lets_every_tile_start_play()
+    public void On_a_fresh_store_the_screen_as_built_opens_only_the_first_tile_and_a_stored_level_opens_up_to_it()
     {
         using var run = new GameTestRun(firstScene: "LevelSelect");
         run.H.Frame();
 
+        run.H.Tap("Level 2");
+        Assert.False(run.H.IsActive("Load_Screen"));
+        Assert.True(run.H.IsActive("Level 2 Lock"));
+
+        run.Store.SetInt(StoredKeys.Level, LevelSelectDescription.LevelCount);
+        run.Restart(firstScene: "LevelSelect");
+        run.H.Frame();
         run.H.Tap("Level " + LevelSelectDescription.LevelCount);
 
         Assert.True(run.H.IsActive("Load_Screen"));

@@ -7,11 +7,12 @@ namespace Sawdust.Tests.Game.Stages.Scene7;
 /// <summary>The end controls of the packing hall, reached by playing the stage to its end.</summary>
 public class Scene7EndControlTests
 {
-    private static readonly string[] EndThings = ["HomeBtn", "RestartBtn", "RateBtn", "well done"];
+    private static readonly string[] EndThings = ["HomeBtn", "RestartBtn", "RateBtn", "GarageBtn", "well done"];
 
     [Theory]
     [InlineData("HomeBtn", "MainMenu")]
     [InlineData("RestartBtn", "Scene1")]
+    [InlineData("GarageBtn", "Garage")]
     public void Home_and_play_again_leave_the_factory(string control, string scene)
     {
         using var run = new GameTestRun(firstScene: "Scene7");
