@@ -56,6 +56,7 @@ public sealed class GarageDescription : SceneDescription
 
         // What the truck costs (or "Owned"), under the truck.
         var tag = Ui.Picture(canvas, "PriceTag", "ui/popup_panel", Ui.Bottom, new Vector2(300, 104), new Vector2(0, -84));
+        tag.GetComponent<Image>()!.PreserveAspect = false; // the board is as wide as "Owned" needs
         Ui.Picture(tag, "PriceTag Coin", "yard/coin", Ui.Centre, new Vector2(68, 68), new Vector2(-95, 0));
         select.price = Ui.Text(tag, "Price", "", 54f, Ui.Centre, new Vector2(200, 90), new Vector2(30, -2),
             TextStyle.Title, MenuPieces.Ink, Colour.White);
