@@ -48,6 +48,8 @@ public static class SawdustGame
         GameRun.Begin(world, settings);
         // Every scene brings the sound keepers along, so whichever scene a run starts in has them.
         world.SceneLoaded += _ => Building.SoundKeepers.Build(world);
+        // Every scene shows the keys' highlight and the frame of a thing carried by tap play.
+        world.SceneLoaded += _ => Building.KeyHighlights.Build(world);
         world.Begin(firstScene);
         return world;
     }

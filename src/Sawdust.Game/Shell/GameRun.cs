@@ -34,5 +34,11 @@ public static class GameRun
         Z.Item.ForgetListeners();
 
         GameSettings.Current = settings ?? new GameSettings();
+
+        // The grown-ups' words in the language of this run.
+        Texts.Words.Language = GameSettings.Current.Language;
+
+        // Tap play as the player last switched it on the pause card, else as the settings say.
+        world.Input.TapPlay = world.Preferences.GetInt(StoredKeys.TapPlay, GameSettings.Current.TapPlay ? 1 : 0) == 1;
     }
 }

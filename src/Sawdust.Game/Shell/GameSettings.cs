@@ -34,6 +34,16 @@ public sealed class GameSettings
     /// <summary>Whether the grown-ups' gate stands before the browser ("grown_ups_gate = off" turns it off, for testing).</summary>
     public bool GrownUpsGate { get; private set; } = true;
 
+    /// <summary>
+    /// Tap play ("tap_play = on"): a tap picks a thing up and the next one drops it; a control that
+    /// must be held is held by one tap and let go by the next. The pause card can switch it for the
+    /// player, and that choice is kept.
+    /// </summary>
+    public bool TapPlay { get; private set; }
+
+    /// <summary>The language of the grown-ups' words (the host sets it from the locale; English by default).</summary>
+    public System.Globalization.CultureInfo Language { get; set; } = System.Globalization.CultureInfo.GetCultureInfo("en");
+
     private static readonly HouseAd[] DefaultAds =
     [
         new("ui/ad_banner_1", "ui/ad_full_1", "https://sawdust-game.example/paint"),
@@ -105,6 +115,11 @@ public sealed class GameSettings
                     if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) GrownUpsGate = true;
                     else if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) GrownUpsGate = false;
                     else log($"settings: {file} line {i + 1}: grown_ups_gate must be on or off; kept the earlier value");
+                    break;
+                case "tap_play":
+                    if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) TapPlay = true;
+                    else if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) TapPlay = false;
+                    else log($"settings: {file} line {i + 1}: tap_play must be on or off; kept the earlier value");
                     break;
                 default:
                     if (TryHouseAdKey(key, out int n, out string part))

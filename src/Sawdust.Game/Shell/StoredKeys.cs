@@ -11,6 +11,7 @@ namespace Sawdust.Game.Shell;
 /// <item><term>"RATING_RESPONSE"</term><description>last answer to the rating prompt: 1 yes, 2 later (default), 3 no.</description></item>
 /// <item><term>"MusicOn", "SoundOn"</term><description>the music and sound switches: 1 on, 0 off; absent counts as on (written by the switches, read when the run's sound manager wakes).</description></item>
 /// <item><term>"Vehicle" + number</term><description>1 when that vehicle of the showroom is owned, default 0.</description></item>
+/// <item><term>"TapPlay"</term><description>tap play switched on the pause card: 1 on, 0 off; absent follows the setting tap_play.</description></item>
 /// </list>
 /// </summary>
 public static class StoredKeys
@@ -29,6 +30,8 @@ public static class StoredKeys
     public const string RatingResponse = "RATING_RESPONSE";
     public const string MusicOn = "MusicOn";
     public const string SoundOn = "SoundOn";
+
+    public const string TapPlay = "TapPlay";
 
     /// <summary>"Vehicle1" for the first vehicle, and so on.</summary>
     public static string Vehicle(int number) => "Vehicle" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);

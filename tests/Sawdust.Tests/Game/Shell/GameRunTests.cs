@@ -26,6 +26,7 @@ public class GameRunTests
         "trigring.count",
         "trigring.reached",
         "Item.itemTouched",
+        "Words.Language",
     ];
 
     [Fact]
