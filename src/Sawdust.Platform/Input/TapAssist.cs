@@ -12,10 +12,11 @@ namespace Sawdust.Platform.Input;
 /// <list type="bullet">
 /// <item>A tap on something that follows a held pointer (a world object whose script reacts to
 /// holding, an interface element that can be dragged) picks it up: the press goes through and the
-/// pointer is kept down for the child. The next tap carries the pointer to where it fell (one drag
-/// step, so the thing lands there and its contacts fire as if it had been dragged there) and lets
-/// go in the following frame: on a target it is dropped there, anywhere else it goes back by its
-/// own release.</item>
+/// pointer is kept down for the child. The next tap carries the pointer to where it fell, gliding
+/// there in a few frames as a quick finger would, so the thing meets what lies on its way and its
+/// contacts fire as if it had been dragged there; then it lets go: on a target the thing is dropped
+/// there (a target that takes it stops the glide where it took it), anywhere else it goes back by
+/// its own release.</item>
 /// <item>A tap on a control that must be held (a button bound to its release) holds it; the next
 /// tap lets it go and does nothing else.</item>
 /// <item>A pointer kept down whose thing has gone (taken by its target, withdrawn, hidden) is let go
@@ -45,6 +46,11 @@ internal sealed class TapAssist
     private int _endingId = NoPointer;
     private bool _dropDue;
     private Vector2 _dropAt;
+    private int _glideStep;
+    private Vector2 _glideFrom;
+
+    /// <summary>Frames the carried thing takes from where it was picked up to where the tap fell.</summary>
+    public const int GlideFrames = 8;
 
     internal TapAssist(World world) => _world = world;
 
@@ -61,8 +67,17 @@ internal sealed class TapAssist
     {
         if (_dropDue)
         {
-            frame.Add(Event(PointerEventKind.Up, _keptId, _dropAt));
-            Forget();
+            if (_glideStep >= GlideFrames || KeptThingGone())
+            {
+                frame.Add(Event(PointerEventKind.Up, _keptId, _keptAt));
+                Forget();
+            }
+            else
+            {
+                _glideStep++;
+                _keptAt = Vector2.Lerp(_glideFrom, _dropAt, _glideStep / (float)GlideFrames);
+                frame.Add(Event(PointerEventKind.Move, _keptId, _keptAt));
+            }
         }
         else if (_kept != Kind.None && _liftingId == NoPointer && KeptThingGone())
         {
@@ -83,9 +98,12 @@ internal sealed class TapAssist
                     _endingId = e.Id;
                     if (_kept == Kind.Carry)
                     {
-                        frame.Add(Event(PointerEventKind.Move, _keptId, e.Position));
                         _dropDue = true;
                         _dropAt = e.Position;
+                        _glideFrom = _keptAt;
+                        _glideStep = 1;
+                        _keptAt = Vector2.Lerp(_glideFrom, _dropAt, 1f / GlideFrames);
+                        frame.Add(Event(PointerEventKind.Move, _keptId, _keptAt));
                     }
                     else
                     {
@@ -146,7 +164,7 @@ internal sealed class TapAssist
     /// <summary>Let go of everything at once (a new scene, or tap play turned off).</summary>
     public void Reset(List<PointerInput> frame)
     {
-        if (_kept != Kind.None && _liftingId == NoPointer) frame.Add(Event(PointerEventKind.Up, _keptId, _dropDue ? _dropAt : _keptAt));
+        if (_kept != Kind.None && _liftingId == NoPointer) frame.Add(Event(PointerEventKind.Up, _keptId, _keptAt));
         Forget();
         _endingId = NoPointer;
     }
