@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sawdust.Platform.Host;
 using Sawdust.Platform.Input;
+using Sawdust.Platform.Interface;
 using Sawdust.Platform.Physics;
 
 namespace Sawdust.Tests.Game;
@@ -43,6 +44,7 @@ internal sealed class Hands(GameTestRun run, PlayBy by)
         {
             case PlayBy.Pointer:
                 if (at is { } point) H.DragToWorld(thing, point);
+                else if (H.Object(target).GetComponent<RectTransform>() is not null) H.DragTo(thing, H.ScreenPointOf(target), steps: 8);
                 else Fingers.CarryOnto(H, thing, target);
                 break;
             case PlayBy.Taps:
@@ -60,6 +62,8 @@ internal sealed class Hands(GameTestRun run, PlayBy by)
                 H.PressKey(Key.Space);
                 break;
         }
+        // The carried thing glides to the drop in a few frames.
+        if (by != PlayBy.Pointer) H.FrameWhen(() => H.World.Input.Carried is null, maxSeconds: 2, what: $"\"{thing}\" dropped");
     }
 
     /// <summary>Holds the control until the condition holds (a finger kept down, or one tap and the control let go by itself).</summary>
