@@ -12,11 +12,11 @@ namespace Sawdust.Platform.Input;
 /// <list type="bullet">
 /// <item>A tap on something that follows a held pointer (a world object whose script reacts to
 /// holding, an interface element that can be dragged) picks it up: the press goes through and the
-/// pointer is kept down for the child. The next tap carries the pointer to where it fell, gliding
-/// there in a few frames as a quick finger would, so the thing meets what lies on its way and its
-/// contacts fire as if it had been dragged there; then it lets go: on a target the thing is dropped
-/// there (a target that takes it stops the glide where it took it), anywhere else it goes back by
-/// its own release.</item>
+/// pointer is kept down for the child. A next tap on a place to drop it (any other thing with a box
+/// there) carries the pointer to where it fell, gliding there in a few frames as a quick finger
+/// would, so the thing meets what lies on its way and its contacts fire as if it had been dragged
+/// there; then it lets go (a target that takes the thing ends the glide where it took it). A next
+/// tap anywhere else lets go where the thing is, so it goes back by its own release.</item>
 /// <item>A tap on a control that must be held (a button bound to its release) holds it; the next
 /// tap lets it go and does nothing else.</item>
 /// <item>A pointer kept down whose thing has gone (taken by its target, withdrawn, hidden) is let go
@@ -96,7 +96,7 @@ internal sealed class TapAssist
                 {
                     // The tap that ends a carry or a hold: it goes nowhere else.
                     _endingId = e.Id;
-                    if (_kept == Kind.Carry)
+                    if (_kept == Kind.Carry && IsDropPlace(e.Position))
                     {
                         _dropDue = true;
                         _dropAt = e.Position;
@@ -188,6 +188,30 @@ internal sealed class TapAssist
         if (camera is null) return (Kind.None, null);
         var hit = _world.Input.TopmostColliderAt(camera, screen);
         return hit is not null && FollowsHolding(hit.Object) ? (Kind.Carry, hit.Object) : (Kind.None, null);
+    }
+
+    /// <summary>True when something other than the carried thing has a box under that screen point.</summary>
+    private bool IsDropPlace(Vector2 screen)
+    {
+        var camera = Camera.FindMain(_world);
+        var world = camera?.ScreenToWorld(new Vector3(screen, 0f));
+        var all = _world.Contacts.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.TakesPart || IsPartOf(c.Object, _keptObject)) continue;
+            var rect = c.Object.GetComponent<RectTransform>();
+            if (rect is not null ? rect.ContainsScreenPoint(screen)
+                : world is { } w && c.WorldBounds().Contains2D(new Vector2(w.X, w.Y))) return true;
+        }
+        return false;
+    }
+
+    private static bool IsPartOf(SceneObject o, SceneObject? thing)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == thing) return true;
+        return false;
     }
 
     /// <summary>True when one of the object's enabled scripts does something while a pointer holds it.</summary>

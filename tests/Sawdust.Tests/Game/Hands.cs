@@ -37,7 +37,7 @@ internal sealed class Hands(GameTestRun run, PlayBy by)
         else H.Tap(name);
     }
 
-    /// <summary>Carries the thing onto the target (dropped on the middle of its box, or on the point given).</summary>
+    /// <summary>Carries the thing onto the target: a finger drags it onto the point given (or until it touches the target's box); taps and keys drop it on the target's middle.</summary>
     public void Carry(string thing, string target, Vector3? at = null)
     {
         switch (by)
@@ -49,7 +49,8 @@ internal sealed class Hands(GameTestRun run, PlayBy by)
                 break;
             case PlayBy.Taps:
                 H.Tap(thing);
-                var to = at is { } p ? H.ScreenPointOfWorld(p) : H.ScreenPointOf(target);
+                // A tap goes on the target itself, where its arrow points.
+                var to = H.ScreenPointOf(target);
                 H.Press(to);
                 H.Frame();
                 H.Release(to);
