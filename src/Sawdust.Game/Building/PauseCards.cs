@@ -19,22 +19,22 @@ public static class PauseCards
     public static StagePause Add(World world)
     {
         var corner = Ui.Canvas(world, "Pause", Order);
-        var (cardCanvas, card) = MenuPieces.PopUp(world, "PauseCard", Order + 1, new Vector2(800, 620));
+        var (cardCanvas, card) = MenuPieces.PopUp(world, "PauseCard", Order + 1, new Vector2(860, 520));
         var pause = corner.Add(new StagePause { card = cardCanvas });
 
         var button = MenuPieces.Button(corner, "PauseBtn", "ui/round_orange", Ui.TopRight, new Vector2(104, 104), new Vector2(-70, 66),
             pause.Pause, icon: "ui/icon_pause");
         pause.pauseButton = button.Object;
 
-        Ui.Button(card, "ResumeBtn", "ui/round_green", Ui.Centre, new Vector2(250, 250), new Vector2(-120, -75),
+        Ui.Button(card, "ResumeBtn", "ui/round_green", Ui.Centre, new Vector2(200, 200), new Vector2(-140, -70),
             () => Resumed(pause), icon: "ui/icon_play");
-        MenuPieces.Button(card, "PauseHomeBtn", "ui/round_blue", Ui.Centre, new Vector2(170, 170), new Vector2(190, -45),
+        MenuPieces.Button(card, "PauseHomeBtn", "ui/round_blue", Ui.Centre, new Vector2(150, 150), new Vector2(170, -50),
             pause.Home, icon: "ui/icon_home");
 
-        var tapPlay = MenuPieces.Button(card, TapPlayButton, "ui/button_blue", Ui.Bottom, new Vector2(560, 100), new Vector2(0, -160),
-            () => { }, label: TapPlayLabel(world), icon: "ui/hand_press", fontSize: 36f);
+        var tapPlay = MenuPieces.Button(card, TapPlayButton, "ui/button_blue", Ui.Bottom, new Vector2(560, 90), new Vector2(0, -130),
+            () => { }, label: TapPlayLabel(world), icon: "ui/hand_press", fontSize: 34f);
         tapPlay.OnClick.Add(() => SwitchTapPlay(world));
-        Ui.Text(card, "TapPlay Hint", Words.Get(Words.TapPlayHint), 25f, Ui.Bottom, new Vector2(680, 70), new Vector2(0, -75),
+        Ui.Text(card, "TapPlay Hint", Words.Get(Words.TapPlayHint), 22f, Ui.Bottom, new Vector2(720, 40), new Vector2(0, -56),
             TextStyle.Label, MenuPieces.Ink, null);
         cardCanvas.SetActive(false);
         return pause;

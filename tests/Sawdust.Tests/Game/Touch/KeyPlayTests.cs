@@ -59,8 +59,10 @@ public class KeyPlayTests
         new Hands(run, PlayBy.Keys).Highlight("PauseBtn");
         run.H.Frame();
         var ring = run.H.Object("KeyHighlight Ring");
-        Assert.True(ring.GetComponent<Sawdust.Platform.Interface.Image>()!.Enabled);
-        var (min, max) = ring.GetComponent<Sawdust.Platform.Interface.RectTransform>()!.ScreenRect();
+        Assert.True(ring.ActiveSelf);
+        var top = run.H.Object("KeyHighlight Ring bar 0").GetComponent<Sawdust.Platform.Interface.RectTransform>()!.ScreenRect();
+        var bottom = run.H.Object("KeyHighlight Ring bar 2").GetComponent<Sawdust.Platform.Interface.RectTransform>()!.ScreenRect();
+        var (min, max) = (top.Min, bottom.Max);
         var button = run.H.ScreenPointOf("PauseBtn");
         Assert.True(button.X > min.X && button.X < max.X && button.Y > min.Y && button.Y < max.Y, "the highlight is not over the button");
 
@@ -68,6 +70,6 @@ public class KeyPlayTests
         Assert.True(run.H.IsActive("PauseCard"));
         // The button went away with the card's coming: the highlight hides.
         run.H.Frame();
-        Assert.False(ring.GetComponent<Sawdust.Platform.Interface.Image>()!.Enabled);
+        Assert.False(ring.ActiveSelf);
     }
 }
