@@ -37,6 +37,10 @@ public static class Words
     public const string MenuRate = "MenuRate";
     public const string MenuPrivacy = "MenuPrivacy";
     public const string MenuExit = "MenuExit";
+    public const string LevelTitle = "LevelTitle";
+    public const string LevelBack = "LevelBack";
+    public const string LevelLoading = "LevelLoading";
+    public const string NextStation = "NextStation";
 
     /// <summary>"{0} coins": the coin balance.</summary>
     public const string CoinBalance = "CoinBalance";
