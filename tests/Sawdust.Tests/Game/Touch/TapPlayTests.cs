@@ -98,6 +98,21 @@ public class TapPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_new_scene_lets_go_of_what_was_carried_and_its_first_tap_is_an_ordinary_one()
+    {
+        DriveToTheTree();
+        _run.H.Tap("tree");
+        Assert.NotNull(_run.World.Input.Carried);
+
+        _run.World.LoadScene("Scene2");
+        _run.H.Frames(2);
+
+        Assert.Null(_run.World.Input.Carried);
+        Fingers.TapWhenReady(_run.H, "greenBtn");
+        Assert.Equal(1, _run.H.Component<Sawdust.Platform.Input.WorldControl>("greenBtn").PressCount);
+    }
+
+    [Fact]
     public void A_real_drag_still_carries_the_tree_while_tap_play_is_on()
     {
         DriveToTheTree();
