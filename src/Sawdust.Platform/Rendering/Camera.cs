@@ -41,8 +41,11 @@ public sealed class Camera : Component
     public static Camera? FindMain(World world)
     {
         Camera? first = null;
-        foreach (var o in world.Objects)
+        // By index: a foreach over the read-only list would allocate its enumerator on every call.
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var c = o.GetComponent<Camera>();
             if (c is null || !c.Enabled) continue;

@@ -112,6 +112,30 @@ public class TapPlayTests : IDisposable
         Assert.Equal(1, _run.H.Component<Sawdust.Platform.Input.WorldControl>("greenBtn").PressCount);
     }
 
+    /// <summary>Bytes allocated over a second of steady frames, after two seconds to settle.</summary>
+    private long SteadySecond()
+    {
+        _run.H.Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _run.H.Frames(60);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Carrying_a_thing_under_the_highlight_adds_nothing_to_what_a_steady_frame_allocates()
+    {
+        DriveToTheTree();
+        long idle = SteadySecond();
+
+        _run.H.Tap("tree");
+        new Hands(_run, PlayBy.Keys).Highlight("FellingZone");
+        long carried = SteadySecond();
+
+        Assert.NotNull(_run.World.Input.Carried);
+        // The scene's own scripts allocate a little now and then; carrying and the highlight add nothing to it.
+        Assert.True(carried <= idle, $"{carried} bytes a second while carrying, {idle} without");
+    }
+
     [Fact]
     public void A_real_drag_still_carries_the_tree_while_tap_play_is_on()
     {
