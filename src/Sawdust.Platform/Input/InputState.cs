@@ -13,6 +13,10 @@ namespace Sawdust.Platform.Input;
 /// World objects are pressed through their colliders: the main camera decides what lies under the
 /// pointer, the nearest collider (then the one drawn on top) wins, hold is sent every frame while
 /// the pointer stays down, and release goes to the object that was pressed.
+///
+/// Before anything sees them, the frame's pointer events pass through tap play (<see cref="TapPlay"/>),
+/// and Tab, Space and Enter drive the keys' highlight (<see cref="Focus"/>), whose presses come as
+/// taps of its own pointer (<see cref="KeyFocus.PointerId"/>).
 /// </summary>
 public sealed class InputState
 {
