@@ -57,6 +57,14 @@ public sealed class InputState
     /// <summary>The keys' highlight (Tab moves it, Space or Enter taps it).</summary>
     public KeyFocus Focus { get; }
 
+    /// <summary>
+    /// Switch scanning for a player with one switch (mapped to Space): while above 0, the highlight
+    /// moves on by itself every that many real seconds, and starts again from the thing just pressed.
+    /// </summary>
+    public float ScanSeconds { get; set; }
+
+    private float _scanLeft;
+
     /// <summary>What tap play (or the keys) picked up and carries now, or null.</summary>
     public SceneObject? Carried => _assist.Carried;
 
@@ -120,6 +128,16 @@ public sealed class InputState
         {
             _queued.Insert(0, _keyUpDue);
             _keyUpDue = null;
+        }
+        if (ScanSeconds > 0f)
+        {
+            _scanLeft -= _world.Time.UnscaledDeltaTime;
+            if (_pressedThisFrame.Count > 0) _scanLeft = ScanSeconds;
+            else if (_scanLeft <= 0f)
+            {
+                _scanLeft = ScanSeconds;
+                Focus.Next();
+            }
         }
         if (_pressedThisFrame.Count == 0) return;
         if (_pressedThisFrame.Contains(Key.Tab)) Focus.Next();

@@ -192,4 +192,23 @@ public class GameSettingsTests
         Assert.False(GameSettings.Load([shipped], log.Add).TapPlay);
         Assert.Empty(log);
     }
+
+    [Theory]
+    [InlineData("# nothing about it", 0f, 0)]
+    [InlineData("switch_scan = 2", 2f, 0)]
+    [InlineData("switch_scan = 0.5", 0.5f, 0)]
+    [InlineData("switch_scan = 0", 0f, 0)]
+    [InlineData("switch_scan = 0.1", 0f, 1)]
+    [InlineData("switch_scan = 60", 0f, 1)]
+    [InlineData("switch_scan = fast", 0f, 1)]
+    [InlineData("switch_scan = 3\nswitch_scan = -1", 3f, 1)]
+    public void Switch_scanning_takes_seconds_from_half_a_second_to_ten_or_0_for_off(string text, float seconds, int logLines)
+    {
+        var log = new List<string>();
+
+        var settings = GameSettings.Parse(text, log.Add);
+
+        Assert.Equal(seconds, settings.SwitchScan);
+        Assert.Equal(logLines, log.Count);
+    }
 }

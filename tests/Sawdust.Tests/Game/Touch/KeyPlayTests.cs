@@ -72,4 +72,33 @@ public class KeyPlayTests
         run.H.Frame();
         Assert.False(ring.ActiveSelf);
     }
+
+    [Fact]
+    public void With_switch_scanning_one_switch_mapped_to_Space_plays_the_laser_hall_alone()
+    {
+        using var run = new GameTestRun("Scene2", settings: Sawdust.Game.Shell.GameSettings.Parse("switch_scan = 1", _ => { }));
+        run.H.Frame();
+        long before = run.World.Log.Count;
+
+        foreach (var control in new[] { "greenBtn", "redBtn", "arrowbtn" })
+        {
+            run.H.FrameWhen(() => run.World.Input.Focus.Focused?.Name == control, maxSeconds: 60, what: $"the scan reaching \"{control}\"");
+            run.H.PressKey(Key.Space);
+        }
+
+        run.H.FrameWhen(() => run.LogSince(before).Any(l => l.StartsWith("scene ", StringComparison.Ordinal)), maxSeconds: 10, what: "the next scene");
+    }
+
+    [Fact]
+    public void The_scan_waits_its_full_time_on_each_thing_and_starts_again_after_a_press()
+    {
+        using var run = new GameTestRun("MainMenu", settings: Sawdust.Game.Shell.GameSettings.Parse("switch_scan = 2", _ => { }));
+        run.H.Frames(3);
+        run.H.FrameWhen(() => run.World.Input.Focus.Focused is not null, maxSeconds: 3, what: "the first scan step");
+        var first = run.World.Input.Focus.Focused;
+        run.H.Seconds(1.9);
+        Assert.Same(first, run.World.Input.Focus.Focused);
+        run.H.Seconds(0.2);
+        Assert.NotSame(first, run.World.Input.Focus.Focused);
+    }
 }
