@@ -12,7 +12,7 @@ namespace Sawdust.Desktop;
 /// take screenshots of a scene in a given phase. Steps: <c>wait:SECONDS</c>, <c>tap:OBJECT</c>,
 /// <c>press:OBJECT</c> (the pointer goes down over the object and stays down), <c>moveto:X,Y</c>
 /// (the held pointer moves to that world point over a quarter of a second), <c>release</c> and
-/// <c>key:escape</c>.
+/// <c>key:escape</c>, <c>key:tab</c> or <c>key:space</c>.
 /// </summary>
 public sealed class ActionScript
 {
@@ -61,8 +61,9 @@ public sealed class ActionScript
                     steps.Add(new Step(verb, "", 0, default));
                     break;
                 case "key":
-                    if (!arg.Equals("escape", StringComparison.OrdinalIgnoreCase)) { problem = $"key knows only escape (got '{arg}')"; return false; }
-                    steps.Add(new Step(verb, "escape", 0, default));
+                    string key = arg.ToLowerInvariant();
+                    if (key is not ("escape" or "tab" or "space")) { problem = $"key knows escape, tab and space (got '{arg}')"; return false; }
+                    steps.Add(new Step(verb, key, 0, default));
                     break;
                 default:
                     problem = $"unknown step '{raw}'";
@@ -122,6 +123,15 @@ public sealed class ActionScript
                     input.PointerUp(InputState.MouseId, _pointer);
                     break;
                 case "key":
+                    if (step.Argument != "escape")
+                    {
+                        var pressed = step.Argument == "tab" ? Key.Tab : Key.Space;
+                        input.SetKey(pressed, true);
+                        input.SetKey(pressed, false);
+                        _next++;
+                        _stepStarted = false;
+                        return;
+                    }
                     if (!_stepStarted) { input.SetKey(Key.Escape, true); _stepStarted = true; return; }
                     break;
             }

@@ -28,7 +28,12 @@ public sealed class FontLibrary : IDisposable
     private const string BuiltInName = "Raylib's built-in font";
 
     // Code points 32..255: ASCII and Latin-1, so names like "Zoë" or "Jürgen" have their letters.
-    private static readonly int[] CodePoints = Enumerable.Range(32, 224).ToArray();
+    /// <summary>
+    /// The letters loaded from each font: Latin-1 (German, French, Spanish and Portuguese need no
+    /// more letters than it has) and the typographic marks their sentences use.
+    /// </summary>
+    internal static readonly int[] CodePoints =
+        [.. Enumerable.Range(32, 224), 0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC];
 
     private static readonly IReadOnlyDictionary<FontKind, string[]> Wanted = new Dictionary<FontKind, string[]>
     {

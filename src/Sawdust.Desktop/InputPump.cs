@@ -37,6 +37,9 @@ public sealed class InputPump : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _events.Add(new WindowInput(WindowInputKind.BackDown, at));
         if (Raylib.IsKeyReleased(KeyboardKey.Escape)) _events.Add(new WindowInput(WindowInputKind.BackUp, at));
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreenAsked = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) _events.Add(new WindowInput(WindowInputKind.TabPressed, at));
+        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            _events.Add(new WindowInput(WindowInputKind.SpacePressed, at));
     }
 
     private void RestoreLostTaps(bool pressed, bool released, System.Numerics.Vector2 at)

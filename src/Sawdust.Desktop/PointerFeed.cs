@@ -53,6 +53,8 @@ public sealed class PointerFeed
             {
                 case WindowInputKind.BackDown: input.SetKey(Key.Escape, true); break;
                 case WindowInputKind.BackUp: input.SetKey(Key.Escape, false); break;
+                case WindowInputKind.TabPressed: input.SetKey(Key.Tab, true); input.SetKey(Key.Tab, false); break;
+                case WindowInputKind.SpacePressed: input.SetKey(Key.Space, true); input.SetKey(Key.Space, false); break;
                 case WindowInputKind.PointerDown when _ads.Interstitial is not null:
                     var (centre, radius) = FrameRenderer.CloseButton;
                     if (Vector2.Distance(at, centre) <= radius * 1.2f) _ads.CloseInterstitial();

@@ -34,6 +34,8 @@ public static class Program
         var configFolder = PreferenceStore.DefaultFolder();
         var settings = GameSettings.Load(
             [Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(configFolder, GameSettings.FileName)], log.Write);
+        settings.Language = Sawdust.Game.Shell.Texts.Words.FromLocale(Environment.GetEnvironmentVariable("LC_ALL"),
+            Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
         if (options.MonkeySeed is int monkeySeed)
         {
             // The tester never touches the player's preferences nor opens a browser; of the game's

@@ -59,6 +59,8 @@ public static class SawdustGame
             Building.SoundKeepers.Build(world);
             Building.SceneTunes.Apply(world);
         };
+        // Every scene shows the keys' highlight and the frame of a thing carried by tap play.
+        world.SceneLoaded += _ => Building.KeyHighlights.Build(world);
         world.Begin(firstScene);
         return world;
     }

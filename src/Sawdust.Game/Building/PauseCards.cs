@@ -1,4 +1,6 @@
 using Sawdust.Game.Shell.Sound;
+using Sawdust.Game.Shell;
+using Sawdust.Game.Shell.Texts;
 using Sawdust.Platform.Interface;
 
 namespace Sawdust.Game.Building;
@@ -11,33 +13,54 @@ public static class PauseCards
 
     /// <summary>
     /// A small pause button in the top right corner, away from the play controls, and the card it
-    /// opens: a big resume button and a home button, over a dimmed cover that catches every press.
+    /// opens: a big resume button and a home button, over a dimmed cover that catches every press,
+    /// and below them the grown-ups' switch for tap play (a tap picks up and the next one drops, a
+    /// tap holds and the next one lets go), with a line that says what it does.
     /// </summary>
     public static StagePause Add(World world)
     {
         var corner = Ui.Canvas(world, "Pause", Order);
-        var (cardCanvas, card) = MenuPieces.PopUp(world, "PauseCard", Order + 1, new Vector2(760, 460));
+        var (cardCanvas, card) = MenuPieces.PopUp(world, "PauseCard", Order + 1, new Vector2(860, 520));
         var pause = corner.Add(new StagePause { card = cardCanvas });
 
         var button = MenuPieces.Button(corner, "PauseBtn", "ui/round_orange", Ui.TopRight, new Vector2(104, 104), new Vector2(-70, 66),
             pause.Pause, icon: "ui/icon_pause");
         pause.pauseButton = button.Object;
 
-        Ui.Button(card, "ResumeBtn", "ui/round_green", Ui.Centre, new Vector2(250, 250), new Vector2(-170, 0),
+        Ui.Button(card, "ResumeBtn", "ui/round_green", Ui.Centre, new Vector2(200, 200), new Vector2(-170, -60),
             () => Resumed(pause), icon: "ui/icon_play");
-        MenuPieces.Button(card, "PauseHomeBtn", "ui/round_blue", Ui.Centre, new Vector2(160, 160), new Vector2(150, -80),
+        MenuPieces.Button(card, "PauseHomeBtn", "ui/round_blue", Ui.Centre, new Vector2(150, 150), new Vector2(40, -60),
             pause.Home, icon: "ui/icon_home");
 
         // The music and sound switches, as on the main menu; the stage's tune keeps its quiet volume.
         var switches = card.Add(new SoundSwitches());
-        var size = new Vector2(110, 110);
-        var music = Ui.Button(card, "PauseMusicBtn", SoundKeepers.MusicPictures[0], Ui.Centre, size, new Vector2(90, 110),
+        var size = new Vector2(100, 100);
+        var music = Ui.Button(card, "PauseMusicBtn", SoundKeepers.MusicPictures[0], Ui.Centre, size, new Vector2(190, -60),
             () => { switches.OnMusic(); SceneTunes.Apply(world); });
-        var sound = Ui.Button(card, "PauseSoundBtn", SoundKeepers.SoundPictures[0], Ui.Centre, size, new Vector2(210, 110), switches.OnSound);
+        var sound = Ui.Button(card, "PauseSoundBtn", SoundKeepers.SoundPictures[0], Ui.Centre, size, new Vector2(300, -60), switches.OnSound);
         switches.musicImage = music.Object.GetComponent<Image>()!;
         switches.soundImage = sound.Object.GetComponent<Image>()!;
+
+        var tapPlay = MenuPieces.Button(card, TapPlayButton, "ui/button_blue", Ui.Bottom, new Vector2(560, 90), new Vector2(0, -130),
+            () => { }, label: TapPlayLabel(world), icon: "ui/hand_press", fontSize: 34f);
+        tapPlay.OnClick.Add(() => SwitchTapPlay(world));
+        Ui.Text(card, "TapPlay Hint", Words.Get(Words.TapPlayHint), 22f, Ui.Bottom, new Vector2(720, 40), new Vector2(0, -56),
+            TextStyle.Label, MenuPieces.Ink, null);
         cardCanvas.SetActive(false);
         return pause;
+    }
+
+    public const string TapPlayButton = "TapPlayBtn";
+
+    private static string TapPlayLabel(World world) => Words.Get(world.Input.TapPlay ? Words.TapPlayOn : Words.TapPlayOff);
+
+    /// <summary>Turns tap play on or off for this player and keeps the choice.</summary>
+    public static void SwitchTapPlay(World world)
+    {
+        world.Input.TapPlay = !world.Input.TapPlay;
+        world.Preferences.SetInt(StoredKeys.TapPlay, world.Input.TapPlay ? 1 : 0);
+        world.Log.Write(world.Input.TapPlay ? "tap play on" : "tap play off");
+        if (world.Find(TapPlayButton + " label")?.GetComponent<Label>() is { } label) label.Text = TapPlayLabel(world);
     }
 
     // The click must come after the sound is let go again, or it is not heard.

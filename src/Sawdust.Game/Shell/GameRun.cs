@@ -37,5 +37,14 @@ public static class GameRun
         Playground.Garage.BusSelection.vehcileNumber = 0;
 
         GameSettings.Current = settings ?? new GameSettings();
+
+        // The grown-ups' words in the language of this run.
+        Texts.Words.Language = GameSettings.Current.Language;
+
+        // Tap play as the player last switched it on the pause card, else as the settings say.
+        world.Input.TapPlay = world.Preferences.GetInt(StoredKeys.TapPlay, GameSettings.Current.TapPlay ? 1 : 0) == 1;
+
+        // One switch: the highlight scans by itself when the settings ask for it.
+        world.Input.ScanSeconds = GameSettings.Current.SwitchScan;
     }
 }

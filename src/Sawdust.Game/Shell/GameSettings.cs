@@ -40,6 +40,25 @@ public sealed class GameSettings
     /// </summary>
     public bool Multisampling { get; private set; }
 
+    /// <summary>
+    /// Tap play ("tap_play = on"): a tap picks a thing up and the next one drops it; a control that
+    /// must be held is held by one tap and let go by the next. The pause card can switch it for the
+    /// player, and that choice is kept.
+    /// </summary>
+    public bool TapPlay { get; private set; }
+
+    /// <summary>
+    /// Switch scanning ("switch_scan = 2"): the keys' highlight moves on by itself every that many
+    /// seconds, so one switch mapped to Space plays the whole game; 0 (the default) turns it off.
+    /// </summary>
+    public float SwitchScan { get; private set; }
+
+    /// <summary>The slowest and fastest scan a setting may ask for, in seconds.</summary>
+    public const float SlowestScan = 10f, FastestScan = 0.5f;
+
+    /// <summary>The language of the grown-ups' words (the host sets it from the locale; English by default).</summary>
+    public System.Globalization.CultureInfo Language { get; set; } = System.Globalization.CultureInfo.GetCultureInfo("en");
+
     private static readonly HouseAd[] DefaultAds =
     [
         new("ui/ad_banner_1", "ui/ad_full_1", "https://sawdust-game.example/paint"),
@@ -115,6 +134,16 @@ public sealed class GameSettings
                 case "multisampling":
                     if (value.ToLowerInvariant() is "on" or "off") Multisampling = value.Equals("on", StringComparison.OrdinalIgnoreCase);
                     else log($"settings: {file} line {i + 1}: multisampling must be on or off; kept the earlier value");
+                    break;
+                case "tap_play":
+                    if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) TapPlay = true;
+                    else if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) TapPlay = false;
+                    else log($"settings: {file} line {i + 1}: tap_play must be on or off; kept the earlier value");
+                    break;
+                case "switch_scan":
+                    if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scan)
+                        && (scan == 0f || (scan >= FastestScan && scan <= SlowestScan))) SwitchScan = scan;
+                    else log($"settings: {file} line {i + 1}: switch_scan must be 0 or seconds from {FastestScan.ToString(CultureInfo.InvariantCulture)} to {SlowestScan.ToString(CultureInfo.InvariantCulture)}; kept the earlier value");
                     break;
                 default:
                     if (TryHouseAdKey(key, out int n, out string part))

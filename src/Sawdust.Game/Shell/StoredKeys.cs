@@ -12,6 +12,7 @@ namespace Sawdust.Game.Shell;
 /// <item><term>"MusicOn", "SoundOn"</term><description>the music and sound switches: 1 on, 0 off; absent counts as on (written by the switches, read when the run's sound manager wakes).</description></item>
 /// <item><term>"Vehicle" + number</term><description>1 when that truck of the garage is owned, default 0 ("Vehicle1" is set to 1 whenever the garage opens).</description></item>
 /// <item><term>"Item" + number</term><description>1 once that item of the coin shop is bought, default 0: "Item1" the horn button in the yard, "Item2" the flag on every truck, "Item3" the stars painted on every truck.</description></item>
+/// <item><term>"TapPlay"</term><description>tap play switched on the pause card: 1 on, 0 off; absent follows the setting tap_play.</description></item>
 /// </list>
 /// </summary>
 public static class StoredKeys
@@ -30,6 +31,8 @@ public static class StoredKeys
     public const string RatingResponse = "RATING_RESPONSE";
     public const string MusicOn = "MusicOn";
     public const string SoundOn = "SoundOn";
+
+    public const string TapPlay = "TapPlay";
 
     /// <summary>"Vehicle1" for the first vehicle, and so on.</summary>
     public static string Vehicle(int number) => "Vehicle" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -237,6 +237,7 @@ public sealed class World
         ApplyDestruction();
         _backgroundLoad = null;
         _pendingScene = -1;
+        Input.SceneChanged();
 
         ActiveSceneIndex = index;
         _building = true;

@@ -13,6 +13,10 @@ namespace Sawdust.Platform.Input;
 /// World objects are pressed through their colliders: the main camera decides what lies under the
 /// pointer, the nearest collider (then the one drawn on top) wins, hold is sent every frame while
 /// the pointer stays down, and release goes to the object that was pressed.
+///
+/// Before anything sees them, the frame's pointer events pass through tap play (<see cref="TapPlay"/>),
+/// and Tab, Space and Enter drive the keys' highlight (<see cref="Focus"/>), whose presses come as
+/// taps of its own pointer (<see cref="KeyFocus.PointerId"/>).
 /// </summary>
 public sealed class InputState
 {
@@ -30,7 +34,42 @@ public sealed class InputState
     private readonly List<Collider> _hits = new();
     private readonly List<int> _holding = new();
 
-    internal InputState(World world) => _world = world;
+    private readonly TapAssist _assist;
+    private PointerInput? _keyUpDue;
+
+    internal InputState(World world)
+    {
+        _world = world;
+        _assist = new TapAssist(world);
+        Focus = new KeyFocus(world, _assist);
+    }
+
+    /// <summary>
+    /// Tap play (drag-free and hold-free): a tap picks a thing up and the next drops it, a tap holds
+    /// a control that must be held and the next lets it go (see <see cref="TapAssist"/>).
+    /// </summary>
+    public bool TapPlay
+    {
+        get => _assist.On;
+        set => _assist.On = value;
+    }
+
+    /// <summary>The keys' highlight (Tab moves it, Space or Enter taps it).</summary>
+    public KeyFocus Focus { get; }
+
+    /// <summary>
+    /// Switch scanning for a player with one switch (mapped to Space): while above 0, the highlight
+    /// moves on by itself every that many real seconds, and starts again from the thing just pressed.
+    /// </summary>
+    public float ScanSeconds { get; set; }
+
+    private float _scanLeft;
+
+    /// <summary>What tap play (or the keys) picked up and carries now, or null.</summary>
+    public SceneObject? Carried => _assist.Carried;
+
+    /// <summary>The control tap play holds down for the child now, or null.</summary>
+    public SceneObject? HeldForChild => _assist.Held;
 
     /// <summary>Whether the mouse cursor is shown (the host honours it).</summary>
     public bool CursorVisible { get; set; } = true;
@@ -74,11 +113,47 @@ public sealed class InputState
     internal void BeginFrame()
     {
         _frame.Clear();
-        _frame.AddRange(_queued);
-        _queued.Clear();
         _pressedThisFrame.Clear();
         foreach (var k in _queuedPresses) _pressedThisFrame.Add(k);
         _queuedPresses.Clear();
+        TakeKeys();
+        _assist.Rewrite(_queued, _frame);
+        _queued.Clear();
+    }
+
+    /// <summary>Tab moves the highlight; Space or Enter taps what it shows (down now, up in the next frame).</summary>
+    private void TakeKeys()
+    {
+        if (_keyUpDue is not null)
+        {
+            _queued.Insert(0, _keyUpDue);
+            _keyUpDue = null;
+        }
+        if (ScanSeconds > 0f)
+        {
+            _scanLeft -= _world.Time.UnscaledDeltaTime;
+            if (_pressedThisFrame.Count > 0) _scanLeft = ScanSeconds;
+            else if (_scanLeft <= 0f)
+            {
+                _scanLeft = ScanSeconds;
+                Focus.Next();
+            }
+        }
+        if (_pressedThisFrame.Count == 0) return;
+        if (_pressedThisFrame.Contains(Key.Tab)) Focus.Next();
+        if (!_pressedThisFrame.Contains(Key.Space) && !_pressedThisFrame.Contains(Key.Enter)) return;
+        if (Focus.PressPoint() is not { } at) return;
+        _queued.Add(new PointerInput { Kind = PointerEventKind.Down, Id = KeyFocus.PointerId, Position = at });
+        _keyUpDue = new PointerInput { Kind = PointerEventKind.Up, Id = KeyFocus.PointerId, Position = at };
+    }
+
+    /// <summary>A new scene: whatever tap play kept down is let go, and the highlight starts afresh.</summary>
+    internal void SceneChanged()
+    {
+        var letGo = new List<PointerInput>();
+        _assist.Reset(letGo);
+        _queued.InsertRange(0, letGo);
+        Focus.Clear();
     }
 
     internal void EndFrame() { }

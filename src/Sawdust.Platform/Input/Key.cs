@@ -7,4 +7,7 @@ public enum Key
     Space,
     Enter,
     F11,
+
+    /// <summary>Moves the keys' highlight on (a single switch can be mapped to it).</summary>
+    Tab,
 }

@@ -222,7 +222,7 @@ public sealed class EventSystem
     }
 
     /// <summary>The element itself or the nearest parent with a live, enabled listener of the kind.</summary>
-    private static SceneObject? Listener<T>(SceneObject? from) where T : class
+    internal static SceneObject? Listener<T>(SceneObject? from) where T : class
     {
         for (var o = from; o is not null; o = o.Parent)
         {

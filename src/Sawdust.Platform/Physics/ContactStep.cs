@@ -50,6 +50,9 @@ public sealed class ContactStep
             if (c.TakesPart && c.WorldBounds().Contains2D(point)) into.Add(c);
     }
 
+    /// <summary>Every collider of the scene, taking part or not (the keys' highlight looks through them).</summary>
+    internal IReadOnlyList<Collider> All => _colliders;
+
     public bool AreTouching(Collider a, Collider b) => _touching.Contains(Key(a.Id, b.Id));
 
     internal void Run()

@@ -41,7 +41,7 @@ public sealed class Camera : Component
     public static Camera? FindMain(World world)
     {
         Camera? first = null;
-        // By index: a foreach over the read-only list would box its enumerator every frame.
+        // By index: a foreach over the read-only list would allocate its enumerator on every call.
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {

@@ -62,6 +62,23 @@ public class PointerFeedTests
         Assert.False(t.World.Input.IsKeyHeld(Key.Escape));
     }
 
+    [Theory]
+    [InlineData(WindowInputKind.TabPressed, Key.Tab)]
+    [InlineData(WindowInputKind.SpacePressed, Key.Space)]
+    public void The_keys_of_key_play_reach_the_game_as_one_press_each(WindowInputKind kind, Key key)
+    {
+        var (t, box, feed) = BoxUnderTheMiddle();
+        int presses = 0;
+        box.OnUpdate = p => presses += p.World.Input.WasKeyPressed(key) ? 1 : 0;
+
+        feed.FeedChanges(t.World, Letterbox.Fit(1280, 720), [At(kind)], Middle);
+        t.Frame();
+        t.Frame();
+
+        Assert.Equal(1, presses);
+        Assert.False(t.World.Input.IsKeyHeld(key));
+    }
+
     [Fact]
     public void A_release_is_given_where_it_happened_and_the_mouse_then_moves_on()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
 using Sawdust.Platform.Rendering;
+using Sawdust.Game.Shell.Texts;
 
 namespace Sawdust.Game.Shell.Gate;
 
@@ -11,7 +12,8 @@ namespace Sawdust.Game.Shell.Gate;
 /// among six big number buttons; the question is new every time. A child who cannot read yet gets
 /// through by chance about once in 120 tries: any wrong number closes the gate and opens nothing,
 /// as does the cancel control. Only the right three open the address.
-/// The setting grown_ups_gate = off (for testing) opens addresses at once.
+/// The gate also stands before the consent: a grown-up agrees for the child by passing it.
+/// The setting grown_ups_gate = off (for testing) lets everything through at once.
 /// </summary>
 public sealed class GrownUpsGate : Script
 {
@@ -19,10 +21,8 @@ public sealed class GrownUpsGate : Script
     public const int Choices = 6;
     public const int AnswerLength = 3;
 
-    private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
-
-    /// <summary>The address opened once the gate is passed.</summary>
-    public string address = "";
+    /// <summary>What happens once the gate is passed (the address opens, the consent is given).</summary>
+    public Action passed = () => { };
 
     /// <summary>The numbers to tap, in order.</summary>
     public int[] answer = [];
@@ -36,15 +36,23 @@ public sealed class GrownUpsGate : Script
     /// Opens <paramref name="address"/> in the system browser once a grown-up has passed the gate.
     /// While a gate is showing, a second request is ignored.
     /// </summary>
-    public static void Open(World world, string address)
+    public static void Open(World world, string address) =>
+        Ask(world, Words.GateOpenInstruction, () => world.Browser.Open(address));
+
+    /// <summary>
+    /// Lets <paramref name="passed"/> happen once a grown-up has passed the gate, which says what it
+    /// is for in the words of <paramref name="instruction"/>. While a gate is showing, a second
+    /// request is ignored.
+    /// </summary>
+    public static void Ask(World world, string instruction, Action passed)
     {
         if (!GameSettings.Current.GrownUpsGate)
         {
-            world.Browser.Open(address);
+            passed();
             return;
         }
         if (world.Find(GateName) is not null) return;
-        Build(world, address);
+        Build(world, instruction, passed);
     }
 
     /// <summary>A number button was tapped.</summary>
@@ -63,7 +71,7 @@ public sealed class GrownUpsGate : Script
         if (progress < answer.Length) return;
         Log("gate: passed");
         Close();
-        World.Browser.Open(address);
+        passed();
     }
 
     public void Cancel()
@@ -74,7 +82,7 @@ public sealed class GrownUpsGate : Script
 
     private void Close() => Destroy(Object);
 
-    private static void Build(World world, string address)
+    private static void Build(World world, string instruction, Action passed)
     {
         // Six different numbers from 1 to 9 in a random order; the answer is three of them, in a random order too.
         var pool = new List<int> { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
@@ -95,13 +103,13 @@ public sealed class GrownUpsGate : Script
         }
 
         var (canvas, card) = MenuPieces.PopUp(world, GateName, order: 100, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
-        var gate = canvas.Add(new GrownUpsGate { address = address, answer = answer });
+        var gate = canvas.Add(new GrownUpsGate { passed = passed, answer = answer });
 
-        Ui.Text(card, "Gate Title", "For grown-ups", 54f, Ui.Top, new Vector2(560, 70), new Vector2(40, 100),
+        Ui.Text(card, "Gate Title", Words.Get(Words.GateTitle), 54f, Ui.Top, new Vector2(560, 70), new Vector2(40, 100),
             TextStyle.Title, MenuPieces.Ink, null);
-        Ui.Text(card, "Gate Instruction", "To go on, tap these numbers in order:", 34f, Ui.Top, new Vector2(820, 50), new Vector2(0, 160),
+        Ui.Text(card, "Gate Instruction", Words.Get(instruction), 32f, Ui.Top, new Vector2(840, 80), new Vector2(0, 165),
             TextStyle.Label, MenuPieces.Ink, null);
-        Ui.Text(card, "Gate Question", string.Join(",  ", answer.Select(n => Words[n])), 50f, Ui.Top, new Vector2(820, 70),
+        Ui.Text(card, "Gate Question", string.Join(",  ", answer.Select(Words.Number)), 50f, Ui.Top, new Vector2(820, 70),
             new Vector2(0, 230), TextStyle.Title, Colour.FromHex("#c2410c"), null);
 
         const float size = 118f, gap = 16f;
@@ -118,7 +126,7 @@ public sealed class GrownUpsGate : Script
         }
 
         MenuPieces.Button(card, "GateCancel", "ui/button_red", Ui.Bottom, new Vector2(300, 100), new Vector2(0, -105),
-            gate.Cancel, label: "Back", icon: "ui/icon_close", fontSize: 40f);
+            gate.Cancel, label: Words.Get(Words.GateBack), icon: "ui/icon_close", fontSize: 40f);
         world.Log.Write("gate: shown");
     }
 }

@@ -33,7 +33,7 @@ public sealed class LevelSelectDescription : SceneDescription
         Ui.Fill(canvas, "Level Background", "ui/level_bg", catchesPointer: false);
 
         float top = MenuPieces.BannerStrip;
-        Ui.Text(canvas, "Level Title", "Pick a level", 72f, Ui.Top, new Vector2(700, 100), new Vector2(0, top + 62),
+        Ui.Text(canvas, "Level Title", Texts.Words.Get(Texts.Words.LevelTitle), 72f, Ui.Top, new Vector2(700, 100), new Vector2(0, top + 62),
             TextStyle.Title, Colour.White, MenuPieces.Ink);
 
         var loadScreen = BuildLoadScreen(world, select);
@@ -49,7 +49,7 @@ public sealed class LevelSelectDescription : SceneDescription
         }
 
         MenuPieces.Button(canvas, "BackBtn", "ui/button_orange", Ui.BottomLeft, new Vector2(270, 120), new Vector2(165, -78),
-            select.BackBtn, label: "Back", icon: "ui/icon_back");
+            select.BackBtn, label: Texts.Words.Get(Texts.Words.LevelBack), icon: "ui/icon_back");
     }
 
     /// <summary>The loading screen over everything: the log truck, a friendly line and the bar. Starts hidden.</summary>
@@ -57,7 +57,7 @@ public sealed class LevelSelectDescription : SceneDescription
     {
         var screen = Ui.Canvas(world, "Load_Screen", order: 20);
         Ui.Fill(screen, "Load_Screen Sky", null, Colour.FromHex("#8fd3ff"), catchesPointer: true);
-        Ui.Text(screen, "Load_Screen Text", "Getting the truck ready...", 60f, Ui.Centre, new Vector2(1000, 90), new Vector2(0, -200),
+        Ui.Text(screen, "Load_Screen Text", Texts.Words.Get(Texts.Words.LevelLoading), 60f, Ui.Centre, new Vector2(1000, 90), new Vector2(0, -200),
             TextStyle.Title, Colour.White, MenuPieces.Ink);
         select.FillBar = Ui.Bar(screen, "LoadingBar", Ui.Centre, new Vector2(0, 200));
 

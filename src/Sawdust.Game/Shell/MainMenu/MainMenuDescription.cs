@@ -1,3 +1,4 @@
+using Sawdust.Game.Shell.Texts;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
 using Sawdust.Platform.Scenes;
@@ -40,7 +41,7 @@ public sealed class MainMenuDescription : SceneDescription
         Ui.Picture(canvas, "Title", "ui/title", Ui.Top, new Vector2(680, 221), new Vector2(0, top + 20 + 110));
 
         var play = MenuPieces.Button(canvas, "PlayBtn", "ui/button_green", Ui.Top, new Vector2(460, 160), new Vector2(0, top + 355),
-            menu.PlayBtn, label: "Play", icon: "ui/icon_play", fontSize: 64f);
+            menu.PlayBtn, label: Words.Get(Words.MenuPlay), icon: "ui/icon_play", fontSize: 64f);
         play.Object.Add(new ScaleBtnEffect());
         // Beside Play, the round yellow way into the playground's extra games.
         MenuPieces.Button(canvas, "PlaygroundBtn", "ui/round_yellow", Ui.Top, new Vector2(170, 170), new Vector2(400, top + 355),
@@ -48,11 +49,11 @@ public sealed class MainMenuDescription : SceneDescription
 
         float rowY = top + 535;
         var rate = MenuPieces.Button(canvas, "RateBtn", "ui/button_orange", Ui.Top, new Vector2(310, 124), new Vector2(-370, rowY),
-            menu.OnRateUs, label: "Rate", icon: "ui/icon_star");
+            menu.OnRateUs, label: Words.Get(Words.MenuRate), icon: "ui/icon_star");
         MenuPieces.Button(canvas, "PrivacyBtn", "ui/button_blue", Ui.Top, new Vector2(310, 124), new Vector2(0, rowY),
-            menu.privacypolicy, label: "Privacy", icon: "ui/icon_shield");
+            menu.privacypolicy, label: Words.Get(Words.MenuPrivacy), icon: "ui/icon_shield");
         MenuPieces.Button(canvas, "ExitBtn", "ui/button_red", Ui.Top, new Vector2(310, 124), new Vector2(370, rowY),
-            () => menu.ExitDialog.SetActive(true), label: "Exit", icon: "ui/icon_exit");
+            () => menu.ExitDialog.SetActive(true), label: Words.Get(Words.MenuExit), icon: "ui/icon_exit");
 
         SoundSwitches(canvas, top);
 
@@ -75,14 +76,14 @@ public sealed class MainMenuDescription : SceneDescription
     }
 
     /// <summary>
-    /// "Leave the factory?" with one of our house advertisements (its picture opens its page past
+    /// Words.Get(Words.ExitQuestion) with one of our house advertisements (its picture opens its page past
     /// the grown-ups' gate), a red Yes that quits and a green No that closes the card. Starts hidden.
     /// </summary>
     private static SceneObject BuildExitDialog(World world, MainMenu menu)
     {
         var (dialog, card) = MenuPieces.PopUp(world, "ExitDialog", order: 10, new Vector2(900, 580), BelowBanner);
         var exit = dialog.Add(new ExitDialog());
-        Ui.Text(card, "ExitDialog Question", "Leave the factory?", 56f, Ui.Top, new Vector2(600, 80), new Vector2(40, 100),
+        Ui.Text(card, "ExitDialog Question", Words.Get(Words.ExitQuestion), 56f, Ui.Top, new Vector2(600, 80), new Vector2(40, 100),
             TextStyle.Title, MenuPieces.Ink, null);
 
         var ad = Ui.Group(card, "ExitDialog Ad", Ui.Top, new Vector2(384, 216), new Vector2(0, 268));
@@ -91,9 +92,9 @@ public sealed class MainMenuDescription : SceneDescription
         exit.adsArray = GameSettings.Current.HouseAds.Select(a => new Ads { _image = a.FullScreen, _url = a.Address }).ToArray();
 
         MenuPieces.Button(card, "ExitYes", "ui/button_red", Ui.Bottom, new Vector2(290, 116), new Vector2(-170, -100),
-            menu.Exit, label: "Yes", icon: "ui/icon_exit", fontSize: 48f);
+            menu.Exit, label: Words.Get(Words.ExitYes), icon: "ui/icon_exit", fontSize: 48f);
         MenuPieces.Button(card, "ExitNo", "ui/button_green", Ui.Bottom, new Vector2(290, 116), new Vector2(170, -100),
-            exit.Close, label: "No", icon: "ui/icon_play", fontSize: 48f);
+            exit.Close, label: Words.Get(Words.ExitNo), icon: "ui/icon_play", fontSize: 48f);
         dialog.SetActive(false);
         return dialog;
     }
@@ -107,18 +108,18 @@ public sealed class MainMenuDescription : SceneDescription
         var (prompt, card) = MenuPieces.PopUp(world, "RatingPrompt", order: 20, new Vector2(900, 580), BelowBanner);
 
         Ui.Picture(card, "RatingPrompt Stars", "ui/icon_star", Ui.Top, new Vector2(100, 100), new Vector2(0, 112));
-        Ui.Text(card, "RatingPrompt Title", "Do you enjoy Sawdust?", 54f, Ui.Top, new Vector2(760, 70), new Vector2(0, 205),
+        Ui.Text(card, "RatingPrompt Title", Words.Get(Words.RatingTitle), 54f, Ui.Top, new Vector2(760, 70), new Vector2(0, 205),
             TextStyle.Title, MenuPieces.Ink, null);
-        Ui.Text(card, "RatingPrompt Text", "Grown-ups: a few stars from you help us make more games.", 32f, Ui.Top,
-            new Vector2(760, 50), new Vector2(0, 268), TextStyle.Label, MenuPieces.Ink, null);
+        Ui.Text(card, "RatingPrompt Text", Words.Get(Words.RatingText), 32f, Ui.Top,
+            new Vector2(780, 90), new Vector2(0, 285), TextStyle.Label, MenuPieces.Ink, null);
 
         var size = new Vector2(236, 116);
         MenuPieces.Button(card, "RateYes", "ui/button_green", Ui.Bottom, size, new Vector2(-262, -100),
-            () => { rating.eventHandler("yes"); menu.OnRateUs(); }, label: "Rate", icon: "ui/icon_star", fontSize: 44f);
+            () => { rating.eventHandler("yes"); menu.OnRateUs(); }, label: Words.Get(Words.RatingRate), icon: "ui/icon_star", fontSize: 44f);
         MenuPieces.Button(card, "RateLater", "ui/button_blue", Ui.Bottom, size, new Vector2(0, -100),
-            () => rating.eventHandler("later"), label: "Later", icon: "ui/icon_restart", fontSize: 44f);
+            () => rating.eventHandler("later"), label: Words.Get(Words.RatingLater), icon: "ui/icon_restart", fontSize: 44f);
         MenuPieces.Button(card, "RateNo", "ui/button_red", Ui.Bottom, size, new Vector2(262, -100),
-            () => rating.eventHandler("no"), label: "No", icon: "ui/icon_close", fontSize: 44f);
+            () => rating.eventHandler("no"), label: Words.Get(Words.RatingNo), icon: "ui/icon_close", fontSize: 44f);
         prompt.SetActive(false);
         return prompt;
     }

@@ -48,7 +48,7 @@ public class AdPlacementTests
     {
         using var run = new GameTestRun();
         run.H.Frame();
-        run.H.Tap("PopUpAccept");
+        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
         run.H.Tap("TapToPlay");
         run.H.Seconds(2);
         run.H.Tap("PlayBtn");

@@ -27,6 +27,7 @@ public class GameRunTests
         "trigring.reached",
         "Item.itemTouched",
         "BusSelection.vehcileNumber",
+        "Words.Language",
     ];
 
     [Fact]

@@ -182,4 +182,49 @@ public class GameSettingsTests
         Assert.Equal(on, settings.GrownUpsGate);
         Assert.Equal(logLines, log.Count);
     }
+
+    [Theory]
+    [InlineData("# nothing about it", false, 0)]
+    [InlineData("tap_play = on", true, 0)]
+    [InlineData("TAP_PLAY = On", true, 0)]
+    [InlineData("tap_play = off", false, 0)]
+    [InlineData("tap_play = yes", false, 1)]
+    [InlineData("tap_play = on\ntap_play = sometimes", true, 1)]
+    public void Tap_play_is_off_unless_a_line_turns_it_on(string text, bool on, int logLines)
+    {
+        var log = new List<string>();
+
+        var settings = GameSettings.Parse(text, log.Add);
+
+        Assert.Equal(on, settings.TapPlay);
+        Assert.Equal(logLines, log.Count);
+    }
+
+    [Fact]
+    public void The_shipped_settings_file_leaves_tap_play_off()
+    {
+        var log = new List<string>();
+        var shipped = Path.Combine(AppContext.BaseDirectory, GameSettings.FileName);
+        Assert.False(GameSettings.Load([shipped], log.Add).TapPlay);
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("# nothing about it", 0f, 0)]
+    [InlineData("switch_scan = 2", 2f, 0)]
+    [InlineData("switch_scan = 0.5", 0.5f, 0)]
+    [InlineData("switch_scan = 0", 0f, 0)]
+    [InlineData("switch_scan = 0.1", 0f, 1)]
+    [InlineData("switch_scan = 60", 0f, 1)]
+    [InlineData("switch_scan = fast", 0f, 1)]
+    [InlineData("switch_scan = 3\nswitch_scan = -1", 3f, 1)]
+    public void Switch_scanning_takes_seconds_from_half_a_second_to_ten_or_0_for_off(string text, float seconds, int logLines)
+    {
+        var log = new List<string>();
+
+        var settings = GameSettings.Parse(text, log.Add);
+
+        Assert.Equal(seconds, settings.SwitchScan);
+        Assert.Equal(logLines, log.Count);
+    }
 }

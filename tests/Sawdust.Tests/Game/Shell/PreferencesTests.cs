@@ -88,7 +88,7 @@ public class PreferencesTests
     {
         using var run = new GameTestRun();
         run.H.Frame();
-        run.H.Tap("PopUpAccept");
+        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
         run.Store.SetInt(StoredKeys.MusicOn, 1);
         run.Store.SetInt(StoredKeys.Vehicle(1), 1);
         Preferences.Instance.Coins = 40;

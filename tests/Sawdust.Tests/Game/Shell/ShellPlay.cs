@@ -8,9 +8,16 @@ internal static class ShellPlay
     {
         var h = run.H;
         h.Frame();
-        if (h.IsActive("PopUpAccept")) h.Tap("PopUpAccept");
+        if (h.IsActive("PopUpAccept")) AcceptConsent(run);
         h.Tap("TapToPlay");
         h.FrameWhen(() => run.SceneName == "MainMenu", maxSeconds: 5, what: "The main menu");
+    }
+
+    /// <summary>A grown-up accepts the consent card: "I agree", then the gate's three numbers.</summary>
+    public static void AcceptConsent(GameTestRun run)
+    {
+        run.H.Tap("PopUpAccept");
+        Gate.GateHands.Pass(run);
     }
 
     /// <summary>From the main menu: Play, then the first level, on to "Scene1".</summary>

@@ -15,7 +15,7 @@ public class MainMenuTests
     {
         using var run = new GameTestRun();
         run.H.Frame();
-        run.H.Tap("PopUpAccept");
+        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
         Assert.Empty(run.Ads.Calls);
 
         run.H.Tap("TapToPlay");

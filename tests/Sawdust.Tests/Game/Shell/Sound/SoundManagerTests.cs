@@ -18,7 +18,7 @@ public class SoundManagerTests
         var first = SoundManager.instance!;
         var keeper = BgSoundController.Instance!;
 
-        run.H.Tap("PopUpAccept");
+        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
         run.H.Tap("TapToPlay");
         run.H.Tap("PlayBtn");
         run.H.Frames(2);
@@ -58,7 +58,7 @@ public class SoundManagerTests
         var output = new RecordingSoundOutput();
         using var run = new GameTestRun(firstScene: "Splash", sound: output);
         run.H.Frame();
-        run.H.Tap("PopUpAccept");
+        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
         run.H.Tap("TapToPlay");
         run.H.Tap("PlayBtn");
         run.H.Tap("BackBtn");

@@ -64,7 +64,7 @@ public class SoundSwitchTests
     {
         using var run = new GameTestRun(firstScene: "Splash");
         run.H.Frame();
-        run.H.Tap("PopUpAccept");
+        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
         run.H.Tap("TapToPlay");
         run.H.Tap("MusicBtn");
         run.H.Tap("SoundBtn");

@@ -26,7 +26,7 @@ public class SplashTests
         using var run = new GameTestRun();
         run.H.Frame();
 
-        run.H.Tap("PopUpAccept");
+        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
 
         Assert.False(run.H.IsActive("PopUp"));
         Assert.Equal(100, run.Store.GetInt(StoredKeys.Popup));
@@ -54,7 +54,7 @@ public class SplashTests
     {
         using var run = new GameTestRun();
         run.H.Frame();
-        run.H.Tap("PopUpAccept");
+        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
 
         run.H.Tap("TapToPlay");
 
