@@ -82,6 +82,18 @@ public static class Playgrounds
     public static Button Home(SceneObject canvas, string name, Action go) =>
         MenuPieces.Button(canvas, name, "ui/round_blue", Ui.TopLeft, new Vector2(HomeSize, HomeSize), HomeOffset, go, icon: "ui/icon_home");
 
+    /// <summary>
+    /// The coin purse of the playground's screens: a panel with a coin and the balance beside it,
+    /// at <paramref name="offset"/> from the <paramref name="anchor"/> corner. Returns the balance's label.
+    /// </summary>
+    public static Label Purse(SceneObject canvas, string balanceName, Vector2 anchor, Vector2 offset)
+    {
+        var purse = Ui.Picture(canvas, "Purse", "ui/popup_panel", anchor, new Vector2(250, 110), offset);
+        Ui.Picture(purse, "Purse Coin", "yard/coin", Ui.Centre, new Vector2(76, 76), new Vector2(-68, 0));
+        return Ui.Text(purse, balanceName, "0", 58f, Ui.Centre, new Vector2(130, 90), new Vector2(45, -2),
+            TextStyle.Title, MenuPieces.Ink, Colour.White);
+    }
+
     /// <summary>Confetti raining over the whole screen, started by whoever celebrates.</summary>
     public static ParticleEffect Confetti(World world, string name, int seed)
     {

@@ -56,5 +56,5 @@ public static class Trucks
     }
 
     /// <summary>The truck's two tyres, back first.</summary>
-    public static SceneObject[] Tyres(SceneObject truck) => [truck.GetChild(0), truck.GetChild(1)];
+    public static (SceneObject Back, SceneObject Front) Tyres(SceneObject truck) => (truck.GetChild(0), truck.GetChild(1));
 }

@@ -49,10 +49,7 @@ public sealed class GarageDescription : SceneDescription
         });
 
         // The purse in the top right corner.
-        var purse = Ui.Picture(canvas, "Purse", "ui/popup_panel", Ui.TopRight, new Vector2(250, 110), new Vector2(-150, 72));
-        Ui.Picture(purse, "Purse Coin", "yard/coin", Ui.Centre, new Vector2(76, 76), new Vector2(-68, 0));
-        select.totalEarning = Ui.Text(purse, "Balance", "0", 58f, Ui.Centre, new Vector2(130, 90), new Vector2(45, -2),
-            TextStyle.Title, MenuPieces.Ink, Colour.White);
+        select.totalEarning = Playgrounds.Purse(canvas, "Balance", Ui.TopRight, new Vector2(-150, 72));
 
         // What the truck costs (or "Owned"), under the truck.
         var tag = Ui.Picture(canvas, "PriceTag", "ui/popup_panel", Ui.Bottom, new Vector2(300, 104), new Vector2(0, -84));

@@ -31,10 +31,7 @@ public sealed class CoinShopDescription : SceneDescription
         var canvas = Ui.Canvas(world, "Shop Canvas");
         var store = world.CreateObject("StoreManager").Add(new StoreManager());
 
-        var purse = Ui.Picture(canvas, "Purse", "ui/popup_panel", Ui.TopRight, new Vector2(250, 110), new Vector2(-150, 72));
-        Ui.Picture(purse, "Purse Coin", "yard/coin", Ui.Centre, new Vector2(76, 76), new Vector2(-68, 0));
-        store.Coins = Ui.Text(purse, "Coins", "0", 58f, Ui.Centre, new Vector2(130, 90), new Vector2(45, -2),
-            TextStyle.Title, MenuPieces.Ink, Colour.White);
+        store.Coins = Playgrounds.Purse(canvas, "Coins", Ui.TopRight, new Vector2(-150, 72));
 
         const float width = 320f, gap = 60f;
         float first = -(Items.Length - 1) * (width + gap) / 2f;

@@ -23,6 +23,7 @@ public sealed class CoinReward : Script
     private float flown = -1f;
     private int startBalance;
     private int amount;
+    private int shownLanded = -1;
 
     /// <summary>Coins earned by this level (0 until it is completed).</summary>
     public int Earned => amount;
@@ -37,6 +38,7 @@ public sealed class CoinReward : Script
         foreach (var label in earnedLabels) label.Text = "+" + Text(coins);
         foreach (var flyer in flyers) flyer.Object.SetActive(true);
         flown = 0f;
+        shownLanded = -1;
         jingle.Enabled = true;
     }
 
@@ -61,7 +63,12 @@ public sealed class CoinReward : Script
                 }
             }
         }
-        balance.Text = Text(startBalance + amount * landed / Math.Max(1, flyers.Length));
+        // The purse's words change only when a coin lands, not every frame of the flight.
+        if (landed != shownLanded)
+        {
+            shownLanded = landed;
+            balance.Text = Text(startBalance + amount * landed / Math.Max(1, flyers.Length));
+        }
         if (landed == flyers.Length) flown = -1f;
     }
 

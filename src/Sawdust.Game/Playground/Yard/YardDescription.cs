@@ -154,10 +154,7 @@ public sealed class YardDescription : SceneDescription
                 () => { if (manager.Player is { } truck) Trucks.Honk(truck); }, icon: "yard/horn");
 
         // The purse in the top left corner.
-        var purse = Ui.Picture(hud, "Purse", "ui/popup_panel", Ui.TopLeft, new Vector2(250, 110), new Vector2(150, 72));
-        Ui.Picture(purse, "Purse Coin", "yard/coin", Ui.Centre, new Vector2(76, 76), new Vector2(-68, 0));
-        var balance = Ui.Text(purse, "Yard Balance", "0", 58f, Ui.Centre, new Vector2(130, 90), new Vector2(45, -2),
-            TextStyle.Title, MenuPieces.Ink, Colour.White);
+        var balance = Playgrounds.Purse(hud, "Yard Balance", Ui.TopLeft, new Vector2(150, 72));
 
         // The countdown at the top.
         var timer = Ui.Picture(hud, "Timer", "ui/popup_panel", Ui.Top, new Vector2(270, 110), new Vector2(0, 72));

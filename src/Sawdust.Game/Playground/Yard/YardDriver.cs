@@ -51,34 +51,41 @@ public sealed class YardDriver : Script
         get
         {
             float end = 0f;
-            foreach (var house in Houses(includeDone: true)) end = Math.Max(end, house.Transform.Position.X + 5f);
+            var level = manager.Level.LevelObject;
+            for (int i = 0; i < level.ChildCount; i++)
+            {
+                var child = level.GetChild(i);
+                if (child.Tag == HouseTag || child.Tag == DeliveredTag) end = Math.Max(end, child.Transform.Position.X + 5f);
+            }
             return end;
         }
     }
 
-    private IEnumerable<SceneObject> Children(string tag)
+    /// <summary>The level's first thing of that tag the truck at <paramref name="x"/> has come up to, if any.</summary>
+    private SceneObject? Reached(string tag, float x)
     {
         var level = manager.Level.LevelObject;
         for (int i = 0; i < level.ChildCount; i++)
         {
             var child = level.GetChild(i);
-            if (child.Tag == tag) yield return child;
+            if (child.Tag == tag && x >= child.Transform.Position.X - Reach) return child;
         }
+        return null;
     }
-
-    private IEnumerable<SceneObject> Houses(bool includeDone) =>
-        includeDone ? Children(HouseTag).Concat(Children(DeliveredTag)) : Children(HouseTag);
 
     protected override void Update()
     {
         var truck = manager.Player;
         if (truck is null) return;
-        bool moving = held && manager.IsPlaying && Time.DeltaTime > 0f && truck.Transform.Position.X < RoadEnd;
+        float roadEnd = RoadEnd;
+        bool moving = held && manager.IsPlaying && Time.DeltaTime > 0f && truck.Transform.Position.X < roadEnd;
         if (moving)
         {
             var at = truck.Transform.Position;
-            truck.Transform.Position = at with { X = Math.Min(RoadEnd, at.X + Speed * Time.DeltaTime) };
-            foreach (var tyre in Trucks.Tyres(truck)) tyre.Transform.Rotate(0f, 0f, -10f);
+            truck.Transform.Position = at with { X = Math.Min(roadEnd, at.X + Speed * Time.DeltaTime) };
+            var (back, front) = Trucks.Tyres(truck);
+            back.Transform.Rotate(0f, 0f, -10f);
+            front.Transform.Rotate(0f, 0f, -10f);
         }
         if (moving && !engine.IsPlaying) engine.Play();
         else if (!moving && engine.IsPlaying) engine.Stop();
@@ -86,17 +93,17 @@ public sealed class YardDriver : Script
         float x = truck.Transform.Position.X;
         if (carried is null)
         {
-            var crate = Children(CrateTag).FirstOrDefault(c => x >= c.Transform.Position.X - Reach);
+            var crate = Reached(CrateTag, x);
             if (crate is not null) Load(truck, crate);
         }
         else
         {
-            var house = Houses(includeDone: false).FirstOrDefault(h => x >= h.Transform.Position.X - Reach);
+            var house = Reached(HouseTag, x);
             if (house is not null) Deliver(house);
         }
 
         var camAt = cam.Transform.Position;
-        cam.Transform.Position = camAt with { X = Math.Clamp(x + lookAhead, cameraFromX, Math.Max(cameraFromX, RoadEnd - 4f)) };
+        cam.Transform.Position = camAt with { X = Math.Clamp(x + lookAhead, cameraFromX, Math.Max(cameraFromX, roadEnd - 4f)) };
     }
 
     private void Load(SceneObject truck, SceneObject crate)

@@ -13,26 +13,10 @@ public class PlaygroundHubTests
         Assert.Equal("Playground", run.SceneName);
         Assert.Equal(10, run.SceneIndex);
 
-        run.H.Tap("PuzzleTile");
-        Assert.Equal("Puzzle", run.SceneName);
-        run.H.Tap("HomeBtn");
-        Assert.Equal("Playground", run.SceneName);
-
-        run.H.Tap("PaintTile");
-        Assert.Equal("PaintShop", run.SceneName);
-        run.H.Tap("HomeBtn");
-        Assert.Equal("Playground", run.SceneName);
-
-        run.H.Tap("GarageTile");
-        Assert.Equal("Garage", run.SceneName);
-        Assert.Equal(11, run.SceneIndex);
-        run.H.Tap("BackBtn");
-        Assert.Equal("Playground", run.SceneName);
-
-        run.H.Tap("ShopTile");
-        Assert.Equal("CoinShop", run.SceneName);
-        run.H.Tap("HomeBtn");
-        Assert.Equal("Playground", run.SceneName);
+        ThereAndBack(run, "PuzzleTile", "Puzzle");
+        ThereAndBack(run, "PaintTile", "PaintShop");
+        ThereAndBack(run, "GarageTile", "Garage", back: "BackBtn", index: 11);
+        ThereAndBack(run, "ShopTile", "CoinShop");
 
         run.H.Tap("HomeBtn");
         run.H.Frame();
@@ -42,9 +26,7 @@ public class PlaygroundHubTests
     [Fact]
     public void The_tiles_are_pictures_that_need_no_reading()
     {
-        using var run = new GameTestRun();
-        run.World.LoadScene("Playground");
-        run.H.Frame();
+        using var run = AtTheHub();
 
         foreach (var tile in new[] { "PuzzleTile", "PaintTile", "GarageTile", "ShopTile", "HomeBtn" })
         {
@@ -56,9 +38,7 @@ public class PlaygroundHubTests
     [Fact]
     public void The_sky_scrolls_by_game_time_and_the_clouds_drift_and_come_round_again()
     {
-        using var run = new GameTestRun();
-        run.World.LoadScene("Playground");
-        run.H.Frame();
+        using var run = AtTheHub();
         var sky = run.H.Component<Sawdust.Platform.Rendering.SpriteRenderer>("Sky").SharedMaterial!;
         var cloud = run.H.Object("Cloud 1");
         float x0 = cloud.Transform.Position.X;
@@ -72,5 +52,23 @@ public class PlaygroundHubTests
 
         run.H.Seconds(80);
         Assert.InRange(cloud.Transform.Position.X, -11.5f, 11.5f);
+    }
+
+    /// <summary>Taps a tile of the hub, checks the game it opens, and taps that game's way back to the hub.</summary>
+    private static void ThereAndBack(GameTestRun run, string tile, string scene, string back = "HomeBtn", int? index = null)
+    {
+        run.H.Tap(tile);
+        Assert.Equal(scene, run.SceneName);
+        if (index is { } expected) Assert.Equal(expected, run.SceneIndex);
+        run.H.Tap(back);
+        Assert.Equal("Playground", run.SceneName);
+    }
+
+    private static GameTestRun AtTheHub()
+    {
+        var run = new GameTestRun();
+        run.World.LoadScene("Playground");
+        run.H.Frame();
+        return run;
     }
 }

@@ -7,17 +7,6 @@ namespace Sawdust.Tests.Game.Playground.PaintShop;
 /// <summary>The paint shop with taps alone (tap play) and with keys alone: a tool or a sticker picked up and dropped on the bat.</summary>
 public class PaintShopTapPlayTests
 {
-    private static readonly Vector2 Blade = new(860, 420);
-
-    private static GameTestRun OpenShop(bool tapPlay)
-    {
-        var run = new GameTestRun();
-        run.World.Input.TapPlay = tapPlay;
-        run.World.LoadScene("PaintShop");
-        run.H.Frames(2);
-        return run;
-    }
-
     private static void TapAt(GameTestRun run, Vector2 screen)
     {
         run.H.Press(screen);
@@ -29,13 +18,13 @@ public class PaintShopTapPlayTests
     [Fact]
     public void A_brush_tapped_and_then_a_tap_on_the_bat_paints_on_its_way_and_the_brush_goes_home()
     {
-        using var run = OpenShop(tapPlay: true);
+        using var run = PaintShopTests.OpenShop(tapPlay: true);
         var bat = run.H.Component<BatPainting>("Bat");
         var shelf = run.H.Object("RedBrush").Transform.Position;
 
         run.H.Tap("RedBrush");
         Assert.Same(run.H.Object("RedBrush"), run.World.Input.Carried);
-        TapAt(run, Blade);
+        TapAt(run, PaintShopTests.Blade);
         run.H.FrameWhen(() => run.World.Input.Carried is null, maxSeconds: 1, what: "the drop");
 
         Assert.True(bat.PaintCount > 0, "the brush left no paint");
@@ -46,7 +35,7 @@ public class PaintShopTapPlayTests
     [Fact]
     public void A_sticker_carried_by_the_keys_onto_the_bat_stays_there()
     {
-        using var run = OpenShop(tapPlay: false);
+        using var run = PaintShopTests.OpenShop(tapPlay: false);
         var bat = run.H.Component<BatPainting>("Bat");
         var hands = new Hands(run, PlayBy.Keys);
 

@@ -9,11 +9,14 @@ namespace Sawdust.Tests.Game.Playground.PaintShop;
 /// <summary>The paint shop by pointer: tools over the bat paint and sticker it, chips fly into the bin.</summary>
 public class PaintShopTests
 {
-    private static readonly Vector2 Blade = new(860, 420);
+    // A point on the bat's blade; the tap play tests aim at it too.
+    internal static readonly Vector2 Blade = new(860, 420);
 
-    private static GameTestRun OpenShop()
+    /// <summary>The paint shop, open and settled; tap play switched as told (left as it is when not told).</summary>
+    internal static GameTestRun OpenShop(bool? tapPlay = null)
     {
         var run = new GameTestRun();
+        if (tapPlay is { } tap) run.World.Input.TapPlay = tap;
         run.World.LoadScene("PaintShop");
         run.H.Frames(2);
         return run;

@@ -5,13 +5,6 @@ namespace Sawdust.Tests.Game.Playground.Puzzle;
 /// <summary>The matching puzzle played to its end with taps alone (tap play) and with keys alone, as by pointer.</summary>
 public class PuzzleTapAndKeyTests
 {
-    private static readonly (string Piece, string Slot)[][] Rounds =
-    [
-        [("Bat", "1"), ("Ball", "2"), ("Glove", "3"), ("Cap", "4")],
-        [("Log", "1"), ("Saw", "2"), ("Tree", "3"), ("Fan", "4")],
-        [("Tyre", "1"), ("Glue", "2"), ("Box", "3")],
-    ];
-
     /// <summary>The lines of the matches: "ok" from the first slot and the count after each match.</summary>
     private static List<string> PlayToTheEnd(PlayBy by)
     {
@@ -21,7 +14,7 @@ public class PuzzleTapAndKeyTests
         run.H.Frames(2);
         long before = run.World.Log.Count;
         var hands = new Hands(run, by);
-        foreach (var round in Rounds)
+        foreach (var round in PuzzleTests.Rounds)
         {
             foreach (var (piece, slot) in round)
             {

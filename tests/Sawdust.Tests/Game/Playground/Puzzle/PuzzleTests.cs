@@ -11,8 +11,8 @@ namespace Sawdust.Tests.Game.Playground.Puzzle;
 /// <summary>The matching puzzle, played by pointer: pieces onto their shadows through three rounds.</summary>
 public class PuzzleTests
 {
-    // Each round's pieces with the slot they belong to.
-    private static readonly (string Piece, string Slot)[][] Rounds =
+    // Each round's pieces with the slot they belong to (the tap and key tests play the same rounds).
+    internal static readonly (string Piece, string Slot)[][] Rounds =
     [
         [("Bat", "1"), ("Ball", "2"), ("Glove", "3"), ("Cap", "4")],
         [("Log", "1"), ("Saw", "2"), ("Tree", "3"), ("Fan", "4")],
