@@ -9,6 +9,7 @@ using Sawdust.Platform.Input;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
 using Scene5Script = Sawdust.Game.Stages.Scene5.Scene5;
+using static Sawdust.Tests.Game.Stages.Close;
 
 namespace Sawdust.Tests.Game.Stages.Scene5;
 
@@ -47,8 +48,6 @@ public sealed class ShapeGlueHandleTests : IDisposable
         run.Dispose();
         run = new GameTestRun(firstScene: "Scene5", fps: fps);
     }
-
-    private static bool Near(float value, float target) => MathF.Abs(value - target) < 1e-4f;
 
     /// <summary>Frames of a move of that length at one unit a second: the first frame at or past its end.</summary>
     private long FramesFor(float units) => (long)MathF.Ceiling(units * Fps - 1e-3f);
