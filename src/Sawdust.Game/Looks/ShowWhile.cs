@@ -8,9 +8,14 @@ public sealed class ShowWhile : Script
 {
     public Func<bool> when = () => true;
 
+    // Looked up once: the object's pictures are all made with it, and a new list every frame is garbage.
+    private List<Graphic> graphics = null!;
+
+    protected override void Start() => graphics = Object.GetComponents<Graphic>();
+
     protected override void Update()
     {
         bool shown = when();
-        foreach (var graphic in Object.GetComponents<Graphic>()) graphic.Enabled = shown;
+        for (int i = 0; i < graphics.Count; i++) graphics[i].Enabled = shown;
     }
 }

@@ -13,7 +13,7 @@ namespace Sawdust.Game.Looks;
 public sealed class WithdrawnLook : Script
 {
     // Greyed but opaque: withdrawn buttons may stand one over another at the same place.
-    private static readonly Colour Withdrawn = new(0.62f, 0.62f, 0.62f, 1f);
+    internal static readonly Colour Withdrawn = new(0.62f, 0.62f, 0.62f, 1f);
 
     private Collider? button;
     private SpriteRenderer? picture;

@@ -95,7 +95,7 @@ public sealed class Scene1Description : SceneDescription, IFactoryStage
             StartSize = 0.5f, EndSize = 1.1f, StartColour = new Colour(0.93f, 0.85f, 0.7f, 0.95f), EndColour = new Colour(1f, 0.97f, 0.9f, 0f),
         });
         var engine = Sounds.Source(truck, GameSounds.Truck, loop: true, volume: 0.6f);
-        truck.Add(new TruckNoise { truck = movement, engine = engine, dust = puff });
+        truck.Add(new DriveNoise { driving = () => movement.TyresTurning, engine = engine, puffs = puff });
         return movement;
     }
 

@@ -11,7 +11,6 @@ namespace Sawdust.Game.Stages.Scene7;
 /// </summary>
 public sealed class KnobLook : Script
 {
-    private static readonly Colour Withdrawn = new(0.62f, 0.62f, 0.62f, 1f);
     private const float Breath = 0.08f;
     private const float BreathSeconds = 0.8f;
 
@@ -28,7 +27,7 @@ public sealed class KnobLook : Script
     protected override void Update()
     {
         bool pressable = knob is { Enabled: true, IsDestroyed: false };
-        if (picture is not null) picture.Colour = pressable ? Colour.White : Withdrawn;
+        if (picture is not null) picture.Colour = pressable ? Colour.White : WithdrawnLook.Withdrawn;
         breathing = pressable ? breathing + Time.DeltaTime : 0f;
         float s = 1f + Breath * 0.5f * (1f - MathF.Cos(breathing / BreathSeconds * 2f * MathF.PI));
         Transform.LocalScale = new Vector3(s, s, 1f);

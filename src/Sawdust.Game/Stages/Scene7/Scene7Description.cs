@@ -172,12 +172,12 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
             Lifetime = 0.9f, MinSpeed = 0.8f, MaxSpeed = 1.5f, Direction = 170f, Spread = 25f, Gravity = -0.8f,
             StartSize = 0.45f, EndSize = 1f, StartColour = new Colour(0.85f, 0.85f, 0.88f, 0.9f), EndColour = new Colour(1f, 1f, 1f, 0f),
         });
-        truck.Add(new DeliveryNoise
+        truck.Add(new DriveNoise
         {
-            truck = loading,
+            driving = () => loading.isgo,
             engine = Sounds.Source(truck, GameSounds.Truck, loop: true, volume: 0.6f),
             horn = Sounds.Source(truck, GameSounds.PackingHorn, volume: 0.8f),
-            exhaust = puff,
+            puffs = puff,
         });
     }
 

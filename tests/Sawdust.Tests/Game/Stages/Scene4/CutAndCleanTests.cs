@@ -7,6 +7,7 @@ using Sawdust.Platform.Input;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
 using Scene4Script = Sawdust.Game.Stages.Scene4.Scene4;
+using static Sawdust.Tests.Game.Stages.Close;
 
 namespace Sawdust.Tests.Game.Stages.Scene4;
 
@@ -29,14 +30,7 @@ public sealed class CutAndCleanTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-
     private bool Logged(string line) => run.Log.Contains(line);
-
-    /// <summary>Tweens land on their targets to within a rounding of the last step.</summary>
-    private static bool Near(float value, float target) => MathF.Abs(value - target) < 1e-4f;
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, found {actual}");
 
     /// <summary>Waits for piece n at the cutter and cuts it with its button; gives the frame of the press.</summary>
     private long Cut(int n)

@@ -9,6 +9,7 @@ using Sawdust.Platform.Input;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
 using Scene5Script = Sawdust.Game.Stages.Scene5.Scene5;
+using static Sawdust.Tests.Game.Stages.Close;
 
 namespace Sawdust.Tests.Game.Stages.Scene5;
 
@@ -48,14 +49,6 @@ public sealed class ShapeGlueHandleTests : IDisposable
         run = new GameTestRun(firstScene: "Scene5", fps: fps);
     }
 
-    private long FrameWhen(Func<bool> condition, double maxSeconds = 60)
-    {
-        Assert.True(H.RunUntil(condition, maxSeconds), "it never happened");
-        return Frame;
-    }
-
-    private static bool Near(float value, float target) => MathF.Abs(value - target) < 1e-4f;
-
     /// <summary>Frames of a move of that length at one unit a second: the first frame at or past its end.</summary>
     private long FramesFor(float units) => (long)MathF.Ceiling(units * Fps - 1e-3f);
 
@@ -86,7 +79,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
             H.Frame();
             if (contact < 0 && Contacts > before) contact = Frame;
         }
-        if (contact < 0) contact = FrameWhen(() => Contacts > before, 20);
+        if (contact < 0) contact = H.FrameWhen(() => Contacts > before, 20);
         return contact;
     }
 
@@ -111,7 +104,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
         Assert.False(H.IsActive("buttonmachine"));
 
         // R1: from the start to x = -4.7 at one unit a second, then the belt stops and the button shows.
-        long atMachine = FrameWhen(() => H.IsActive("buttonmachine"));
+        long atMachine = H.FrameWhen(() => H.IsActive("buttonmachine"));
         // The request is made in the first frame; the piece moves from the next one on.
         Assert.Equal(started + FramesFor(-4.7f - start.X), atMachine);
         Assert.True(Near(Piece.Transform.LocalPosition.X, -4.7f));
@@ -122,7 +115,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
         long pressed = PressMachine();
         Assert.False(H.IsActive("arrow"));
         Assert.True(H.Component<Animator>("shaper").Enabled);
-        long shaped = FrameWhen(() => H.IsActive("shaped bat"));
+        long shaped = H.FrameWhen(() => H.IsActive("shaped bat"));
         Assert.Equal(pressed + 13 * fps, shaped);
         Assert.True(Stage.IsMove);
 
@@ -130,9 +123,9 @@ public sealed class ShapeGlueHandleTests : IDisposable
         float pieceX = Piece.Transform.LocalPosition.X, camX = Camera.LocalPosition.X;
         H.Frame();
         Assert.True(Piece.Transform.LocalPosition.X > pieceX && Camera.LocalPosition.X > camX, "bat and camera did not start together");
-        long camStopped = FrameWhen(() => Near(Camera.LocalPosition.X, 4.7f));
+        long camStopped = H.FrameWhen(() => Near(Camera.LocalPosition.X, 4.7f));
         Assert.Equal(shaped + FramesFor(4.7f - camX), camStopped);
-        long atGlue = FrameWhen(() => H.IsActive("ArrowPoint (1)"));
+        long atGlue = H.FrameWhen(() => H.IsActive("ArrowPoint (1)"));
         Assert.Equal(shaped + FramesFor(4f - -4.7f), atGlue);
         Assert.False(Stage.IsMove);
         Assert.True(Near(Piece.Transform.LocalPosition.X, 4f));
@@ -141,7 +134,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
         long contact = HoldBottleAt(Scene5Play.GlueSpot);
         Assert.False(H.IsActive("ArrowPoint (1)"));
         AssertGlueStepDone(false);
-        Assert.Equal(contact + 8 * fps, FrameWhen(() => HandlePressable));
+        Assert.Equal(contact + 8 * fps, H.FrameWhen(() => HandlePressable));
         AssertGlueStepDone(true);
         Assert.True(H.IsActive("arrow3"));
         H.Release();
@@ -154,15 +147,15 @@ public sealed class ShapeGlueHandleTests : IDisposable
         Assert.False(H.IsActive("arrow3"));
         var press = H.Component<Animator>("handle press");
         Assert.True(press.Enabled);
-        Assert.Equal(handlePressed + 6 * fps, FrameWhen(() => H.IsActive("handle")));
+        Assert.Equal(handlePressed + 6 * fps, H.FrameWhen(() => H.IsActive("handle")));
         Assert.False(Stage.IsMove);
-        Assert.Equal(handlePressed + 8 * fps, FrameWhen(() => H.IsActive("nextbtn")));
+        Assert.Equal(handlePressed + 8 * fps, H.FrameWhen(() => H.IsActive("nextbtn")));
         Assert.True(Stage.IsMove);
         float batX = Piece.Transform.LocalPosition.X;
-        Assert.Equal(handlePressed + 12 * fps, FrameWhen(() => !press.Enabled));
+        Assert.Equal(handlePressed + 12 * fps, H.FrameWhen(() => !press.Enabled));
         // R4: the bat leaves for x = 14 at one unit a second.
         Assert.True(Near(batX, 4f));
-        Assert.Equal(handlePressed + 8 * fps + FramesFor(10f), FrameWhen(() => Near(Piece.Transform.LocalPosition.X, 14f)));
+        Assert.Equal(handlePressed + 8 * fps + FramesFor(10f), H.FrameWhen(() => Near(Piece.Transform.LocalPosition.X, 14f)));
         // The bottle floated back into its holder, and neither its way home nor the bat riding out
         // under it touched the bat again.
         Assert.Equal(Bottle.GetComponent<GlueBottleLook>()!.Home, Bottle.Transform.Position);
@@ -176,7 +169,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
     public void At_the_glue_station_the_arrow_shows_the_bottle_and_while_it_is_carried_the_bats_neck()
     {
         PressMachine();
-        FrameWhen(() => H.IsActive("ArrowPoint (1)"));
+        H.FrameWhen(() => H.IsActive("ArrowPoint (1)"));
         var arrow = H.Object("ArrowPoint (1)").Transform;
         var holder = Bottle.Transform.Position;
         var neck = Piece.Transform.Position;
@@ -212,14 +205,14 @@ public sealed class ShapeGlueHandleTests : IDisposable
         PressMachine();
         H.Seconds(5);
         Assert.True(shaper.IsPlaying);
-        FrameWhen(() => H.IsActive("ArrowPoint (1)"));
+        H.FrameWhen(() => H.IsActive("ArrowPoint (1)"));
         Assert.False(shaper.IsPlaying);
 
         HoldBottleAt(Scene5Play.GlueSpot);
         H.Release();
         H.Seconds(2);
         Assert.True(pour.IsPlaying);
-        FrameWhen(() => HandlePressable);
+        H.FrameWhen(() => HandlePressable);
         H.Frame();
         Assert.False(pour.IsPlaying);
 
@@ -243,7 +236,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
         H.Tap("buttonmachine");
 
         Assert.Equal(1, control.PressCount);
-        Assert.Equal(pressed + 13 * 60, FrameWhen(() => H.IsActive("shaped bat")));
+        Assert.Equal(pressed + 13 * 60, H.FrameWhen(() => H.IsActive("shaped bat")));
         // The shaping happens once: the bat rides on to the glue station and stays there.
         H.Seconds(20);
         Assert.True(Near(Piece.Transform.LocalPosition.X, 4f));
@@ -256,7 +249,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
         PressMachine();
         var offcuts = H.Object("offcuts");
         Assert.Null(offcuts.GetComponent<PhysicsBody>());
-        FrameWhen(() => H.IsActive("shaped bat"));
+        H.FrameWhen(() => H.IsActive("shaped bat"));
 
         Assert.False(Piece.GetChild(0).ActiveSelf);
         Assert.False(Piece.GetChild(1).ActiveSelf);
@@ -285,11 +278,11 @@ public sealed class ShapeGlueHandleTests : IDisposable
         Assert.False(Bottle.GetComponent<Drag>()!.Enabled);
         H.Release();
 
-        Assert.Equal(contact + 8 * 60, FrameWhen(() => HandlePressable));
+        Assert.Equal(contact + 8 * 60, H.FrameWhen(() => HandlePressable));
         AssertGlueStepDone(true);
         Assert.False(H.IsActive("shaped bat"));
         // The shaping goes on as before.
-        Assert.Equal(pressed + 13 * 60, FrameWhen(() => H.IsActive("shaped bat")));
+        Assert.Equal(pressed + 13 * 60, H.FrameWhen(() => H.IsActive("shaped bat")));
         Assert.Equal(1, Contacts);
     }
 
@@ -300,25 +293,25 @@ public sealed class ShapeGlueHandleTests : IDisposable
         // While the camera follows the riding bat, the bat stands still on the screen. Seven seconds
         // into the ride the bottle has come into sight; the child puts it on the bat's neck and
         // keeps holding it. The bat rides on under it, and the seat of the handle touches it too.
-        FrameWhen(() => H.IsActive("shaped bat"));
+        H.FrameWhen(() => H.IsActive("shaped bat"));
         H.Seconds(7);
         Assert.True(H.ScreenPointOf("glue bottle").X < run.World.ScreenSize.X, "the bottle is not in sight yet");
         long first = HoldBottleAt(Piece.Transform.Position + new Vector3(0.05f, 0.9f, 0f));
-        long second = FrameWhen(() => Contacts == 2);
+        long second = H.FrameWhen(() => Contacts == 2);
         Assert.InRange(second - first, 1, 8 * 60 - 1);
 
-        Assert.Equal(first + 8 * 60, FrameWhen(() => HandlePressable));
+        Assert.Equal(first + 8 * 60, H.FrameWhen(() => HandlePressable));
         AssertGlueStepDone(true);
         H.Release();
         H.Frame();
 
         // The handle button taken before the second gluing ends is offered again when it does.
-        FrameWhen(() => H.IsActive("ArrowPoint (1)"), 10);
+        H.FrameWhen(() => H.IsActive("ArrowPoint (1)"), 10);
         Assert.True(Frame < second + 8 * 60);
         H.Tap("handleBtn");
         Assert.False(HandlePressable);
         Assert.False(H.IsActive("arrow3"));
-        Assert.Equal(second + 8 * 60, FrameWhen(() => HandlePressable));
+        Assert.Equal(second + 8 * 60, H.FrameWhen(() => HandlePressable));
         Assert.True(H.IsActive("arrow3"));
     }
 
@@ -329,7 +322,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
         H.Seconds(3);
         H.Tap("handleBtn");
         PressMachine();
-        FrameWhen(() => H.IsActive("ArrowPoint (1)"));
+        H.FrameWhen(() => H.IsActive("ArrowPoint (1)"));
         H.Tap("handleBtn");
         long contact = HoldBottleAt(Scene5Play.GlueSpot);
         H.Release();
@@ -341,7 +334,7 @@ public sealed class ShapeGlueHandleTests : IDisposable
         Assert.False(H.IsActive("handle"));
         Assert.True(Frame < contact + 8 * 60);
 
-        FrameWhen(() => HandlePressable);
+        H.FrameWhen(() => HandlePressable);
         H.Tap("handleBtn");
         Assert.Equal(1, control.PressCount);
         Assert.True(HandleStation.machineAnim.Enabled);
@@ -367,12 +360,12 @@ public sealed class ShapeGlueHandleTests : IDisposable
     public void After_the_handle_press_the_wheels_turn_until_the_scene_changes()
     {
         PressMachine();
-        FrameWhen(() => H.IsActive("ArrowPoint (1)"));
+        H.FrameWhen(() => H.IsActive("ArrowPoint (1)"));
         HoldBottleAt(Scene5Play.GlueSpot);
         H.Release();
-        FrameWhen(() => HandlePressable);
+        H.FrameWhen(() => HandlePressable);
         H.Tap("handleBtn");
-        FrameWhen(() => Stage.IsMove);
+        H.FrameWhen(() => Stage.IsMove);
 
         var wheel = Stage.wheel[^1].Transform;
         int loaded = 0;

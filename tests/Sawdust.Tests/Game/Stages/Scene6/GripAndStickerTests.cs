@@ -7,6 +7,7 @@ using Sawdust.Platform.Input;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
 using Scene6Script = Sawdust.Game.Stages.Scene6.Scene6;
+using static Sawdust.Tests.Game.Stages.Close;
 
 namespace Sawdust.Tests.Game.Stages.Scene6;
 
@@ -38,8 +39,6 @@ public sealed class GripAndStickerTests : IDisposable
         run.Dispose();
         run = new GameTestRun(firstScene: "Scene6", fps: fps);
     }
-
-    private static bool Near(float value, float target) => MathF.Abs(value - target) < 1e-4f;
 
     private int OrderOfGrip(int n) => H.Object($"grip {n}").GetComponent<SpriteRenderer>()!.SortingOrder;
 

@@ -5,6 +5,7 @@ using Sawdust.Platform.Core;
 using Sawdust.Platform.Physics;
 using Sawdust.Tests.Game.Route;
 using Scene7Script = Sawdust.Game.Stages.Scene7.Scene7;
+using static Sawdust.Tests.Game.Stages.Close;
 
 namespace Sawdust.Tests.Game.Stages.Scene7;
 
@@ -16,9 +17,6 @@ public class DeliveryTruckTests
     private static Transform Camera(GameTestRun run) => run.H.Object("Main Camera").Transform;
 
     private static List<SceneObject> Tyres(GameTestRun run) => run.H.Component<tiggerCar>("loading trigger").tyre;
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, found {actual}");
 
     /// <summary>Packs and loads the bats before the one given.</summary>
     private static void LoadBatsBefore(GameTestRun run, int bat)

@@ -30,12 +30,6 @@ public sealed class PackingTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    private long FrameWhen(Func<bool> condition, double maxSeconds = 30)
-    {
-        Assert.True(H.RunUntil(condition, maxSeconds), "it never happened");
-        return Frame;
-    }
-
     /// <summary>The indices of the stickers the bat wears.</summary>
     private List<int> Worn(int bat) =>
         Enumerable.Range(0, 7).Where(i => H.Object($"Bat{bat} sticker {i}").ActiveSelf).ToList();
@@ -106,7 +100,7 @@ public sealed class PackingTests : IDisposable
         Assert.False(H.IsActive("Bat1 packet"));
 
         // One unit a second, the tween issued in the first frame and moving from the second.
-        long arrived = FrameWhen(() => Scene7Play.KnobOffered(run, 1));
+        long arrived = H.FrameWhen(() => Scene7Play.KnobOffered(run, 1), 30);
         Assert.InRange(arrived - (1 + (0.58f - startX) * 60f), 0, 1.5);
         Assert.True(H.IsActive("arrow"));
         Assert.False(Stage.IsMove);
@@ -134,11 +128,11 @@ public sealed class PackingTests : IDisposable
         Assert.False(H.IsActive("ArrowPoint (1)"));
 
         // The knob turns a quarter turn at 50 degrees a second.
-        long turned = FrameWhen(() => MathF.Abs(Knob.LocalEulerAngles.Z - 270f) < 1e-3f);
+        long turned = H.FrameWhen(() => MathF.Abs(Knob.LocalEulerAngles.Z - 270f) < 1e-3f, 30);
         Assert.InRange(turned - pressed, 108, 109);
 
         // The bat rides on to x = 4.58 at one unit a second; then the belt stops and it may be dragged.
-        long draggable = FrameWhen(() => Draggable(1));
+        long draggable = H.FrameWhen(() => Draggable(1), 30);
         Assert.InRange(draggable - pressed - (4.58f - fromX) * 60f, 0, 1.5);
         Assert.False(Stage.IsMove);
         Assert.InRange(Bat(1).LocalPosition.X, 4.58f - 1e-4f, 4.58f + Push + 1e-4f);
@@ -147,7 +141,7 @@ public sealed class PackingTests : IDisposable
         Assert.Same(Camera.Object, H.Object("ArrowPoint (1)").Parent);
 
         // The camera, at one unit a second too, gets to x = 4.34 from x = -3.85 later.
-        long cameraThere = FrameWhen(() => MathF.Abs(Camera.Position.X - 4.34f) < 1e-4f);
+        long cameraThere = H.FrameWhen(() => MathF.Abs(Camera.Position.X - 4.34f) < 1e-4f, 30);
         Assert.InRange(cameraThere - pressed, 491, 493);
         Assert.Equal(270f, Knob.LocalEulerAngles.Z, 3);
     }
@@ -166,7 +160,7 @@ public sealed class PackingTests : IDisposable
 
         Assert.Equal(1, H.Component<WorldControl>("btnBat1").PressCount);
         Assert.True(Knob.LocalEulerAngles.Z < knobAngle, "the knob stopped turning");
-        long draggable = FrameWhen(() => Draggable(1));
+        long draggable = H.FrameWhen(() => Draggable(1), 30);
         Assert.InRange(draggable - pressed - (4.58f - fromX) * 60f, 0, 1.5);
     }
 
@@ -185,7 +179,7 @@ public sealed class PackingTests : IDisposable
         Assert.Equal(1f - 1f / 60f, Bat(2).LocalPosition.X, 4);
 
         // Back at the knob after 0.42 units at one a second, where it stays: no push any more.
-        long arrived = FrameWhen(() => Scene7Play.KnobOffered(run, 2));
+        long arrived = H.FrameWhen(() => Scene7Play.KnobOffered(run, 2), 30);
         Assert.InRange(arrived - shown, 26, 27);
         Assert.Equal(0.58f, Bat(2).LocalPosition.X, 4);
         H.Seconds(2);
