@@ -425,21 +425,7 @@ internal static class EffectSounds
     }
 
     /// <summary>The delivery truck's friendly two-note honk as it sets off.</summary>
-    public static float[] PackingHorn()
-    {
-        const double seconds = 0.9;
-        var horn = Synth.Silence(seconds);
-        var envelope = new Envelope(0.02, 0.05, 0.8, 0.06);
-        foreach (var (at, gate) in new[] { (0.0, 0.18), (0.3, 0.42) })
-        {
-            var toot = Voice.Tone(Waveform.Square, 392, gate, envelope);
-            Synth.Mix(toot, Voice.Tone(Waveform.Square, 494, gate, envelope), 0, 0.8);
-            Filter.LowPass(toot, 1400);
-            Synth.Mix(horn, toot, at, 0.5);
-        }
-        Synth.FadeEdges(horn, 0.002, 0.05);
-        return Synth.OneShot(horn, 0.6);
-    }
+    public static float[] PackingHorn() => Horn(Waveform.Square, 392, 494, [(0.0, 0.18), (0.3, 0.42)], 1400);
 
     // --- The shaping, glue and handle hall -------------------------------------------------
 

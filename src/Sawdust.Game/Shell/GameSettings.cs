@@ -57,7 +57,7 @@ public sealed class GameSettings
     public const float SlowestScan = 10f, FastestScan = 0.5f;
 
     /// <summary>The language of the grown-ups' words (the host sets it from the locale; English by default).</summary>
-    public System.Globalization.CultureInfo Language { get; set; } = System.Globalization.CultureInfo.GetCultureInfo("en");
+    public CultureInfo Language { get; set; } = CultureInfo.GetCultureInfo("en");
 
     private static readonly HouseAd[] DefaultAds =
     [
@@ -126,20 +126,9 @@ public sealed class GameSettings
                 case "end_store_page": EndStorePage = Address(file, i, key, value, log) ?? EndStorePage; break;
                 case "privacy_policy": PrivacyPolicy = Address(file, i, key, value, log) ?? PrivacyPolicy; break;
                 case "consent_privacy": ConsentPrivacy = Address(file, i, key, value, log) ?? ConsentPrivacy; break;
-                case "grown_ups_gate":
-                    if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) GrownUpsGate = true;
-                    else if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) GrownUpsGate = false;
-                    else log($"settings: {file} line {i + 1}: grown_ups_gate must be on or off; kept the earlier value");
-                    break;
-                case "multisampling":
-                    if (value.ToLowerInvariant() is "on" or "off") Multisampling = value.Equals("on", StringComparison.OrdinalIgnoreCase);
-                    else log($"settings: {file} line {i + 1}: multisampling must be on or off; kept the earlier value");
-                    break;
-                case "tap_play":
-                    if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) TapPlay = true;
-                    else if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) TapPlay = false;
-                    else log($"settings: {file} line {i + 1}: tap_play must be on or off; kept the earlier value");
-                    break;
+                case "grown_ups_gate": GrownUpsGate = OnOff(file, i, key, value, GrownUpsGate, log); break;
+                case "multisampling": Multisampling = OnOff(file, i, key, value, Multisampling, log); break;
+                case "tap_play": TapPlay = OnOff(file, i, key, value, TapPlay, log); break;
                 case "switch_scan":
                     if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scan)
                         && (scan == 0f || (scan >= FastestScan && scan <= SlowestScan))) SwitchScan = scan;
@@ -183,6 +172,15 @@ public sealed class GameSettings
         if (Browser.IsOpenable(value, out var uri)) return uri!.AbsoluteUri;
         log($"settings: {file} line {line + 1}: {key} must be an http or https address (got {Quote(value)}); kept the earlier value");
         return null;
+    }
+
+    /// <summary>"on" or "off" in any case; anything else is logged and keeps <paramref name="earlier"/>.</summary>
+    private static bool OnOff(string file, int line, string key, string value, bool earlier, Action<string> log)
+    {
+        if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) return true;
+        if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) return false;
+        log($"settings: {file} line {line + 1}: {key} must be on or off; kept the earlier value");
+        return earlier;
     }
 
     private static bool TryHouseAdKey(string key, out int number, out string part)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
 using Sawdust.Platform.Rendering;
+using Sawdust.Platform.Services;
 using Sawdust.Game.Shell.Texts;
 
 namespace Sawdust.Game.Shell.Gate;
@@ -85,22 +86,8 @@ public sealed class GrownUpsGate : Script
     private static void Build(World world, string instruction, Action passed)
     {
         // Six different numbers from 1 to 9 in a random order; the answer is three of them, in a random order too.
-        var pool = new List<int> { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
-        var shown = new int[Choices];
-        for (int i = 0; i < Choices; i++)
-        {
-            int k = world.Random.Range(0, pool.Count);
-            shown[i] = pool[k];
-            pool.RemoveAt(k);
-        }
-        var left = shown.ToList();
-        var answer = new int[AnswerLength];
-        for (int i = 0; i < AnswerLength; i++)
-        {
-            int k = world.Random.Range(0, left.Count);
-            answer[i] = left[k];
-            left.RemoveAt(k);
-        }
+        var shown = Draw(world.Random, [1, 2, 3, 4, 5, 6, 7, 8, 9], Choices);
+        var answer = Draw(world.Random, [.. shown], AnswerLength);
 
         var (canvas, card) = MenuPieces.PopUp(world, GateName, order: 100, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
         var gate = canvas.Add(new GrownUpsGate { passed = passed, answer = answer });
@@ -128,5 +115,18 @@ public sealed class GrownUpsGate : Script
         MenuPieces.Button(card, "GateCancel", "ui/button_red", Ui.Bottom, new Vector2(300, 100), new Vector2(0, -105),
             gate.Cancel, label: Words.Get(Words.GateBack), icon: "ui/icon_close", fontSize: 40f);
         world.Log.Write("gate: shown");
+    }
+
+    /// <summary><paramref name="count"/> different numbers taken from <paramref name="pool"/> at random, in the order drawn.</summary>
+    private static int[] Draw(IRandomSource random, List<int> pool, int count)
+    {
+        var drawn = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            int k = random.Range(0, pool.Count);
+            drawn[i] = pool[k];
+            pool.RemoveAt(k);
+        }
+        return drawn;
     }
 }

@@ -25,8 +25,8 @@ public sealed class TruckAlongBar : Script
     protected override void Update()
     {
         float waited = waitSeconds <= 0f ? 1f : Math.Clamp((Time.Time - shownAt) / waitSeconds, 0f, 1f);
-        float along = Math.Max(waited * WaitShare, WaitShare + (1f - WaitShare) * bar.Value);
-        if (bar.Value <= 0f) along = waited * WaitShare;
+        // Until the load reports progress the wait drives the truck; then the load drives the rest.
+        float along = bar.Value <= 0f ? waited * WaitShare : WaitShare + (1f - WaitShare) * bar.Value;
         var at = truck.AnchoredPosition;
         truck.AnchoredPosition = new Vector2(fromX + (toX - fromX) * along, at.Y);
     }

@@ -48,7 +48,7 @@ public sealed class SoundManager : Script
             return;
         }
         Object.SurviveSceneLoads();
-        ApplyStoredStates();
+        ShowStoredStates(null, null);
         PlayMusic();
     }
 
@@ -87,35 +87,30 @@ public sealed class SoundManager : Script
     }
 
     /// <summary>The music switch: every press flips the music and shows the new state on <paramref name="image"/>.</summary>
-    public void MusicSettingBtn_OnClick(Image image)
-    {
-        instance!.PlayEffect_Instance(SwitchEffect);
-        bool on = World.Preferences.GetInt(StoredKeys.MusicOn, 1) == 1;
-        World.Preferences.SetInt(StoredKeys.MusicOn, on ? 0 : 1);
-        ShowMusic(!on, image);
-    }
+    public void MusicSettingBtn_OnClick(Image image) => ShowMusic(Flip(StoredKeys.MusicOn), image);
 
     /// <summary>The sound switch: every press flips every sound effect of the game and shows the new state on <paramref name="image"/>.</summary>
-    public void SoundSettingBtn_OnClick(Image image)
-    {
-        instance!.PlayEffect_Instance(SwitchEffect);
-        bool on = World.Preferences.GetInt(StoredKeys.SoundOn, 1) == 1;
-        World.Preferences.SetInt(StoredKeys.SoundOn, on ? 0 : 1);
-        ShowSound(!on, image);
-    }
+    public void SoundSettingBtn_OnClick(Image image) => ShowSound(Flip(StoredKeys.SoundOn), image);
 
     /// <summary>Shows the stored states on the two switch pictures (and puts them into effect).</summary>
-    public void CheckOnStart(Image soundImae, Image musicImage)
+    public void CheckOnStart(Image soundImae, Image musicImage) => ShowStoredStates(soundImae, musicImage);
+
+    private void ShowStoredStates(Image? soundImage, Image? musicImage)
     {
-        ShowSound(World.Preferences.GetInt(StoredKeys.SoundOn, 1) == 1, soundImae);
-        ShowMusic(World.Preferences.GetInt(StoredKeys.MusicOn, 1) == 1, musicImage);
+        ShowSound(IsOn(StoredKeys.SoundOn), soundImage);
+        ShowMusic(IsOn(StoredKeys.MusicOn), musicImage);
     }
 
-    private void ApplyStoredStates()
+    /// <summary>A switch was pressed: its click plays and its stored state flips; the new state.</summary>
+    private bool Flip(string key)
     {
-        ShowSound(World.Preferences.GetInt(StoredKeys.SoundOn, 1) == 1, null);
-        ShowMusic(World.Preferences.GetInt(StoredKeys.MusicOn, 1) == 1, null);
+        instance!.PlayEffect_Instance(SwitchEffect);
+        bool on = !IsOn(key);
+        World.Preferences.SetInt(key, on ? 1 : 0);
+        return on;
     }
+
+    private bool IsOn(string key) => World.Preferences.GetInt(key, 1) == 1;
 
     private void ShowMusic(bool on, Image? image)
     {

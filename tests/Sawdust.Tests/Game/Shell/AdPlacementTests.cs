@@ -47,9 +47,7 @@ public class AdPlacementTests
     public void No_full_screen_advertisement_at_launch_nor_on_ordinary_visits_of_the_menu()
     {
         using var run = new GameTestRun();
-        run.H.Frame();
-        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
-        run.H.Tap("TapToPlay");
+        ShellPlay.SplashToMenu(run);
         run.H.Seconds(2);
         run.H.Tap("PlayBtn");
         run.H.Tap("BackBtn");

@@ -47,18 +47,40 @@ public class GameSettingsTests
     }
 
     [Theory]
-    [InlineData("", false, 0)]
-    [InlineData("multisampling = on", true, 0)]
-    [InlineData("Multisampling = OFF", false, 0)]
-    [InlineData("multisampling = on\nmultisampling = maybe", true, 1)]
-    [InlineData("multisampling = 4", false, 1)]
-    public void Multisampling_is_off_unless_a_file_turns_it_on(string text, bool expected, int logLines)
+    // the grown-ups' gate stands unless a line turns it off
+    [InlineData("# nothing about it", "grown_ups_gate", true, 0)]
+    [InlineData("grown_ups_gate = on", "grown_ups_gate", true, 0)]
+    [InlineData("grown_ups_gate = off", "grown_ups_gate", false, 0)]
+    [InlineData("GROWN_UPS_GATE = Off", "grown_ups_gate", false, 0)]
+    [InlineData("grown_ups_gate = no", "grown_ups_gate", true, 1)]
+    [InlineData("grown_ups_gate = off\ngrown_ups_gate = maybe", "grown_ups_gate", false, 1)]
+    // multisampling is off unless a file turns it on
+    [InlineData("", "multisampling", false, 0)]
+    [InlineData("multisampling = on", "multisampling", true, 0)]
+    [InlineData("Multisampling = OFF", "multisampling", false, 0)]
+    [InlineData("multisampling = on\nmultisampling = maybe", "multisampling", true, 1)]
+    [InlineData("multisampling = 4", "multisampling", false, 1)]
+    // tap play is off unless a line turns it on
+    [InlineData("# nothing about it", "tap_play", false, 0)]
+    [InlineData("tap_play = on", "tap_play", true, 0)]
+    [InlineData("TAP_PLAY = On", "tap_play", true, 0)]
+    [InlineData("tap_play = off", "tap_play", false, 0)]
+    [InlineData("tap_play = yes", "tap_play", false, 1)]
+    [InlineData("tap_play = on\ntap_play = sometimes", "tap_play", true, 1)]
+    public void An_on_off_setting_takes_on_or_off_in_any_case_and_logs_anything_else_keeping_the_earlier_value(string text, string setting, bool on, int logLines)
     {
         var log = new List<string>();
 
         var settings = GameSettings.Parse(text, log.Add);
 
-        Assert.Equal(expected, settings.Multisampling);
+        bool value = setting switch
+        {
+            "grown_ups_gate" => settings.GrownUpsGate,
+            "multisampling" => settings.Multisampling,
+            "tap_play" => settings.TapPlay,
+            _ => throw new ArgumentException(setting),
+        };
+        Assert.Equal(on, value);
         Assert.Equal(logLines, log.Count);
     }
 
@@ -164,40 +186,6 @@ public class GameSettingsTests
         Assert.All([settings.StorePage, settings.EndStorePage, settings.PrivacyPolicy, settings.ConsentPrivacy],
             a => Assert.StartsWith("https://", a));
         Assert.NotEqual(settings.PrivacyPolicy, settings.ConsentPrivacy);
-    }
-
-    [Theory]
-    [InlineData("# nothing about it", true, 0)]
-    [InlineData("grown_ups_gate = on", true, 0)]
-    [InlineData("grown_ups_gate = off", false, 0)]
-    [InlineData("GROWN_UPS_GATE = Off", false, 0)]
-    [InlineData("grown_ups_gate = no", true, 1)]
-    [InlineData("grown_ups_gate = off\ngrown_ups_gate = maybe", false, 1)]
-    public void The_grown_ups_gate_stands_unless_a_line_turns_it_off(string text, bool on, int logLines)
-    {
-        var log = new List<string>();
-
-        var settings = GameSettings.Parse(text, log.Add);
-
-        Assert.Equal(on, settings.GrownUpsGate);
-        Assert.Equal(logLines, log.Count);
-    }
-
-    [Theory]
-    [InlineData("# nothing about it", false, 0)]
-    [InlineData("tap_play = on", true, 0)]
-    [InlineData("TAP_PLAY = On", true, 0)]
-    [InlineData("tap_play = off", false, 0)]
-    [InlineData("tap_play = yes", false, 1)]
-    [InlineData("tap_play = on\ntap_play = sometimes", true, 1)]
-    public void Tap_play_is_off_unless_a_line_turns_it_on(string text, bool on, int logLines)
-    {
-        var log = new List<string>();
-
-        var settings = GameSettings.Parse(text, log.Add);
-
-        Assert.Equal(on, settings.TapPlay);
-        Assert.Equal(logLines, log.Count);
     }
 
     [Fact]

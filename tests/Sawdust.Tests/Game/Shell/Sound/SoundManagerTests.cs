@@ -18,8 +18,7 @@ public class SoundManagerTests
         var first = SoundManager.instance!;
         var keeper = BgSoundController.Instance!;
 
-        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
-        run.H.Tap("TapToPlay");
+        ShellPlay.SplashToMenu(run);
         run.H.Tap("PlayBtn");
         run.H.Frames(2);
 
@@ -57,9 +56,7 @@ public class SoundManagerTests
     {
         var output = new RecordingSoundOutput();
         using var run = new GameTestRun(firstScene: "Splash", sound: output);
-        run.H.Frame();
-        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
-        run.H.Tap("TapToPlay");
+        ShellPlay.SplashToMenu(run);
         run.H.Tap("PlayBtn");
         run.H.Tap("BackBtn");
         run.H.Frame();

@@ -63,9 +63,7 @@ public class SoundSwitchTests
     public void Switches_turned_off_are_still_off_after_a_restart_and_show_it()
     {
         using var run = new GameTestRun(firstScene: "Splash");
-        run.H.Frame();
-        Sawdust.Tests.Game.Shell.ShellPlay.AcceptConsent(run);
-        run.H.Tap("TapToPlay");
+        ShellPlay.SplashToMenu(run);
         run.H.Tap("MusicBtn");
         run.H.Tap("SoundBtn");
 
