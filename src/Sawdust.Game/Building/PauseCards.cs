@@ -33,13 +33,7 @@ public static class PauseCards
             pause.Home, icon: "ui/icon_home");
 
         // The music and sound switches, as on the main menu; the stage's tune keeps its quiet volume.
-        var switches = card.Add(new SoundSwitches());
-        var size = new Vector2(100, 100);
-        var music = Ui.Button(card, "PauseMusicBtn", SoundKeepers.MusicPictures[0], Ui.Centre, size, new Vector2(190, -60),
-            () => { switches.OnMusic(); SceneTunes.Apply(world); });
-        var sound = Ui.Button(card, "PauseSoundBtn", SoundKeepers.SoundPictures[0], Ui.Centre, size, new Vector2(300, -60), switches.OnSound);
-        switches.musicImage = music.Object.GetComponent<Image>()!;
-        switches.soundImage = sound.Object.GetComponent<Image>()!;
+        SoundSwitchButtons.Add(card, "Pause", Ui.Centre, new Vector2(100, 100), new Vector2(190, -60), new Vector2(300, -60));
 
         var tapPlay = MenuPieces.Button(card, TapPlayButton, "ui/button_blue", Ui.Bottom, new Vector2(560, 90), new Vector2(0, -130),
             () => { }, label: TapPlayLabel(world), icon: "ui/hand_press", fontSize: 34f);

@@ -65,15 +65,8 @@ public sealed class MainMenuDescription : SceneDescription
     }
 
     /// <summary>The music and sound switches, side by side in the top left corner; each shows its state in its picture.</summary>
-    private static void SoundSwitches(SceneObject canvas, float top)
-    {
-        var switches = canvas.Add(new SoundSwitches());
-        var size = new Vector2(110, 110);
-        var music = Ui.Button(canvas, "MusicBtn", SoundKeepers.MusicPictures[0], Ui.TopLeft, size, new Vector2(80, top + 72), switches.OnMusic);
-        var sound = Ui.Button(canvas, "SoundBtn", SoundKeepers.SoundPictures[0], Ui.TopLeft, size, new Vector2(205, top + 72), switches.OnSound);
-        switches.musicImage = music.Object.GetComponent<Image>()!;
-        switches.soundImage = sound.Object.GetComponent<Image>()!;
-    }
+    private static void SoundSwitches(SceneObject canvas, float top) =>
+        SoundSwitchButtons.Add(canvas, "", Ui.TopLeft, new Vector2(110, 110), new Vector2(80, top + 72), new Vector2(205, top + 72));
 
     /// <summary>
     /// Words.Get(Words.ExitQuestion) with one of our house advertisements (its picture opens its page past
