@@ -46,8 +46,10 @@ public sealed class PointerFeed
     public void FeedChanges(World world, Letterbox box, IReadOnlyList<WindowInput> changes, Vector2 mouseNow)
     {
         var input = world.Input;
-        foreach (var change in changes)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < changes.Count; i++)
         {
+            var change = changes[i];
             var at = box.WindowToScreen(change.At);
             switch (change.Kind)
             {
