@@ -24,14 +24,17 @@ public sealed class KeyFocus
     private readonly World _world;
     private readonly TapAssist _assist;
     private readonly List<(SceneObject Object, Collider? Collider, Vector2 Centre)> _targets = new();
-    private readonly List<Collider> _hits = new();
+    private readonly List<Graphic> _graphics = new();
     private readonly Dictionary<Type, bool> _reactsToPress = new();
     private Collider? _focusedCollider;
+    private readonly Comparison<(SceneObject Object, Collider? Collider, Vector2 Centre)> _readingOrder;
+    private float _row = 1f;
 
     internal KeyFocus(World world, TapAssist assist)
     {
         _world = world;
         _assist = assist;
+        _readingOrder = ReadingOrder;
     }
 
     /// <summary>The thing highlighted, or null.</summary>
@@ -107,8 +110,10 @@ public sealed class KeyFocus
         var carried = _assist.Carried;
 
         // Interface controls a press on their middle reaches.
-        foreach (var g in _world.Interface.GraphicsInDrawOrder())
+        _world.Interface.GraphicsInDrawOrder(_graphics);
+        for (int i = 0; i < _graphics.Count; i++)
         {
+            var g = _graphics[i];
             if (!g.RaycastTarget) continue;
             var o = g.Object;
             var rect = o.GetComponent<RectTransform>();
@@ -123,8 +128,10 @@ public sealed class KeyFocus
         }
 
         var camera = Camera.FindMain(_world);
-        foreach (var c in _world.Contacts.All)
+        var all = _world.Contacts.All;
+        for (int i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (!c.TakesPart) continue;
             var o = c.Object;
             bool onCanvas = o.GetComponent<RectTransform>() is not null;
@@ -154,12 +161,15 @@ public sealed class KeyFocus
         }
 
         // Reading order: rows a tenth of the screen high from the top, then from the left.
-        float row = MathF.Max(1f, screen.Y / 10f);
-        _targets.Sort((a, b) =>
-        {
-            int ra = (int)(a.Centre.Y / row), rb = (int)(b.Centre.Y / row);
-            return ra != rb ? ra.CompareTo(rb) : a.Centre.X.CompareTo(b.Centre.X);
-        });
+        _row = MathF.Max(1f, screen.Y / 10f);
+        _targets.Sort(_readingOrder);
+        _graphics.Clear();
+    }
+
+    private int ReadingOrder((SceneObject Object, Collider? Collider, Vector2 Centre) a, (SceneObject Object, Collider? Collider, Vector2 Centre) b)
+    {
+        int ra = (int)(a.Centre.Y / _row), rb = (int)(b.Centre.Y / _row);
+        return ra != rb ? ra.CompareTo(rb) : a.Centre.X.CompareTo(b.Centre.X);
     }
 
     private void Add(SceneObject o, Collider? c, Vector2 centre)
