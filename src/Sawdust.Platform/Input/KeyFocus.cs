@@ -25,7 +25,6 @@ public sealed class KeyFocus
     private readonly TapAssist _assist;
     private readonly List<(SceneObject Object, Collider? Collider, Vector2 Centre)> _targets = new();
     private readonly List<Graphic> _graphics = new();
-    private readonly Dictionary<Type, bool> _reactsToPress = new();
     private Collider? _focusedCollider;
     private readonly Comparison<(SceneObject Object, Collider? Collider, Vector2 Centre)> _readingOrder;
     private float _row = 1f;
@@ -201,20 +200,13 @@ public sealed class KeyFocus
     }
 
     /// <summary>True when one of the object's enabled scripts reacts to a press (or to being held).</summary>
-    private bool ReactsToPress(SceneObject o)
+    private static bool ReactsToPress(SceneObject o)
     {
         foreach (var c in o.ComponentList)
         {
             if (c is not Script s || !s.IsActiveAndEnabled) continue;
             var type = s.GetType();
-            if (!_reactsToPress.TryGetValue(type, out bool reacts))
-            {
-                const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
-                reacts = type.GetMethod("OnPress", flags)?.DeclaringType != typeof(Script)
-                    || type.GetMethod("OnHold", flags)?.DeclaringType != typeof(Script);
-                _reactsToPress[type] = reacts;
-            }
-            if (reacts) return true;
+            if (MethodCache.Overrides(type, nameof(Script.OnPress)) || MethodCache.Overrides(type, nameof(Script.OnHold))) return true;
         }
         return false;
     }
