@@ -121,7 +121,7 @@ public sealed class KeyFocus
             var centre = (min + max) / 2;
             if (!OnScreen(centre, screen)) continue;
             var under = _world.Interface.ElementAt(centre);
-            if (under != o && !IsAncestorOf(o, under)) continue;
+            if (!TapAssist.IsPartOf(under, o)) continue;
             if (o == carried) continue;
             Add(o, null, centre);
         }
@@ -137,7 +137,7 @@ public sealed class KeyFocus
             if (carried is not null)
             {
                 // While carrying, every other thing with a box is a place to drop it.
-                if (o == carried || IsAncestorOf(carried, o) || IsAncestorOf(o, carried)) continue;
+                if (TapAssist.IsPartOf(o, carried) || TapAssist.IsPartOf(carried, o)) continue;
             }
             else if (onCanvas || !ReactsToPress(o)) continue;
 
@@ -189,13 +189,6 @@ public sealed class KeyFocus
             if (c is Button b) { if (b.Interactable && (b.OnClick.Count > 0 || b.OnPressDown.Count > 0)) return true; continue; }
             if (c is IPressHandler or IClickHandler or IDragHandler) return true;
         }
-        return false;
-    }
-
-    private static bool IsAncestorOf(SceneObject ancestor, SceneObject? o)
-    {
-        for (var p = o?.Parent; p is not null; p = p.Parent)
-            if (p == ancestor) return true;
         return false;
     }
 

@@ -206,7 +206,8 @@ internal sealed class TapAssist
         return false;
     }
 
-    private static bool IsPartOf(SceneObject o, SceneObject? thing)
+    /// <summary>True when <paramref name="o"/> is <paramref name="thing"/> or lies under it.</summary>
+    internal static bool IsPartOf(SceneObject? o, SceneObject? thing)
     {
         for (var p = o; p is not null; p = p.Parent)
             if (p == thing) return true;
