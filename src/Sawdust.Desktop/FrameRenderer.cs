@@ -405,8 +405,7 @@ public sealed class FrameRenderer
         // Text widths grow in step with the letter size, so the lines depend only on how many letter
         // heights fit across: a pulsing button, scaling label and box alike, keeps its lines.
         wrapped.WidthInLetters = width / pixelSize;
-        wrapped.Lines.Clear();
-        wrapped.Lines.AddRange(Wrap(kind, label.Text, pixelSize, width));
+        Wrap(kind, label.Text, pixelSize, width, wrapped.Lines);
         return wrapped.Lines;
     }
 
@@ -415,9 +414,10 @@ public sealed class FrameRenderer
         foreach (var label in _wrapped.Keys.Where(l => l.IsDestroyed || l.Object.IsDestroyed).ToList()) _wrapped.Remove(label);
     }
 
-    private List<string> Wrap(FontKind kind, string text, float pixelSize, float width)
+    /// <summary>Breaks the text into the lines that fit the width, into <paramref name="lines"/> (cleared first).</summary>
+    private void Wrap(FontKind kind, string text, float pixelSize, float width, List<string> lines)
     {
-        var lines = new List<string>();
+        lines.Clear();
         foreach (var paragraph in text.Split('\n'))
         {
             var line = "";
@@ -433,7 +433,6 @@ public sealed class FrameRenderer
             }
             lines.Add(line);
         }
-        return lines;
     }
 
     // ---- House advertisements ----
