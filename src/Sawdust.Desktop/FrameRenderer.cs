@@ -171,9 +171,10 @@ public sealed class FrameRenderer
     {
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
-            if (_drawList[i].Item is not SpriteRenderer sprite || sprite.Colour.A < 0.999f) continue;
+            // The cheap look first: most pictures have see-through parts, and those need not be placed.
+            if (_drawList[i].Item is not SpriteRenderer sprite || sprite.Colour.A < 0.999f || !_pictures.IsOpaque(sprite.Sprite!)) continue;
             if (!Place(sprite, camera, box, unitsToPixels, out _, out var centre, out var size)) continue;
-            if (Unturned(sprite.Transform.EulerAngles.Z) && Covers(centre, size, box) && _pictures.IsOpaque(sprite.Sprite!)) return i;
+            if (Unturned(sprite.Transform.EulerAngles.Z) && Covers(centre, size, box)) return i;
         }
         return -1;
     }
