@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Sawdust.Tests.Desktop;
 
@@ -56,4 +58,26 @@ internal static class GameProgram
     /// <summary>The game in a window on a private virtual display.</summary>
     public static Result GameOnVirtualDisplay(string configFolder, params string[] arguments) =>
         Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath }.Concat(arguments), configFolder);
+
+    /// <summary>
+    /// The game on a virtual display, its sound recorded from a private sound server's null sink into
+    /// <paramref name="wavName"/> in the folder: the recording's peak level, and sox's account of it.
+    /// </summary>
+    public static (double Peak, string Stat) HeardPeak(string configFolder, string wavName, params string[] arguments)
+    {
+        foreach (var tool in new[] { "xvfb-run", "pulseaudio", "parecord", "sox" })
+            Assert.True(OnPath(tool), $"{tool} is missing: run .ci/install-deps first");
+        string wav = Path.Combine(configFolder, wavName);
+        string script = Path.Combine(RepositoryRoot, "scripts", "capture-sound.sh");
+
+        var run = Run("bash",
+            new[] { script, wav, "--", "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath }.Concat(arguments),
+            configFolder, timeoutSeconds: 180);
+
+        Assert.True(run.ExitCode == 0, run.Error + run.Output);
+        var stat = Run("sox", [wav, "-n", "stat"], configFolder);
+        var peak = Regex.Match(stat.Error, @"Maximum amplitude:\s+([0-9.]+)");
+        Assert.True(peak.Success, stat.Error);
+        return (double.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture), stat.Error);
+    }
 }

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
-
 namespace Sawdust.Tests.Desktop;
 
 /// <summary>
@@ -18,20 +15,8 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void The_saw_of_the_first_stage_is_heard()
     {
-        foreach (var tool in new[] { "xvfb-run", "pulseaudio", "parecord", "sox" })
-            Assert.True(GameProgram.OnPath(tool), $"{tool} is missing: run .ci/install-deps first");
-        string wav = Path.Combine(_folder, "saw.wav");
-        string script = Path.Combine(GameProgram.RepositoryRoot, "scripts", "capture-sound.sh");
-
-        var run = GameProgram.Run("bash",
-            [script, wav, "--", "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProgram.ProgramPath, "--scene", "3", "--frames", "120"],
-            _folder, timeoutSeconds: 180);
-
-        Assert.True(run.ExitCode == 0, run.Error + run.Output);
-        var stat = GameProgram.Run("sox", [wav, "-n", "stat"], _folder);
-        var peak = Regex.Match(stat.Error, @"Maximum amplitude:\s+([0-9.]+)");
-        Assert.True(peak.Success, stat.Error);
-        Assert.True(double.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture) > 0.02, "the recording is silent:\n" + stat.Error);
+        var (peak, stat) = GameProgram.HeardPeak(_folder, "saw.wav", "--scene", "3", "--frames", "120");
+        Assert.True(peak > 0.02, "the recording is silent:\n" + stat);
     }
 
     [Fact]
