@@ -171,9 +171,10 @@ public sealed class FrameRenderer
     {
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
-            if (_drawList[i].Item is not SpriteRenderer sprite || sprite.Colour.A < 0.999f) continue;
+            // The cheap look first: most pictures have see-through parts, and those need not be placed.
+            if (_drawList[i].Item is not SpriteRenderer sprite || sprite.Colour.A < 0.999f || !_pictures.IsOpaque(sprite.Sprite!)) continue;
             if (!Place(sprite, camera, box, unitsToPixels, out _, out var centre, out var size)) continue;
-            if (Unturned(sprite.Transform.EulerAngles.Z) && Covers(centre, size, box) && _pictures.IsOpaque(sprite.Sprite!)) return i;
+            if (Unturned(sprite.Transform.EulerAngles.Z) && Covers(centre, size, box)) return i;
         }
         return -1;
     }
@@ -405,8 +406,7 @@ public sealed class FrameRenderer
         // Text widths grow in step with the letter size, so the lines depend only on how many letter
         // heights fit across: a pulsing button, scaling label and box alike, keeps its lines.
         wrapped.WidthInLetters = width / pixelSize;
-        wrapped.Lines.Clear();
-        wrapped.Lines.AddRange(Wrap(kind, label.Text, pixelSize, width));
+        Wrap(kind, label.Text, pixelSize, width, wrapped.Lines);
         return wrapped.Lines;
     }
 
@@ -415,9 +415,10 @@ public sealed class FrameRenderer
         foreach (var label in _wrapped.Keys.Where(l => l.IsDestroyed || l.Object.IsDestroyed).ToList()) _wrapped.Remove(label);
     }
 
-    private List<string> Wrap(FontKind kind, string text, float pixelSize, float width)
+    /// <summary>Breaks the text into the lines that fit the width, into <paramref name="lines"/> (cleared first).</summary>
+    private void Wrap(FontKind kind, string text, float pixelSize, float width, List<string> lines)
     {
-        var lines = new List<string>();
+        lines.Clear();
         foreach (var paragraph in text.Split('\n'))
         {
             var line = "";
@@ -433,7 +434,6 @@ public sealed class FrameRenderer
             }
             lines.Add(line);
         }
-        return lines;
     }
 
     // ---- House advertisements ----

@@ -46,8 +46,10 @@ public sealed class PointerFeed
     public void FeedChanges(World world, Letterbox box, IReadOnlyList<WindowInput> changes, Vector2 mouseNow)
     {
         var input = world.Input;
-        foreach (var change in changes)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < changes.Count; i++)
         {
+            var change = changes[i];
             var at = box.WindowToScreen(change.At);
             switch (change.Kind)
             {
@@ -103,7 +105,6 @@ public sealed class PointerFeed
         {
             int id = Raylib.GetTouchPointId(i);
             var at = box.WindowToScreen(Raylib.GetTouchPosition(i));
-            _seen.Add(id);
             if (!_touches.TryGetValue(id, out var was))
             {
                 if (OnBanner(at)) continue;
@@ -111,6 +112,9 @@ public sealed class PointerFeed
             }
             else if (was != at) input.PointerMove(id, at);
             _touches[id] = at;
+            // Only fingers the game holds count as seen (not one resting on the banner), so equal
+            // counts below mean the same fingers.
+            _seen.Add(id);
         }
         if (_touches.Count == _seen.Count) return;
         foreach (var id in _touches.Keys.ToArray())

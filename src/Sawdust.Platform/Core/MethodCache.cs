@@ -19,6 +19,12 @@ internal static class MethodCache
     public static Action<Script>? Find(Type type, string name) =>
         Plain.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
 
+    private static readonly ConcurrentDictionary<(Type, string), bool> Overridden = new();
+
+    /// <summary>True when the script type overrides the hook of that name that every script has (OnPress, OnHold ...).</summary>
+    public static bool Overrides(Type type, string hook) =>
+        Overridden.GetOrAdd((type, hook), static key => key.Item1.GetMethod(key.Item2, AnyInstance)?.DeclaringType is { } declared && declared != typeof(Script));
+
     /// <summary>A method of that name returning steps and taking that many arguments; null if none.</summary>
     public static MethodInfo? FindSequence(Type type, string name, int argumentCount) =>
         Sequences.GetOrAdd((type, name, argumentCount), static key =>

@@ -24,14 +24,16 @@ public sealed class KeyFocus
     private readonly World _world;
     private readonly TapAssist _assist;
     private readonly List<(SceneObject Object, Collider? Collider, Vector2 Centre)> _targets = new();
-    private readonly List<Collider> _hits = new();
-    private readonly Dictionary<Type, bool> _reactsToPress = new();
+    private readonly List<Graphic> _graphics = new();
     private Collider? _focusedCollider;
+    private readonly Comparison<(SceneObject Object, Collider? Collider, Vector2 Centre)> _readingOrder;
+    private float _row = 1f;
 
     internal KeyFocus(World world, TapAssist assist)
     {
         _world = world;
         _assist = assist;
+        _readingOrder = ReadingOrder;
     }
 
     /// <summary>The thing highlighted, or null.</summary>
@@ -107,8 +109,10 @@ public sealed class KeyFocus
         var carried = _assist.Carried;
 
         // Interface controls a press on their middle reaches.
-        foreach (var g in _world.Interface.GraphicsInDrawOrder())
+        _world.Interface.GraphicsInDrawOrder(_graphics);
+        for (int i = 0; i < _graphics.Count; i++)
         {
+            var g = _graphics[i];
             if (!g.RaycastTarget) continue;
             var o = g.Object;
             var rect = o.GetComponent<RectTransform>();
@@ -117,21 +121,23 @@ public sealed class KeyFocus
             var centre = (min + max) / 2;
             if (!OnScreen(centre, screen)) continue;
             var under = _world.Interface.ElementAt(centre);
-            if (under != o && !IsAncestorOf(o, under)) continue;
+            if (!TapAssist.IsPartOf(under, o)) continue;
             if (o == carried) continue;
             Add(o, null, centre);
         }
 
         var camera = Camera.FindMain(_world);
-        foreach (var c in _world.Contacts.All)
+        var all = _world.Contacts.All;
+        for (int i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (!c.TakesPart) continue;
             var o = c.Object;
             bool onCanvas = o.GetComponent<RectTransform>() is not null;
             if (carried is not null)
             {
                 // While carrying, every other thing with a box is a place to drop it.
-                if (o == carried || IsAncestorOf(carried, o) || IsAncestorOf(o, carried)) continue;
+                if (TapAssist.IsPartOf(o, carried) || TapAssist.IsPartOf(carried, o)) continue;
             }
             else if (onCanvas || !ReactsToPress(o)) continue;
 
@@ -154,12 +160,15 @@ public sealed class KeyFocus
         }
 
         // Reading order: rows a tenth of the screen high from the top, then from the left.
-        float row = MathF.Max(1f, screen.Y / 10f);
-        _targets.Sort((a, b) =>
-        {
-            int ra = (int)(a.Centre.Y / row), rb = (int)(b.Centre.Y / row);
-            return ra != rb ? ra.CompareTo(rb) : a.Centre.X.CompareTo(b.Centre.X);
-        });
+        _row = MathF.Max(1f, screen.Y / 10f);
+        _targets.Sort(_readingOrder);
+        _graphics.Clear();
+    }
+
+    private int ReadingOrder((SceneObject Object, Collider? Collider, Vector2 Centre) a, (SceneObject Object, Collider? Collider, Vector2 Centre) b)
+    {
+        int ra = (int)(a.Centre.Y / _row), rb = (int)(b.Centre.Y / _row);
+        return ra != rb ? ra.CompareTo(rb) : a.Centre.X.CompareTo(b.Centre.X);
     }
 
     private void Add(SceneObject o, Collider? c, Vector2 centre)
@@ -183,28 +192,14 @@ public sealed class KeyFocus
         return false;
     }
 
-    private static bool IsAncestorOf(SceneObject ancestor, SceneObject? o)
-    {
-        for (var p = o?.Parent; p is not null; p = p.Parent)
-            if (p == ancestor) return true;
-        return false;
-    }
-
     /// <summary>True when one of the object's enabled scripts reacts to a press (or to being held).</summary>
-    private bool ReactsToPress(SceneObject o)
+    private static bool ReactsToPress(SceneObject o)
     {
         foreach (var c in o.ComponentList)
         {
             if (c is not Script s || !s.IsActiveAndEnabled) continue;
             var type = s.GetType();
-            if (!_reactsToPress.TryGetValue(type, out bool reacts))
-            {
-                const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
-                reacts = type.GetMethod("OnPress", flags)?.DeclaringType != typeof(Script)
-                    || type.GetMethod("OnHold", flags)?.DeclaringType != typeof(Script);
-                _reactsToPress[type] = reacts;
-            }
-            if (reacts) return true;
+            if (MethodCache.Overrides(type, nameof(Script.OnPress)) || MethodCache.Overrides(type, nameof(Script.OnHold))) return true;
         }
         return false;
     }

@@ -35,7 +35,6 @@ internal sealed class TapAssist
     private const float TapDistance = 12f;
 
     private readonly World _world;
-    private readonly Dictionary<Type, bool> _followsHolding = new();
 
     private Kind _kept;
     private int _keptId = NoPointer;
@@ -207,7 +206,8 @@ internal sealed class TapAssist
         return false;
     }
 
-    private static bool IsPartOf(SceneObject o, SceneObject? thing)
+    /// <summary>True when <paramref name="o"/> is <paramref name="thing"/> or lies under it.</summary>
+    internal static bool IsPartOf(SceneObject? o, SceneObject? thing)
     {
         for (var p = o; p is not null; p = p.Parent)
             if (p == thing) return true;
@@ -215,19 +215,13 @@ internal sealed class TapAssist
     }
 
     /// <summary>True when one of the object's enabled scripts does something while a pointer holds it.</summary>
-    internal bool FollowsHolding(SceneObject o)
+    internal static bool FollowsHolding(SceneObject o)
     {
         var list = o.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Script s || !s.IsActiveAndEnabled) continue;
-            var type = s.GetType();
-            if (!_followsHolding.TryGetValue(type, out bool follows))
-            {
-                var hold = type.GetMethod("OnHold", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
-                _followsHolding[type] = follows = hold is not null && hold.DeclaringType != typeof(Script);
-            }
-            if (follows) return true;
+            if (MethodCache.Overrides(s.GetType(), nameof(Script.OnHold))) return true;
         }
         return false;
     }
