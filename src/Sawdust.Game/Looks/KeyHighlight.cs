@@ -82,11 +82,7 @@ public sealed class KeyHighlight : Script
         }
         var camera = Camera.FindMain(World);
         if (camera is null || o.GetComponent<Platform.Physics.Collider>() is not { } box) return false;
-        var b = box.WorldBounds();
-        var a = camera.WorldToScreen(b.Min);
-        var c = camera.WorldToScreen(b.Max);
-        min = new Vector2(MathF.Min(a.X, c.X), MathF.Min(a.Y, c.Y));
-        max = new Vector2(MathF.Max(a.X, c.X), MathF.Max(a.Y, c.Y));
+        (min, max) = camera.WorldToScreenRect(box.WorldBounds());
         return true;
     }
 }

@@ -91,11 +91,7 @@ public sealed class KeyFocus
         if (collider is null || !collider.TakesPart) return false;
         var camera = Camera.FindMain(_world);
         if (camera is null) return false;
-        var b = collider.WorldBounds();
-        var a = camera.WorldToScreen(b.Min);
-        var c = camera.WorldToScreen(b.Max);
-        min = new Vector2(MathF.Min(a.X, c.X), MathF.Min(a.Y, c.Y));
-        max = new Vector2(MathF.Max(a.X, c.X), MathF.Max(a.Y, c.Y));
+        (min, max) = camera.WorldToScreenRect(collider.WorldBounds());
         return true;
     }
 

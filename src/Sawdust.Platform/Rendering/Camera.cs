@@ -38,6 +38,14 @@ public sealed class Camera : Component
         return new Vector3((world.X - p.X) / w * Screen.X + Screen.X / 2f, Screen.Y / 2f - (world.Y - p.Y) / h * Screen.Y, world.Z - p.Z);
     }
 
+    /// <summary>The screen rectangle a box of the world covers (screen y grows downwards).</summary>
+    public (Vector2 Min, Vector2 Max) WorldToScreenRect(Physics.Bounds bounds)
+    {
+        var a = WorldToScreen(bounds.Min);
+        var c = WorldToScreen(bounds.Max);
+        return (new Vector2(MathF.Min(a.X, c.X), MathF.Min(a.Y, c.Y)), new Vector2(MathF.Max(a.X, c.X), MathF.Max(a.Y, c.Y)));
+    }
+
     public static Camera? FindMain(World world)
     {
         Camera? first = null;
