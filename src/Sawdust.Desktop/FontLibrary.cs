@@ -120,20 +120,24 @@ public sealed class FontLibrary : IDisposable
         return Raylib.MeasureTextEx(font, text, pixelSize, Spacing(kind, pixelSize));
     }
 
-    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/> (rounded to a whole pixel for crisp letters).</summary>
-    public void Draw(FontKind kind, string text, Vector2 position, float pixelSize, Color color)
+    /// <summary>
+    /// Writes down the drawing of <paramref name="text"/> with its top-left corner at
+    /// <paramref name="position"/> (rounded to a whole pixel for crisp letters) as a step of the frame.
+    /// </summary>
+    public void Draw(FrameCommands frame, FontKind kind, string text, Vector2 position, float pixelSize, Color color)
     {
         ArgumentNullException.ThrowIfNull(text);
         var font = Get(kind, SizeToLoad(pixelSize));
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        DrawUtf8(font, text, at, pixelSize, Spacing(kind, pixelSize), color);
+        float spacing = Spacing(kind, pixelSize);
+        frame.Text(font, text, at, pixelSize, spacing, color, Raylib.MeasureTextEx(font, text, pixelSize, spacing));
     }
 
     /// <summary>
     /// Raylib's text drawing with the string turned into UTF-8 on the stack: the string overload
     /// leaves garbage behind on every call, and labels are drawn every frame.
     /// </summary>
-    private static unsafe void DrawUtf8(Font font, string text, Vector2 at, float pixelSize, float spacing, Color color)
+    internal static unsafe void DrawUtf8(Font font, string text, Vector2 at, float pixelSize, float spacing, Color color)
     {
         int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         Span<byte> utf8 = most <= 2048 ? stackalloc byte[most] : new byte[most];

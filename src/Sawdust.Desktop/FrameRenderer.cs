@@ -23,6 +23,10 @@ public sealed class FrameRenderer
     private readonly List<Graphic> _graphics = new();
     private readonly Dictionary<Label, WrappedText> _wrapped = new(ReferenceEqualityComparer.Instance);
     private int _wrappedScene = -1;
+    private readonly FrameCommands _frame = new();
+    private bool _lastKept;
+    private Letterbox _lastBox;
+    private int _lastGeneration = -1;
 
     /// <summary>A label's text broken into lines, kept until its text or its width for its letter size changes.</summary>
     private sealed class WrappedText
@@ -52,16 +56,19 @@ public sealed class FrameRenderer
     /// <summary>The close button of the full-screen advertisement, in screen units.</summary>
     public static (Vector2 Centre, float Radius) CloseButton => (new Vector2(1280 - 80, 80), 56f);
 
-    public void Draw(World world, Letterbox box)
+    /// <summary>
+    /// Draws the frame. When <paramref name="pictureKept"/> (the window still holds the last frame's
+    /// picture when this one begins), only what changed since that frame is drawn again.
+    /// </summary>
+    public void Draw(World world, Letterbox box, bool pictureKept = false)
     {
+        _frame.Begin();
         if (world.ActiveSceneIndex != _wrappedScene)
         {
             // A new scene brings new labels; the old ones' lines are not needed again.
             _wrappedScene = world.ActiveSceneIndex;
             _wrapped.Clear();
         }
-        Raylib.ClearBackground(Bars);
-        Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         var camera = Camera.FindMain(world);
         world.Interface.GraphicsInDrawOrder(_graphics);
         // Without a graphics card every pixel drawn costs: whatever lies under an opaque picture
@@ -79,14 +86,24 @@ public sealed class FrameRenderer
                 firstItem = LastCovering(camera, box, unitsToPixels);
             }
             if (firstItem < 0)
-                Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, ToRaylib(camera?.Background ?? Sky));
+                _frame.Rectangle(new Rectangle(box.X, box.Y, box.Width, box.Height), ToRaylib(camera?.Background ?? Sky));
             if (camera is not null) DrawWorld(camera, box, unitsToPixels, Math.Max(0, firstItem));
         }
         DrawInterface(box, Math.Max(0, firstGraphic));
         _graphics.Clear();
         DrawAds(box);
-        Raylib.EndScissorMode();
+
+        // The whole frame is drawn when the window may not hold the last one, when the window's size
+        // or the textures changed (a texture's pixels are not part of the steps), or when most changed.
+        bool whole = !pictureKept || !_lastKept || box != _lastBox || _pictures.Generation != _lastGeneration || !_frame.FindChanges(box);
+        _frame.Present(box, Bars, whole);
+        _lastKept = pictureKept;
+        _lastBox = box;
+        _lastGeneration = _pictures.Generation;
     }
+
+    /// <summary>The steps of the frame last drawn.</summary>
+    public FrameCommands Frame => _frame;
 
     /// <summary>True when a rectangle (centre and size in window pixels, not turned) covers the whole letterboxed picture.</summary>
     private static bool Covers(Vector2 centre, Vector2 size, Letterbox box) =>
@@ -108,7 +125,7 @@ public sealed class FrameRenderer
         bool solid = colour.A == 255 && dest.Width * dest.Height >= box.Width * box.Height / 4f && _pictures.IsOpaque(picture);
         if (!solid)
         {
-            Raylib.DrawTexturePro(texture, source, dest, origin, angle, colour);
+            _frame.Texture(texture, source, dest, origin, angle, colour);
             return;
         }
         // Drawn texel for pixel (a backdrop made at the window's own size), nearest sampling gives
@@ -117,13 +134,7 @@ public sealed class FrameRenderer
         bool exact = angle == 0f && source.X == 0f && source.Y == 0f && source.Width == texture.Width && source.Height == texture.Height
             && MathF.Abs(dest.Width - texture.Width) < 0.01f && MathF.Abs(dest.Height - texture.Height) < 0.01f
             && MathF.Abs(left - MathF.Round(left)) < 0.01f && MathF.Abs(top - MathF.Round(top)) < 0.01f;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        if (exact) Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        Raylib.DrawTexturePro(texture, source, dest, origin, angle, colour);
-        Rlgl.DrawRenderBatchActive();
-        if (exact) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Rlgl.EnableColorBlend();
+        _frame.SolidTexture(texture, source, dest, origin, angle, colour, nearest: exact);
     }
 
     // ---- The world ----
@@ -201,7 +212,7 @@ public sealed class FrameRenderer
                 _missing.Report(name);
                 var lossy = sprite.Transform.LossyScale;
                 var units = (sprite.Size ?? Vector2.One) * new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
-                MissingPictures.Draw(ToWindow(camera, box, sprite.Transform.Position), units * unitsToPixels);
+                MissingPictures.Draw(_frame, ToWindow(camera, box, sprite.Transform.Position), units * unitsToPixels);
             }
             return;
         }
@@ -230,10 +241,10 @@ public sealed class FrameRenderer
             var colour = ToRaylib(effect.ColourAt(life));
             var at = ToWindow(camera, box, p.Position);
             if (hasPicture)
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+                _frame.Texture(texture, new Rectangle(0, 0, texture.Width, texture.Height),
                     new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2f), -p.Angle, colour);
             else
-                Raylib.DrawCircleV(at, size / 2f, colour);
+                _frame.Circle(at, size / 2f, colour);
         }
     }
 
@@ -329,12 +340,12 @@ public sealed class FrameRenderer
             if (image.ShownSprite is { } unknown && _missing is not null)
             {
                 _missing.Report(unknown);
-                MissingPictures.Draw(centre, size);
+                MissingPictures.Draw(_frame, centre, size);
                 return;
             }
             var plain = new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X * Math.Clamp(image.FillAmount, 0, 1), size.Y);
             float roundness = image.CornerRadius <= 0 ? 0 : Math.Clamp(image.CornerRadius * 2 / MathF.Min(size.X, size.Y), 0, 1);
-            Raylib.DrawRectangleRounded(plain, roundness, 8, colour);
+            _frame.RoundedRectangle(plain, roundness, 8, colour);
             return;
         }
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
@@ -343,7 +354,7 @@ public sealed class FrameRenderer
         {
             // Bars fill from the left; they are never turned.
             var left = centre.X - size.X / 2;
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width * fill, texture.Height),
+            _frame.Texture(texture, new Rectangle(0, 0, texture.Width * fill, texture.Height),
                 new Rectangle(left, centre.Y - size.Y / 2, size.X * fill, size.Y), Vector2.Zero, 0, colour);
             return;
         }
@@ -382,10 +393,10 @@ public sealed class FrameRenderer
                 for (int i = 0; i < 8; i++)
                 {
                     float a = i * MathF.PI / 4f;
-                    _fonts.Draw(kind, line, new Vector2(x + MathF.Cos(a) * thickness, y + MathF.Sin(a) * thickness), pixelSize, edge);
+                    _fonts.Draw(_frame, kind, line, new Vector2(x + MathF.Cos(a) * thickness, y + MathF.Sin(a) * thickness), pixelSize, edge);
                 }
             }
-            _fonts.Draw(kind, line, new Vector2(x, y), pixelSize, colour);
+            _fonts.Draw(_frame, kind, line, new Vector2(x, y), pixelSize, colour);
             y += lineHeight;
         }
     }
@@ -446,22 +457,22 @@ public sealed class FrameRenderer
             float top = _ads.BannerAt == Platform.Services.BannerPosition.Top ? 0 : 720 - BannerHeight;
             var a = box.ScreenToWindow(new Vector2(0, top));
             var b = box.ScreenToWindow(new Vector2(1280, top + BannerHeight));
-            Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), new Color(34, 34, 44, 255));
+            _frame.Rectangle(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), new Color(34, 34, 44, 255));
             DrawPicture(banner.Banner, new Vector2(640, top + BannerHeight / 2), new Vector2(728, 90) * (BannerHeight / 90f), box);
             var tag = box.ScreenToWindow(new Vector2(12, top + 10));
-            _fonts.Draw(FontKind.Label, "Ad", tag, 22 * box.Scale, new Color(255, 255, 255, 200));
+            _fonts.Draw(_frame, FontKind.Label, "Ad", tag, 22 * box.Scale, new Color(255, 255, 255, 200));
         }
         if (_ads.Interstitial is { } full)
         {
             var a = box.ScreenToWindow(Vector2.Zero);
-            Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y, box.Width, box.Height), new Color(20, 20, 28, 255));
+            _frame.Rectangle(new Rectangle(a.X, a.Y, box.Width, box.Height), new Color(20, 20, 28, 255));
             DrawPicture(full.FullScreen, new Vector2(640, 360), new Vector2(1280, 720), box);
             var (centre, radius) = CloseButton;
             var at = box.ScreenToWindow(centre);
-            Raylib.DrawCircleV(at, radius * box.Scale, Outline);
-            Raylib.DrawCircleV(at, (radius - 6) * box.Scale, new Color(255, 90, 95, 255));
+            _frame.Circle(at, radius * box.Scale, Outline);
+            _frame.Circle(at, (radius - 6) * box.Scale, new Color(255, 90, 95, 255));
             if (!DrawPicture("ui/icon_close", centre, new Vector2(radius * 1.3f), box))
-                _fonts.Draw(FontKind.Title, "X", at - new Vector2(12, 20) * box.Scale, 40 * box.Scale, Color.White);
+                _fonts.Draw(_frame, FontKind.Title, "X", at - new Vector2(12, 20) * box.Scale, 40 * box.Scale, Color.White);
         }
     }
 
@@ -470,7 +481,7 @@ public sealed class FrameRenderer
         if (!_pictures.TryGet(name, out var texture, out _)) return false;
         var c = box.ScreenToWindow(centreScreen);
         var size = sizeScreen * box.Scale;
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+        _frame.Texture(texture, new Rectangle(0, 0, texture.Width, texture.Height),
             new Rectangle(c.X, c.Y, size.X, size.Y), size / 2, 0, Color.White);
         return true;
     }

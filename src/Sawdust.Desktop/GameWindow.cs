@@ -114,6 +114,9 @@ public sealed class GameWindow
         ShowScene();
         bool iconSet = false;
         long.TryParse(Environment.GetEnvironmentVariable(SteadyFramesVariable), out long steadyFrames);
+        var probe = new BackBufferProbe();
+        if (!_settings.RedrawChangesOnly) probe.Decline();
+        bool? keptSaid = null;
         long allocatedBefore = 0;
 
         // A new scene gets its pictures before its first frame is drawn; the previous scene's go.
@@ -180,7 +183,10 @@ public sealed class GameWindow
 
             // Draw
             Raylib.BeginDrawing();
-            renderer.Draw(world, box);
+            probe.BeforeDrawing();
+            if (probe.Kept != keptSaid && (keptSaid = probe.Kept) is bool kept && _settings.RedrawChangesOnly)
+                _log(kept ? "drawing: the window keeps its picture between frames; only what changes is drawn again" : "drawing: every frame is drawn whole");
+            renderer.Draw(world, box, probe.Kept == true);
             if (last && _options.ScreenshotPath is { } path)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -194,6 +200,7 @@ public sealed class GameWindow
                     exitCode = Failed;
                 }
             }
+            probe.AfterDrawing();
             Raylib.EndDrawing();
             pump.Collect();
             if (last && steadyFrames > 0 && steadyFrames < frame)

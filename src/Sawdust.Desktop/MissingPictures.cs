@@ -25,13 +25,13 @@ public sealed class MissingPictures
         if (_reported.Add(name)) _log($"picture missing: \"{name}\" is not in Art/; drawn as a magenta box");
     }
 
-    /// <summary>The placeholder, centred at that point of the window.</summary>
-    public static void Draw(System.Numerics.Vector2 centre, System.Numerics.Vector2 size)
+    /// <summary>The placeholder, centred at that point of the window, as steps of the frame.</summary>
+    public static void Draw(FrameCommands frame, System.Numerics.Vector2 centre, System.Numerics.Vector2 size)
     {
         var box = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
-        Raylib.DrawRectangleRec(box, Fill);
-        Raylib.DrawRectangleLinesEx(box, MathF.Max(2f, MathF.Min(size.X, size.Y) / 16f), Edge);
-        Raylib.DrawLineEx(new(box.X, box.Y), new(box.X + box.Width, box.Y + box.Height), 3f, Edge);
-        Raylib.DrawLineEx(new(box.X + box.Width, box.Y), new(box.X, box.Y + box.Height), 3f, Edge);
+        frame.Rectangle(box, Fill);
+        frame.RectangleLines(box, MathF.Max(2f, MathF.Min(size.X, size.Y) / 16f), Edge);
+        frame.Line(new(box.X, box.Y), new(box.X + box.Width, box.Y + box.Height), 3f, Edge);
+        frame.Line(new(box.X + box.Width, box.Y), new(box.X, box.Y + box.Height), 3f, Edge);
     }
 }

@@ -113,6 +113,9 @@ public sealed class SvgPictures : IDisposable
     /// <summary>Window pixels per SVG pixel the textures are made for; 0 before the first <see cref="Rasterise"/>.</summary>
     public float Scale { get; private set; }
 
+    /// <summary>Counts up whenever a texture is made or let go: what was drawn with the old textures may look different now.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Textures made so far and still held.</summary>
     public int TextureCount => _pictures.Values.Count(p => p.Texture is not null);
 
@@ -177,7 +180,11 @@ public sealed class SvgPictures : IDisposable
     public void KeepOnly(IReadOnlySet<string> names)
     {
         foreach (var picture in _pictures.Values)
-            if (picture.Texture is not null && !names.Contains(picture.Name)) UnloadTexture(picture);
+            if (picture.Texture is not null && !names.Contains(picture.Name))
+            {
+                UnloadTexture(picture);
+                Generation++;
+            }
     }
 
     /// <summary>Once a frame, on the window's thread: turns the pixels the background thread has finished into textures, and writes its log lines.</summary>
@@ -193,6 +200,7 @@ public sealed class SvgPictures : IDisposable
                 if (result.Scale != Scale && picture.Texture is not null) continue;
                 var texture = Upload(result);
                 UnloadTexture(picture);
+                Generation++;
                 picture.Texture = texture;
                 picture.TextureScale = result.Scale;
                 picture.Opaque = IsOpaque(result.Pixels.AsSpan(0, result.Width * result.Height * 4));

@@ -41,6 +41,13 @@ public sealed class GameSettings
     public bool Multisampling { get; private set; }
 
     /// <summary>
+    /// Draw again only what changed since the last frame ("redraw_changes_only = off" draws every
+    /// frame whole). It is used only where the window is found to keep its picture between frames;
+    /// without a graphics card it saves most of the drawing on a settled screen.
+    /// </summary>
+    public bool RedrawChangesOnly { get; private set; } = true;
+
+    /// <summary>
     /// Tap play ("tap_play = on"): a tap picks a thing up and the next one drops it; a control that
     /// must be held is held by one tap and let go by the next. The pause card can switch it for the
     /// player, and that choice is kept.
@@ -128,6 +135,7 @@ public sealed class GameSettings
                 case "consent_privacy": ConsentPrivacy = Address(file, i, key, value, log) ?? ConsentPrivacy; break;
                 case "grown_ups_gate": GrownUpsGate = OnOff(file, i, key, value, GrownUpsGate, log); break;
                 case "multisampling": Multisampling = OnOff(file, i, key, value, Multisampling, log); break;
+                case "redraw_changes_only": RedrawChangesOnly = OnOff(file, i, key, value, RedrawChangesOnly, log); break;
                 case "tap_play": TapPlay = OnOff(file, i, key, value, TapPlay, log); break;
                 case "switch_scan":
                     if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scan)

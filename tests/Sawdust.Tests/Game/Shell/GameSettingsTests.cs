@@ -60,6 +60,10 @@ public class GameSettingsTests
     [InlineData("Multisampling = OFF", "multisampling", false, 0)]
     [InlineData("multisampling = on\nmultisampling = maybe", "multisampling", true, 1)]
     [InlineData("multisampling = 4", "multisampling", false, 1)]
+    // drawing only what changed is on unless a line turns it off
+    [InlineData("", "redraw_changes_only", true, 0)]
+    [InlineData("redraw_changes_only = off", "redraw_changes_only", false, 0)]
+    [InlineData("redraw_changes_only = sometimes", "redraw_changes_only", true, 1)]
     // tap play is off unless a line turns it on
     [InlineData("# nothing about it", "tap_play", false, 0)]
     [InlineData("tap_play = on", "tap_play", true, 0)]
@@ -78,6 +82,7 @@ public class GameSettingsTests
             "grown_ups_gate" => settings.GrownUpsGate,
             "multisampling" => settings.Multisampling,
             "tap_play" => settings.TapPlay,
+            "redraw_changes_only" => settings.RedrawChangesOnly,
             _ => throw new ArgumentException(setting),
         };
         Assert.Equal(on, value);
