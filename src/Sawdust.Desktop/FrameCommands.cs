@@ -38,6 +38,28 @@ public sealed class FrameCommands
     /// <summary>Steps recorded for the frame being made.</summary>
     public int Count => _nowCount;
 
+    /// <summary>
+    /// How many batches the window library would send to draw this frame whole: a batch ends where
+    /// the texture changes, and an opaque picture drawn without blending is one of its own.
+    /// </summary>
+    public int Batches
+    {
+        get
+        {
+            int batches = 0;
+            uint texture = uint.MaxValue;
+            for (int i = 0; i < _nowCount; i++)
+            {
+                ref readonly var c = ref _now[i];
+                // Shapes are drawn with the window library's plain white texture.
+                uint id = c.Kind switch { DrawKind.Text => c.Font.Texture.Id, DrawKind.Texture or DrawKind.SolidTexture => c.Texture.Id, _ => 0 };
+                if (id != texture || c.Kind == DrawKind.SolidTexture) batches++;
+                texture = c.Kind == DrawKind.SolidTexture ? uint.MaxValue : id;
+            }
+            return batches;
+        }
+    }
+
     /// <summary>Where the last <see cref="FindChanges"/> found this frame differs from the one before, in window pixels.</summary>
     public ReadOnlySpan<Rectangle> Changes => _regions.AsSpan(0, _regionCount);
 

@@ -204,7 +204,10 @@ public sealed class GameWindow
             Raylib.EndDrawing();
             pump.Collect();
             if (last && steadyFrames > 0 && steadyFrames < frame)
+            {
                 _log($"frames: the last {steadyFrames} frames allocated {GC.GetAllocatedBytesForCurrentThread() - allocatedBefore} bytes");
+                _log($"frames: the last frame has {renderer.Frame.Count} drawing steps in {renderer.Frame.Batches} batches");
+            }
             if (last) break;
             if (targetRate > 0) pump.WaitUntil(frameStart + 1.0 / targetRate);
         }

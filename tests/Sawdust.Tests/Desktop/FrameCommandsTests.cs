@@ -152,4 +152,22 @@ public sealed class FrameCommandsTests
         Assert.True(frame.FindChanges(wide));
         Assert.All(frame.Changes.ToArray(), r => Assert.True(r.X >= wide.X && r.X + r.Width <= wide.X + wide.Width, $"{r.X}..{r.X + r.Width}"));
     }
+
+    [Fact]
+    public void Batches_end_where_the_texture_changes_and_each_opaque_picture_is_a_batch_of_its_own()
+    {
+        var frame = new FrameCommands();
+        var backdrop = new Texture2D { Id = 9, Width = 1280, Height = 720 };
+        frame.Begin();
+        frame.SolidTexture(backdrop, new Rectangle(0, 0, 1280, 720), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, White, nearest: true);
+        Picture100(frame, 100, 100, texture: 1);
+        Picture100(frame, 300, 100, texture: 1);   // same texture: same batch
+        Picture100(frame, 500, 100, texture: 2);
+        frame.Rectangle(new Rectangle(0, 0, 10, 10), White);
+        frame.Circle(new Vector2(50, 50), 5, White); // shapes share the plain texture
+        Picture100(frame, 700, 100, texture: 2);
+
+        Assert.Equal(7, frame.Count);
+        Assert.Equal(5, frame.Batches);
+    }
 }
