@@ -11,6 +11,8 @@ namespace Sawdust.Desktop;
 /// Draws what the scene describes: the world through the main camera (sprites and particles in
 /// sorting order), then the interface canvases, then the house advertisements, all inside the
 /// letterboxed picture. Pictures come from <see cref="SvgPictures"/>, text from <see cref="FontLibrary"/>.
+/// The frame is written down as steps first (<see cref="FrameCommands"/>) and then drawn, whole or,
+/// where the window keeps its picture, only where it differs from the frame before.
 /// </summary>
 public sealed class FrameRenderer
 {
