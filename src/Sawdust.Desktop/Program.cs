@@ -1,5 +1,6 @@
 using Sawdust.Game;
 using Sawdust.Game.Audio;
+using Sawdust.Game.Building;
 using Sawdust.Game.Shell;
 using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
@@ -26,6 +27,13 @@ public static class Program
         }
         ActionScript? actions = null;
         if (options.Actions is { } steps) ActionScript.TryParse(steps, out actions, out _);
+        if (!options.Headless && options.MonkeySeed is null)
+        {
+            // The first scene starts its tune and its sound keepers at once; making them (the tune
+            // takes longest) runs on spare threads while the settings are read and the window opens.
+            var firstSounds = SoundKeepers.SoundsFor(scenes[firstScene]);
+            Task.Run(() => { foreach (var name in firstSounds) GameSounds.Get(name); });
+        }
 
         var log = new GameLog();
         var stdout = Console.Out;

@@ -20,13 +20,19 @@ internal static class MusicSounds
             double start = b * 3;
             var padEnvelope = new Envelope(0.15, 0.4, 0.75, 0.3);
             double gate = Math.Min(bar - 0.1, score.SecondsLeft(start) - padEnvelope.Release);
-            score.Add(Voice.Pad(Chord.Notes(chords[b], 4), gate, padEnvelope), start, 0.3);
+            var chord = Chord.Notes(chords[b], 4);
+            score.Add(() => Voice.Pad(chord, gate, padEnvelope), start, 0.3);
 
-            int root = Chord.Notes(chords[b], 2)[0];
-            score.Add(Voice.Bass(Note.Frequency(root), score.BeatSeconds * 0.9), start, 0.45);
+            double bassHz = Note.Frequency(Chord.Notes(chords[b], 2)[0]), bassGate = score.BeatSeconds * 0.9;
+            score.Add(() => Voice.Bass(bassHz, bassGate), start, 0.45);
             foreach (int beat in new[] { 1, 2 })
-                foreach (int midi in Chord.Notes(chords[b], 4))
-                    score.Add(Voice.Pluck(Note.Frequency(midi), Math.Min(0.3, score.SecondsLeft(start + beat))), start + beat, 0.06);
+            {
+                foreach (int midi in chord)
+                {
+                    double hz = Note.Frequency(midi), seconds = Math.Min(0.3, score.SecondsLeft(start + beat));
+                    score.Add(() => Voice.Pluck(hz, seconds), start + beat, 0.06);
+                }
+            }
         }
 
         score.Melody(
@@ -58,11 +64,15 @@ internal static class MusicSounds
             for (int beat = 0; beat < 4; beat++)
             {
                 int bassNote = beat % 2 == 0 ? root : root + 7;
-                score.Add(Voice.Bass(Note.Frequency(bassNote), score.BeatSeconds * 0.45), start + beat, 0.5);
+                double bassHz = Note.Frequency(bassNote), bassGate = score.BeatSeconds * 0.45;
+                score.Add(() => Voice.Bass(bassHz, bassGate), start + beat, 0.5);
                 foreach (int midi in Chord.Notes(chords[b], 4))
-                    score.Add(Voice.Pluck(Note.Frequency(midi), Math.Min(0.18, score.SecondsLeft(start + beat + 0.5))), start + beat + 0.5, 0.09);
+                {
+                    double hz = Note.Frequency(midi), seconds = Math.Min(0.18, score.SecondsLeft(start + beat + 0.5));
+                    score.Add(() => Voice.Pluck(hz, seconds), start + beat + 0.5, 0.09);
+                }
                 if (beat % 2 == 0)
-                    score.Add(Voice.Thump(120, 50, 0.18), start + beat, 0.35);
+                    score.Add(() => Voice.Thump(120, 50, 0.18), start + beat, 0.35);
             }
             for (int eighth = 0; eighth < 8; eighth++)
             {
@@ -103,9 +113,10 @@ internal static class MusicSounds
             double start = b * 3;
             var padEnvelope = new Envelope(0.4, 0.5, 0.7, 0.5);
             double gate = Math.Min(3 * score.BeatSeconds - 0.2, score.SecondsLeft(start) - padEnvelope.Release);
-            score.Add(Voice.Pad(Chord.Notes(chords[b], 4), gate, padEnvelope), start, 0.2);
-            int root = Chord.Notes(chords[b], 2)[0];
-            score.Add(Voice.Bass(Note.Frequency(root), score.BeatSeconds * 1.6), start, 0.35);
+            var chord = Chord.Notes(chords[b], 4);
+            score.Add(() => Voice.Pad(chord, gate, padEnvelope), start, 0.2);
+            double bassHz = Note.Frequency(Chord.Notes(chords[b], 2)[0]), bassGate = score.BeatSeconds * 1.6;
+            score.Add(() => Voice.Bass(bassHz, bassGate), start, 0.35);
         }
 
         score.Melody(
