@@ -35,9 +35,12 @@ public sealed class GameWindow
     private readonly Func<SoundDevice?, HouseAdvertising, World> _startWorld;
     private readonly Action<string> _log;
     private readonly GameSettings _settings;
+    private readonly Task<bool>? _soundOpening;
 
-    public GameWindow(LaunchOptions options, Func<SoundDevice?, HouseAdvertising, World> startWorld, Action<string> log, GameSettings? settings = null)
+    /// <summary>The window; <paramref name="soundOpening"/> is the sound device being opened already (<see cref="SoundDevice.BeginOpening"/>), if it is.</summary>
+    public GameWindow(LaunchOptions options, Func<SoundDevice?, HouseAdvertising, World> startWorld, Action<string> log, GameSettings? settings = null, Task<bool>? soundOpening = null)
     {
+        _soundOpening = soundOpening;
         _options = options;
         _startWorld = startWorld;
         _log = log;
@@ -85,7 +88,7 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(320, 180);
 
         var sound = new SoundDevice();
-        sound.TryOpen(_log);
+        sound.TryOpen(_log, _soundOpening);
         ads.PictureExists = name => pictures.TryGetNaturalSize(name, out _);
         var world = _startWorld(sound, ads);
         foreach (var line in later) _log(line);

@@ -27,12 +27,20 @@ public static class Program
         }
         ActionScript? actions = null;
         if (options.Actions is { } steps) ActionScript.TryParse(steps, out actions, out _);
+        Task<bool>? soundOpening = null;
         if (!options.Headless && options.MonkeySeed is null)
         {
-            // The first scene starts its tune and its sound keepers at once; making them (the tune
-            // takes longest) runs on spare threads while the settings are read and the window opens.
+            // The sound device opens while the settings are read and the window opens. The first
+            // scene starts its tune and its sound keepers at once: they are made meanwhile on spare
+            // threads, the tune's samples (which take longest) only when there is a device to hear them.
+            soundOpening = SoundDevice.BeginOpening();
             var firstSounds = SoundKeepers.SoundsFor(scenes[firstScene]);
-            Task.Run(() => { foreach (var name in firstSounds) GameSounds.Get(name); });
+            Task.Run(() =>
+            {
+                foreach (var name in firstSounds) GameSounds.Get(name);
+                if (soundOpening.GetAwaiter().GetResult())
+                    MakeSamples(firstSounds);
+            });
         }
 
         var log = new GameLog();
@@ -95,10 +103,10 @@ public static class Program
                     output = new RaylibSoundOutput(device);
                     // The sounds are made on a spare thread while the first scene starts; each goes to
                     // the device when first played.
-                    Task.Run(() => { foreach (var name in GameSounds.Names) GameSounds.Get(name); });
+                    Task.Run(() => MakeSamples(GameSounds.Names));
                 }
                 return Start(output);
-            }, log.Write, settings);
+            }, log.Write, settings, soundOpening);
             return window.Run(ads, actions);
         }
         finally
@@ -106,6 +114,12 @@ public static class Program
             store.FlushNow();
             stdout.Flush();
         }
+    }
+
+    /// <summary>Makes the samples of these sounds (a tune's are made only when first read).</summary>
+    private static void MakeSamples(IEnumerable<string> names)
+    {
+        foreach (var name in names) _ = GameSounds.Get(name).Samples;
     }
 
     /// <summary>No window and no sound: frames of a fixed 1/60 s, as fast as they run.</summary>

@@ -6,13 +6,25 @@ namespace Sawdust.Game.Audio;
 /// </summary>
 internal static class MusicSounds
 {
+    private const double MenuTempo = 112.5, FactoryTempo = 120, GentleTempo = 90;
+    private const int MenuBeats = 30, FactoryBeats = 32, GentleBeats = 36;
+
+    /// <summary>How many samples each tune is, known without making it.</summary>
+    public static int MenuSamples => Score.SampleCount(MenuTempo, MenuBeats);
+
+    /// <inheritdoc cref="MenuSamples"/>
+    public static int FactorySamples => Score.SampleCount(FactoryTempo, FactoryBeats);
+
+    /// <inheritdoc cref="MenuSamples"/>
+    public static int GentleSamples => Score.SampleCount(GentleTempo, GentleBeats);
+
     /// <summary>
     /// The menu tune: a lilting waltz in C major at 112.5 beats a minute (ten bars of 3/4 fill exactly
     /// 16 seconds), a plucked music-box lead over soft pads, a round bass and light chord plucks.
     /// </summary>
     public static float[] Menu()
     {
-        var score = new Score(112.5, 30);
+        var score = new Score(MenuTempo, MenuBeats);
         string[] chords = ["C", "F", "G", "C", "Am", "F", "Dm", "G", "F", "G"];
         double bar = 3 * score.BeatSeconds;
         for (int b = 0; b < chords.Length; b++)
@@ -54,7 +66,7 @@ internal static class MusicSounds
     /// </summary>
     public static float[] Factory()
     {
-        var score = new Score(120, 32);
+        var score = new Score(FactoryTempo, FactoryBeats);
         string[] chords = ["G", "Em", "C", "D", "G", "Em", "Am", "D"];
         var noise = new Noise(1201);
         for (int b = 0; b < chords.Length; b++)
@@ -106,7 +118,7 @@ internal static class MusicSounds
     /// </summary>
     public static float[] Gentle()
     {
-        var score = new Score(90, 36);
+        var score = new Score(GentleTempo, GentleBeats);
         string[] chords = ["F", "C", "Dm", "Bb", "F", "Gm", "C", "F", "Bb", "F", "Gm", "C"];
         for (int b = 0; b < chords.Length; b++)
         {

@@ -24,8 +24,11 @@ public sealed class Score
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beats);
         BeatSeconds = 60 / beatsPerMinute;
         Beats = beats;
-        _mix = Synth.Silence(beats * BeatSeconds);
+        _mix = new float[SampleCount(beatsPerMinute, beats)];
     }
+
+    /// <summary>How many samples a piece of <paramref name="beats"/> beats at that tempo is.</summary>
+    public static int SampleCount(double beatsPerMinute, int beats) => Synth.Samples(beats * (60 / beatsPerMinute));
 
     /// <summary>Length of one beat in seconds.</summary>
     public double BeatSeconds { get; }
