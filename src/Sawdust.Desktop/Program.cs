@@ -14,6 +14,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The settings files are read on a spare thread while the command line is read; what they
+        // say waits, and goes to the log in its usual place.
+        var configFolder = PreferenceStore.DefaultFolder();
+        var reading = Task.Run(() =>
+        {
+            var said = new List<string>();
+            var read = GameSettings.Load([Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(configFolder, GameSettings.FileName)], said.Add);
+            return (Settings: read, Said: said);
+        });
         Console.Out.Flush();
         int parsed = CommandLineOptions.Parse(args, Console.Out, Console.Error, out var options);
         if (parsed != CommandLineOptions.KeepGoing) return parsed;
@@ -47,9 +56,8 @@ public static class Program
         var stdout = Console.Out;
         log.LineWritten += line => stdout.WriteLine(line);
 
-        var configFolder = PreferenceStore.DefaultFolder();
-        var settings = GameSettings.Load(
-            [Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(configFolder, GameSettings.FileName)], log.Write);
+        var (settings, said) = reading.GetAwaiter().GetResult();
+        foreach (string line in said) log.Write(line);
         settings.Language = Sawdust.Game.Shell.Texts.Words.FromLocale(Environment.GetEnvironmentVariable("LC_ALL"),
             Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
         if (options.MonkeySeed is int monkeySeed)
