@@ -63,36 +63,55 @@ public sealed class GameWindow
         bool handedOver = false;
         void Log(string line)
         {
-            if (handedOver) _log(line);
-            else later.Add(line);
+            lock (later)
+            {
+                if (handedOver) _log(line);
+                else later.Add(line);
+            }
         }
-        var finding = Task.Run(() =>
+        var findingPictures = Task.Run(() => new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), Log, SvgPictures.DefaultCacheFolder()));
+        var findingFonts = Task.Run(() => new FontLibrary(Log));
+        // Nor do the sound device, the world and the first scene's pictures read back from the cache:
+        // they are made on another thread too, and the window's thread takes them once the window is open.
+        var sound = new SoundDevice();
+        var wanted = new HashSet<string>(StringComparer.Ordinal);
+        var starting = Task.Run(() =>
         {
-            var found = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), Log, SvgPictures.DefaultCacheFolder());
-            return (found, new FontLibrary(Log));
+            var found = findingPictures.GetAwaiter().GetResult();
+            sound.TryOpen(_log, _soundOpening);
+            ads.PictureExists = name => found.TryGetNaturalSize(name, out _);
+            var begun = _startWorld(sound, ads);
+            // At the scale of the window asked for; should it open at another size, they are asked for again.
+            found.Rasterise(Letterbox.Fit(Width, Height).Scale);
+            ScenePictures.Collect(begun, wanted);
+            found.Want(wanted);
+            return begun;
         });
         // Multisampling only when asked for: the pictures are smooth already, and without a graphics
         // card it halves the frame rate.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_settings.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Width, Height, "Sawdust");
-        var (svgPictures, fontLibrary) = finding.GetAwaiter().GetResult();
+        var svgPictures = findingPictures.GetAwaiter().GetResult();
+        var fontLibrary = findingFonts.GetAwaiter().GetResult();
         // Both are let go before the window closes (see the end); a failed start lets them go here.
         using var pictures = svgPictures;
         using var fonts = fontLibrary;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("sawdust: could not open a window; try --headless --frames N");
+            // The start is let finish first: it still uses the pictures.
+            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
             return Failed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
 
-        var sound = new SoundDevice();
-        sound.TryOpen(_log, _soundOpening);
-        ads.PictureExists = name => pictures.TryGetNaturalSize(name, out _);
-        var world = _startWorld(sound, ads);
-        foreach (var line in later) _log(line);
-        handedOver = true;
+        var world = starting.GetAwaiter().GetResult();
+        lock (later)
+        {
+            foreach (var line in later) _log(line);
+            handedOver = true;
+        }
         var renderer = new FrameRenderer(pictures, fonts, ads, new MissingPictures(_log));
         var feed = new PointerFeed(ads);
         using var pump = new InputPump();
@@ -112,7 +131,6 @@ public sealed class GameWindow
         var always = new HashSet<string>(StringComparer.Ordinal) { Icon, "ui/icon_close" };
         foreach (var ad in _settings.HouseAds) always.Add(ad.Banner);
         HouseAd? interstitial = null;
-        var wanted = new HashSet<string>(StringComparer.Ordinal);
         int pictureScene = -1;
         ShowScene();
         bool iconSet = false;
