@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -26,7 +27,7 @@ internal sealed class PictureIndex
     private readonly Dictionary<string, Entry> _now = new(StringComparer.Ordinal);
     private bool _changed;
 
-    public readonly record struct Entry(long Length, long ChangedTicks, Vector2 Size, string Digest);
+    public sealed record Entry(long Length, long ChangedTicks, Vector2 Size, string Digest);
 
     /// <summary>Reads the index in <paramref name="cacheFolder"/> (none: an empty index that is never written), made for pixels of <paramref name="format"/>.</summary>
     public PictureIndex(string? cacheFolder, string format)
@@ -62,7 +63,7 @@ internal sealed class PictureIndex
     }
 
     /// <summary>The entry of a file that has not changed since it was written down, if there is one.</summary>
-    public bool TryGet(string relative, FileInfo file, out Entry entry)
+    public bool TryGet(string relative, FileInfo file, [NotNullWhen(true)] out Entry? entry)
     {
         if (_read.TryGetValue(relative, out entry) && entry.Length == file.Length && entry.ChangedTicks == file.LastWriteTimeUtc.Ticks)
         {

@@ -211,7 +211,7 @@ public sealed class SvgPictures : IDisposable
                 UnloadTexture(picture);
                 picture.Texture = texture;
                 picture.TextureScale = result.Scale;
-                picture.Opaque = IsOpaque(result.Pixels.AsSpan(0, result.Width * result.Height * 4));
+                picture.Opaque = result.Opaque;
             }
             catch (InvalidOperationException e)
             {
@@ -597,8 +597,13 @@ public sealed class SvgPictures : IDisposable
         public volatile bool Failed;
     }
 
-    private readonly record struct Job(Picture Picture, float Scale, bool Upload);
+    // A class, not a struct: the lists of jobs then share the code every list of objects uses, made ahead of time.
+    private sealed record Job(Picture Picture, float Scale, bool Upload);
 
     /// <summary>Finished pixels: a pooled buffer whose first Width × Height × 4 bytes are the picture (null when it could not be drawn).</summary>
-    private sealed record Rasterised(Picture Picture, float Scale, int Width, int Height, byte[]? Pixels);
+    private sealed record Rasterised(Picture Picture, float Scale, int Width, int Height, byte[]? Pixels)
+    {
+        /// <summary>No see-through pixel at all; worked out on the background thread, which has the pixels in hand.</summary>
+        public bool Opaque { get; } = Pixels is not null && IsOpaque(Pixels.AsSpan(0, Width * Height * 4));
+    }
 }
