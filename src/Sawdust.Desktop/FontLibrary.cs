@@ -42,6 +42,7 @@ public sealed class FontLibrary : IDisposable
     ];
 
     private readonly Action<string> _log;
+    private readonly string? _cacheFolder;
     // By kind, and then by pixel size: arrays rather than dictionaries keyed by kind and size, which
     // would have their code made while the first frame is drawn.
     private readonly Choice[] _choices = new Choice[Wanted.Length];
@@ -49,17 +50,21 @@ public sealed class FontLibrary : IDisposable
     private long _uses;
     private bool _disposed;
 
-    /// <summary>Finds the font files with fc-match and logs one line about the choice.</summary>
-    public FontLibrary(Action<string> log) : this(log, FontConfigMatch)
+    /// <summary>
+    /// Finds the font files with fc-match and logs one line about the choice. The letters drawn for
+    /// each size are kept under <paramref name="cacheFolder"/> (null: none are kept), so the next start reads them back.
+    /// </summary>
+    public FontLibrary(Action<string> log, string? cacheFolder = null) : this(log, FontConfigMatch, cacheFolder)
     {
     }
 
     /// <summary>For tests: <paramref name="match"/> stands in for fc-match, giving (family, file) for a pattern or null.</summary>
-    internal FontLibrary(Action<string> log, Func<string, (string Family, string File)?> match)
+    internal FontLibrary(Action<string> log, Func<string, (string Family, string File)?> match, string? cacheFolder = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(match);
         _log = log;
+        _cacheFolder = cacheFolder;
 
         var said = new List<string>();
         foreach (var (kind, patterns) in Wanted)
@@ -94,6 +99,15 @@ public sealed class FontLibrary : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Fonts can only be loaded once the window is open (after InitWindow).");
 
+        // The atlas of an earlier start, when there is one; else Raylib draws the letters, and they are kept.
+        string? kept = FontAtlasCache.PathFor(_cacheFolder, choice.File, size, CodePoints);
+        if (kept is not null && FontAtlasCache.TryLoad(kept, out var cached))
+        {
+            Raylib.SetTextureFilter(cached.Texture, TextureFilter.Bilinear);
+            _loaded[(int)kind][size] = new Loaded(cached) { LastUse = ++_uses };
+            return cached;
+        }
+
         var font = Raylib.LoadFontEx(choice.File, size, CodePoints, CodePoints.Length);
         // A missing or broken file gives an empty font rather than an error.
         if (font.GlyphCount <= 0 || font.Texture.Id == 0)
@@ -105,6 +119,7 @@ public sealed class FontLibrary : IDisposable
             return Raylib.GetFontDefault();
         }
 
+        if (kept is not null) FontAtlasCache.Keep(kept, font);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _loaded[(int)kind][size] = new Loaded(font) { LastUse = ++_uses };
         return font;

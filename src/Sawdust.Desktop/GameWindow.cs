@@ -70,7 +70,7 @@ public sealed class GameWindow
             }
         }
         var findingPictures = Task.Run(() => new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), Log, SvgPictures.DefaultCacheFolder()));
-        var findingFonts = Task.Run(() => new FontLibrary(Log));
+        var findingFonts = Task.Run(() => new FontLibrary(Log, SvgPictures.DefaultCacheFolder()));
         // Nor do the sound device, the world and the first scene's pictures read back from the cache:
         // they are made on another thread too, and the window's thread takes them once the window is open.
         var sound = new SoundDevice();
