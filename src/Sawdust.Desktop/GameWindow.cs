@@ -56,7 +56,8 @@ public sealed class GameWindow
             return Failed;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A sound device being opened already has set the level (see SoundDevice.BeginOpening).
+        if (_soundOpening is null) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The choice of fonts (fontconfig) and the list of pictures need no window: they are found on
         // another thread while the window opens. Their log lines wait, and keep their usual place.
         var later = new List<string>();

@@ -84,7 +84,8 @@ public static class Program
             return code;
         }
 
-        var store = new PreferenceStore(PreferenceStore.DefaultPath(), log.Write);
+        // Opened by the world's start, which a window run makes on another thread while the window opens.
+        var store = new Lazy<PreferenceStore>(() => new PreferenceStore(PreferenceStore.DefaultPath(), log.Write));
         var random = new SeededRandom(options.Seed ?? Environment.TickCount);
         var ads = new HouseAdvertising(log);
 
@@ -93,7 +94,7 @@ public static class Program
             Scenes = scenes,
             Log = log,
             Random = random,
-            Preferences = store,
+            Preferences = store.Value,
             Ads = ads,
             BrowserLauncher = new SystemBrowserLauncher(),
             Sound = sound,
@@ -119,7 +120,7 @@ public static class Program
         }
         finally
         {
-            store.FlushNow();
+            if (store.IsValueCreated) store.Value.FlushNow();
             stdout.Flush();
         }
     }

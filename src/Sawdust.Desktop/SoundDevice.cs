@@ -43,7 +43,16 @@ public sealed class SoundDevice : IDisposable
     /// Starts opening the default sound device on a spare thread (it needs no window, and may take a
     /// while); hand the task to <see cref="TryOpen"/>, which waits for it. True when the device opened.
     /// </summary>
-    public static Task<bool> BeginOpening() => Task.Run(OpenDefault);
+    /// <remarks>
+    /// Raylib's log level is one for the whole program: it is set to warnings here, and then only the
+    /// opening thread changes it (it silences the sound libraries while the device opens), so the
+    /// window must leave it alone until the task has ended.
+    /// </remarks>
+    public static Task<bool> BeginOpening()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Task.Run(OpenDefault);
+    }
 
     private static bool OpenDefault()
     {
