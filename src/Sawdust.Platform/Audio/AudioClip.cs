@@ -24,6 +24,9 @@ public sealed class AudioClip
     private readonly float[]? _samples;
     private readonly Lazy<float[]>? _making;
 
+    /// <summary>False while the samples of a clip made later have not been made yet (reading <see cref="Samples"/> would make them now).</summary>
+    public bool SamplesMade => _making is null || _making.IsValueCreated;
+
     public AudioClip(string name, float length)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
