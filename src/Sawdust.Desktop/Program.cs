@@ -40,13 +40,14 @@ public static class Program
         if (!options.Headless && options.MonkeySeed is null)
         {
             // The sound device opens while the settings are read and the window opens. The first
-            // scene starts its tune and its sound keepers at once: they are made meanwhile on spare
-            // threads, the tune's samples (which take longest) only when there is a device to hear them.
+            // scene starts its tune and its sound keepers at once; when there is a device to hear
+            // them, they are made meanwhile on spare threads, the tune (which takes longest) first.
+            // Without one, the tune is never made, and the keepers' few short sounds are made with
+            // the world.
             soundOpening = SoundDevice.BeginOpening();
             var firstSounds = SoundKeepers.SoundsFor(scenes[firstScene]);
             Task.Run(() =>
             {
-                foreach (var name in firstSounds) GameSounds.Get(name);
                 if (soundOpening.GetAwaiter().GetResult())
                     MakeSamples(firstSounds);
             });
