@@ -35,35 +35,42 @@ public sealed class FontLibrary : IDisposable
     internal static readonly int[] CodePoints =
         [.. Enumerable.Range(32, 224), 0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC];
 
-    private static readonly IReadOnlyDictionary<FontKind, string[]> Wanted = new Dictionary<FontKind, string[]>
-    {
-        [FontKind.Title] = ["Quicksand:bold", "DejaVu Sans:bold"],
-        [FontKind.Label] = ["Andika", "DejaVu Sans"],
-    };
+    private static readonly (FontKind Kind, string[] Patterns)[] Wanted =
+    [
+        (FontKind.Title, ["Quicksand:bold", "DejaVu Sans:bold"]),
+        (FontKind.Label, ["Andika", "DejaVu Sans"]),
+    ];
 
     private readonly Action<string> _log;
-    private readonly Dictionary<FontKind, Choice> _choices = [];
-    private readonly Dictionary<(FontKind Kind, int Size), Loaded> _loaded = [];
+    private readonly string? _cacheFolder;
+    // By kind, and then by pixel size: arrays rather than dictionaries keyed by kind and size, which
+    // would have their code made while the first frame is drawn.
+    private readonly Choice[] _choices = new Choice[Wanted.Length];
+    private readonly Loaded?[][] _loaded = [new Loaded?[LargestPixelSize + 1], new Loaded?[LargestPixelSize + 1]];
     private long _uses;
     private bool _disposed;
 
-    /// <summary>Finds the font files with fc-match and logs one line about the choice.</summary>
-    public FontLibrary(Action<string> log) : this(log, FontConfigMatch)
+    /// <summary>
+    /// Finds the font files with fc-match and logs one line about the choice. The letters drawn for
+    /// each size are kept under <paramref name="cacheFolder"/> (null: none are kept), so the next start reads them back.
+    /// </summary>
+    public FontLibrary(Action<string> log, string? cacheFolder = null) : this(log, FontConfigMatch, cacheFolder)
     {
     }
 
     /// <summary>For tests: <paramref name="match"/> stands in for fc-match, giving (family, file) for a pattern or null.</summary>
-    internal FontLibrary(Action<string> log, Func<string, (string Family, string File)?> match)
+    internal FontLibrary(Action<string> log, Func<string, (string Family, string File)?> match, string? cacheFolder = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(match);
         _log = log;
+        _cacheFolder = cacheFolder;
 
         var said = new List<string>();
         foreach (var (kind, patterns) in Wanted)
         {
             var choice = Choose(patterns, match);
-            _choices[kind] = choice;
+            _choices[(int)kind] = choice;
             string what = choice.File is null ? BuiltInName : $"{choice.Name} ({choice.File})";
             string why = choice.Missing.Count == 0 ? "" : $", as {string.Join(" and ", choice.Missing)} {(choice.Missing.Count == 1 ? "was" : "were")} not found";
             said.Add($"{KindWord(kind)} use {what}{why}");
@@ -72,18 +79,18 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The font file chosen for a kind, or null when it uses Raylib's built-in font.</summary>
-    public string? FileFor(FontKind kind) => _choices[kind].File;
+    public string? FileFor(FontKind kind) => _choices[(int)kind].File;
 
     /// <summary>The font for <paramref name="kind"/> loaded at <paramref name="pixelSize"/> pixels (kept within 6..256), loading it the first time. Needs the window.</summary>
     public Font Get(FontKind kind, int pixelSize)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var choice = _choices[kind];
+        var choice = _choices[(int)kind];
         if (choice.File is null)
             return Raylib.GetFontDefault();
 
         int size = Math.Clamp(pixelSize, SmallestPixelSize, LargestPixelSize);
-        if (_loaded.TryGetValue((kind, size), out var loaded))
+        if (_loaded[(int)kind][size] is { } loaded)
         {
             loaded.LastUse = ++_uses;
             return loaded.Font;
@@ -92,6 +99,15 @@ public sealed class FontLibrary : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Fonts can only be loaded once the window is open (after InitWindow).");
 
+        // The atlas of an earlier start, when there is one; else Raylib draws the letters, and they are kept.
+        string? kept = FontAtlasCache.PathFor(_cacheFolder, choice.File, size, CodePoints);
+        if (kept is not null && FontAtlasCache.TryLoad(kept, out var cached))
+        {
+            Raylib.SetTextureFilter(cached.Texture, TextureFilter.Bilinear);
+            _loaded[(int)kind][size] = new Loaded(cached) { LastUse = ++_uses };
+            return cached;
+        }
+
         var font = Raylib.LoadFontEx(choice.File, size, CodePoints, CodePoints.Length);
         // A missing or broken file gives an empty font rather than an error.
         if (font.GlyphCount <= 0 || font.Texture.Id == 0)
@@ -99,18 +115,19 @@ public sealed class FontLibrary : IDisposable
             if (font.Texture.Id != 0 || font.GlyphCount > 0)
                 Raylib.UnloadFont(font);
             _log($"fonts: could not load {choice.File} at {size} px, {KindWord(kind)} fall back to {BuiltInName}");
-            _choices[kind] = choice with { File = null, Name = BuiltInName };
+            _choices[(int)kind] = choice with { File = null, Name = BuiltInName };
             return Raylib.GetFontDefault();
         }
 
+        if (kept is not null) FontAtlasCache.Keep(kept, font);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _loaded[(kind, size)] = new Loaded(font) { LastUse = ++_uses };
+        _loaded[(int)kind][size] = new Loaded(font) { LastUse = ++_uses };
         return font;
     }
 
     /// <summary>Space Raylib should leave between letters of this kind at this size (the built-in font needs some; real fonts none).</summary>
     public float Spacing(FontKind kind, float pixelSize) =>
-        _choices[kind].File is null ? MathF.Max(1f, pixelSize / 10f) : 0f;
+        _choices[(int)kind].File is null ? MathF.Max(1f, pixelSize / 10f) : 0f;
 
     /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="pixelSize"/>. Needs the window.</summary>
     public Vector2 Measure(FontKind kind, string text, float pixelSize)
@@ -154,14 +171,15 @@ public sealed class FontLibrary : IDisposable
     public void Trim(int keepPerKind = 4)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(keepPerKind);
-        var unused = _loaded
-            .GroupBy(entry => entry.Key.Kind)
-            .SelectMany(group => group.OrderByDescending(entry => entry.Value.LastUse).Skip(keepPerKind))
-            .ToList();
-        foreach (var (key, loaded) in unused)
+        foreach (var sizes in _loaded)
         {
-            Raylib.UnloadFont(loaded.Font);
-            _loaded.Remove(key);
+            var unused = Enumerable.Range(0, sizes.Length).Where(size => sizes[size] is not null)
+                .OrderByDescending(size => sizes[size]!.LastUse).Skip(keepPerKind).ToList();
+            foreach (int size in unused)
+            {
+                Raylib.UnloadFont(sizes[size]!.Font);
+                sizes[size] = null;
+            }
         }
     }
 
@@ -171,9 +189,15 @@ public sealed class FontLibrary : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        foreach (var loaded in _loaded.Values)
-            Raylib.UnloadFont(loaded.Font);
-        _loaded.Clear();
+        foreach (var sizes in _loaded)
+        {
+            for (int size = 0; size < sizes.Length; size++)
+            {
+                if (sizes[size] is { } loaded)
+                    Raylib.UnloadFont(loaded.Font);
+                sizes[size] = null;
+            }
+        }
     }
 
     private static int SizeToLoad(float pixelSize) =>

@@ -35,9 +35,12 @@ public sealed class GameWindow
     private readonly Func<SoundDevice?, HouseAdvertising, World> _startWorld;
     private readonly Action<string> _log;
     private readonly GameSettings _settings;
+    private readonly Task<bool>? _soundOpening;
 
-    public GameWindow(LaunchOptions options, Func<SoundDevice?, HouseAdvertising, World> startWorld, Action<string> log, GameSettings? settings = null)
+    /// <summary>The window; <paramref name="soundOpening"/> is the sound device being opened already (<see cref="SoundDevice.BeginOpening"/>), if it is.</summary>
+    public GameWindow(LaunchOptions options, Func<SoundDevice?, HouseAdvertising, World> startWorld, Action<string> log, GameSettings? settings = null, Task<bool>? soundOpening = null)
     {
+        _soundOpening = soundOpening;
         _options = options;
         _startWorld = startWorld;
         _log = log;
@@ -53,43 +56,63 @@ public sealed class GameWindow
             return Failed;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A sound device being opened already has set the level (see SoundDevice.BeginOpening).
+        if (_soundOpening is null) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The choice of fonts (fontconfig) and the list of pictures need no window: they are found on
         // another thread while the window opens. Their log lines wait, and keep their usual place.
         var later = new List<string>();
         bool handedOver = false;
         void Log(string line)
         {
-            if (handedOver) _log(line);
-            else later.Add(line);
+            lock (later)
+            {
+                if (handedOver) _log(line);
+                else later.Add(line);
+            }
         }
-        var finding = Task.Run(() =>
+        var findingPictures = Task.Run(() => new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), Log, SvgPictures.DefaultCacheFolder()));
+        var findingFonts = Task.Run(() => new FontLibrary(Log, SvgPictures.DefaultCacheFolder()));
+        // Nor do the sound device, the world and the first scene's pictures read back from the cache:
+        // they are made on another thread too, and the window's thread takes them once the window is open.
+        var sound = new SoundDevice();
+        var wanted = new HashSet<string>(StringComparer.Ordinal);
+        var starting = Task.Run(() =>
         {
-            var found = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), Log, SvgPictures.DefaultCacheFolder());
-            return (found, new FontLibrary(Log));
+            var found = findingPictures.GetAwaiter().GetResult();
+            sound.TryOpen(_log, _soundOpening);
+            ads.PictureExists = name => found.TryGetNaturalSize(name, out _);
+            var begun = _startWorld(sound, ads);
+            // At the scale of the window asked for; should it open at another size, they are asked for again.
+            found.Rasterise(Letterbox.Fit(Width, Height).Scale);
+            ScenePictures.Collect(begun, wanted);
+            found.Want(wanted);
+            return begun;
         });
         // Multisampling only when asked for: the pictures are smooth already, and without a graphics
         // card it halves the frame rate.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_settings.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Width, Height, "Sawdust");
-        var (svgPictures, fontLibrary) = finding.GetAwaiter().GetResult();
+        var svgPictures = findingPictures.GetAwaiter().GetResult();
+        var fontLibrary = findingFonts.GetAwaiter().GetResult();
         // Both are let go before the window closes (see the end); a failed start lets them go here.
         using var pictures = svgPictures;
         using var fonts = fontLibrary;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("sawdust: could not open a window; try --headless --frames N");
+            // The start is let finish first: it still uses the pictures.
+            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
             return Failed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
 
-        var sound = new SoundDevice();
-        sound.TryOpen(_log);
-        ads.PictureExists = name => pictures.TryGetNaturalSize(name, out _);
-        var world = _startWorld(sound, ads);
-        foreach (var line in later) _log(line);
-        handedOver = true;
+        var world = starting.GetAwaiter().GetResult();
+        lock (later)
+        {
+            foreach (var line in later) _log(line);
+            handedOver = true;
+        }
         var renderer = new FrameRenderer(pictures, fonts, ads, new MissingPictures(_log));
         var feed = new PointerFeed(ads);
         using var pump = new InputPump();
@@ -109,7 +132,6 @@ public sealed class GameWindow
         var always = new HashSet<string>(StringComparer.Ordinal) { Icon, "ui/icon_close" };
         foreach (var ad in _settings.HouseAds) always.Add(ad.Banner);
         HouseAd? interstitial = null;
-        var wanted = new HashSet<string>(StringComparer.Ordinal);
         int pictureScene = -1;
         ShowScene();
         bool iconSet = false;

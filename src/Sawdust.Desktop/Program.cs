@@ -1,5 +1,6 @@
 using Sawdust.Game;
 using Sawdust.Game.Audio;
+using Sawdust.Game.Building;
 using Sawdust.Game.Shell;
 using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
@@ -13,6 +14,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The settings files are read on a spare thread while the command line is read; what they
+        // say waits, and goes to the log in its usual place.
+        var configFolder = PreferenceStore.DefaultFolder();
+        var reading = Task.Run(() =>
+        {
+            var said = new List<string>();
+            var read = GameSettings.Load([Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(configFolder, GameSettings.FileName)], said.Add);
+            return (Settings: read, Said: said);
+        });
         Console.Out.Flush();
         int parsed = CommandLineOptions.Parse(args, Console.Out, Console.Error, out var options);
         if (parsed != CommandLineOptions.KeepGoing) return parsed;
@@ -26,14 +36,29 @@ public static class Program
         }
         ActionScript? actions = null;
         if (options.Actions is { } steps) ActionScript.TryParse(steps, out actions, out _);
+        Task<bool>? soundOpening = null;
+        if (!options.Headless && options.MonkeySeed is null)
+        {
+            // The sound device opens while the settings are read and the window opens. The first
+            // scene starts its tune and its sound keepers at once; when there is a device to hear
+            // them, they are made meanwhile on spare threads, the tune (which takes longest) first.
+            // Without one, the tune is never made, and the keepers' few short sounds are made with
+            // the world.
+            soundOpening = SoundDevice.BeginOpening();
+            var firstSounds = SoundKeepers.SoundsFor(scenes[firstScene]);
+            Task.Run(() =>
+            {
+                if (soundOpening.GetAwaiter().GetResult())
+                    MakeSamples(firstSounds);
+            });
+        }
 
         var log = new GameLog();
         var stdout = Console.Out;
         log.LineWritten += line => stdout.WriteLine(line);
 
-        var configFolder = PreferenceStore.DefaultFolder();
-        var settings = GameSettings.Load(
-            [Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(configFolder, GameSettings.FileName)], log.Write);
+        var (settings, said) = reading.GetAwaiter().GetResult();
+        foreach (string line in said) log.Write(line);
         settings.Language = Sawdust.Game.Shell.Texts.Words.FromLocale(Environment.GetEnvironmentVariable("LC_ALL"),
             Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
         if (options.MonkeySeed is int monkeySeed)
@@ -60,7 +85,8 @@ public static class Program
             return code;
         }
 
-        var store = new PreferenceStore(PreferenceStore.DefaultPath(), log.Write);
+        // Opened by the world's start, which a window run makes on another thread while the window opens.
+        var store = new Lazy<PreferenceStore>(() => new PreferenceStore(PreferenceStore.DefaultPath(), log.Write));
         var random = new SeededRandom(options.Seed ?? Environment.TickCount);
         var ads = new HouseAdvertising(log);
 
@@ -69,7 +95,7 @@ public static class Program
             Scenes = scenes,
             Log = log,
             Random = random,
-            Preferences = store,
+            Preferences = store.Value,
             Ads = ads,
             BrowserLauncher = new SystemBrowserLauncher(),
             Sound = sound,
@@ -87,17 +113,23 @@ public static class Program
                     output = new RaylibSoundOutput(device);
                     // The sounds are made on a spare thread while the first scene starts; each goes to
                     // the device when first played.
-                    Task.Run(() => { foreach (var name in GameSounds.Names) GameSounds.Get(name); });
+                    Task.Run(() => MakeSamples(GameSounds.Names));
                 }
                 return Start(output);
-            }, log.Write, settings);
+            }, log.Write, settings, soundOpening);
             return window.Run(ads, actions);
         }
         finally
         {
-            store.FlushNow();
+            if (store.IsValueCreated) store.Value.FlushNow();
             stdout.Flush();
         }
+    }
+
+    /// <summary>Makes the samples of these sounds (a tune's are made only when first read).</summary>
+    private static void MakeSamples(IEnumerable<string> names)
+    {
+        foreach (var name in names) _ = GameSounds.Get(name).Samples;
     }
 
     /// <summary>No window and no sound: frames of a fixed 1/60 s, as fast as they run.</summary>

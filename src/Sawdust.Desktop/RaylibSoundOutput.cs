@@ -6,12 +6,18 @@ namespace Sawdust.Desktop;
 /// Plays the engine's sound voices through the sound device. Each voice the engine starts gets a
 /// device voice of its own, closed when it has played out (or is stopped).
 /// </summary>
+/// <remarks>
+/// A clip whose samples are still being made (a tune, see <see cref="AudioClip.SamplesMade"/>) does
+/// not hold up the frame that starts it: they are made on a spare thread, and the voice starts
+/// playing from its beginning at the first <see cref="Update"/> after, unless it was stopped meanwhile.
+/// </remarks>
 public sealed class RaylibSoundOutput : ISoundOutput
 {
     private readonly SoundDevice _device;
     private readonly Dictionary<AudioClip, int> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, bool> _voices = new(); // voice -> looping
     private readonly List<int> _finished = new();
+    private readonly Dictionary<int, Waiting> _waiting = new(); // voice -> what it plays once made
     private bool _paused;
 
     public RaylibSoundOutput(SoundDevice device) => _device = device;
@@ -24,6 +30,13 @@ public sealed class RaylibSoundOutput : ISoundOutput
 
     public int Start(AudioClip clip, float volume, bool loop)
     {
+        if (!clip.SamplesMade && _device.IsOpen)
+        {
+            int later = _device.OpenVoice();
+            _waiting[later] = new Waiting(clip, Task.Run(() => clip.Samples), volume, loop);
+            _voices[later] = loop;
+            return later;
+        }
         int handle = ClipHandle(clip);
         if (handle < 0) return -1;
         int voice = _device.OpenVoice();
@@ -35,12 +48,14 @@ public sealed class RaylibSoundOutput : ISoundOutput
     public void Stop(int voice)
     {
         if (!_voices.Remove(voice)) return;
+        _waiting.Remove(voice);
         _device.CloseVoice(voice);
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.ContainsKey(voice)) _device.SetVolume(voice, volume);
+        if (_waiting.TryGetValue(voice, out var waiting)) _waiting[voice] = waiting with { Volume = volume };
+        else if (_voices.ContainsKey(voice)) _device.SetVolume(voice, volume);
     }
 
     public void SetPaused(bool paused)
@@ -49,15 +64,34 @@ public sealed class RaylibSoundOutput : ISoundOutput
         if (paused) _device.PauseAll(); else _device.ResumeAll();
     }
 
-    /// <summary>Once a frame: keeps loops going and frees voices that have played out.</summary>
+    /// <summary>Once a frame: starts voices whose clips are made now, keeps loops going and frees voices that have played out.</summary>
     public void Update()
     {
+        if (_waiting.Count > 0) StartMade();
         _device.Update();
         if (_paused || !_device.IsOpen) return;
         _finished.Clear();
         foreach (var (voice, loop) in _voices)
-            if (!loop && !_device.IsPlaying(voice)) _finished.Add(voice);
+            if (!loop && !_waiting.ContainsKey(voice) && !_device.IsPlaying(voice)) _finished.Add(voice);
         foreach (var voice in _finished) Stop(voice);
+    }
+
+    private void StartMade()
+    {
+        _finished.Clear();
+        foreach (var (voice, waiting) in _waiting)
+            if (waiting.Making.IsCompleted) _finished.Add(voice);
+        foreach (int voice in _finished)
+        {
+            var waiting = _waiting[voice];
+            _waiting.Remove(voice);
+            // A clip that could not be made fails here, on the window's thread, as it would have at its start.
+            waiting.Making.GetAwaiter().GetResult();
+            int handle = ClipHandle(waiting.Clip);
+            // A clip that came out empty plays nothing, as it would have from the start.
+            if (handle < 0) Stop(voice);
+            else _device.Play(voice, handle, waiting.Volume, waiting.Loop);
+        }
     }
 
     private int ClipHandle(AudioClip clip)
@@ -69,4 +103,6 @@ public sealed class RaylibSoundOutput : ISoundOutput
         }
         return handle;
     }
+
+    private sealed record Waiting(AudioClip Clip, Task<float[]?> Making, float Volume, bool Loop);
 }

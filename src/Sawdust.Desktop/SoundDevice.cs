@@ -39,8 +39,36 @@ public sealed class SoundDevice : IDisposable
     /// <summary>True between <see cref="PauseAll"/> and <see cref="ResumeAll"/>.</summary>
     public bool IsPaused { get; private set; }
 
-    /// <summary>Opens the default sound device. Without one it logs one line and runs silent; returns whether sound will be heard.</summary>
-    public bool TryOpen(Action<string> log)
+    /// <summary>
+    /// Starts opening the default sound device on a spare thread (it needs no window, and may take a
+    /// while); hand the task to <see cref="TryOpen"/>, which waits for it. True when the device opened.
+    /// </summary>
+    /// <remarks>
+    /// Raylib's log level is one for the whole program: it is set to warnings here, and then only the
+    /// opening thread changes it (it silences the sound libraries while the device opens), so the
+    /// window must leave it alone until the task has ended.
+    /// </remarks>
+    public static Task<bool> BeginOpening()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Task.Run(OpenDefault);
+    }
+
+    private static bool OpenDefault()
+    {
+        // Without a sound card the libraries below would fill the terminal; our one line says it.
+        QuietAlsa.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>
+    /// Opens the default sound device, or takes the one <paramref name="opening"/> (from
+    /// <see cref="BeginOpening"/>) opened. Without one it logs one line and runs silent; returns whether sound will be heard.
+    /// </summary>
+    public bool TryOpen(Action<string> log, Task<bool>? opening = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -48,12 +76,8 @@ public sealed class SoundDevice : IDisposable
         if (IsOpen)
             return true;
 
-        // Without a sound card the libraries below would fill the terminal; our one line says it.
-        QuietAlsa.Silence();
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Raylib.IsAudioDeviceReady())
+        bool ready = opening is not null ? opening.GetAwaiter().GetResult() : OpenDefault();
+        if (!ready)
         {
             _log("sound: no sound device, playing silently");
             return false;

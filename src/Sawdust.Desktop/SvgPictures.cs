@@ -70,15 +70,19 @@ public sealed class SvgPictures : IDisposable
             return;
         }
 
-        var files = Directory.EnumerateFiles(artFolder, "*.svg", new EnumerationOptions
+        var files = new DirectoryInfo(artFolder).EnumerateFiles("*.svg", new EnumerationOptions
         {
             RecurseSubdirectories = true,
             IgnoreInaccessible = true,
             MatchCasing = MatchCasing.CaseInsensitive,
-        }).Order(StringComparer.Ordinal);
+        }).OrderBy(info => info.FullName, StringComparer.Ordinal);
 
-        foreach (string file in files)
+        // The cache's index knows the size and digest of every file unchanged since the last start,
+        // so those files are not opened at all.
+        var index = new PictureIndex(cacheFolder, CacheFormat);
+        foreach (var info in files)
         {
+            string file = info.FullName;
             string relative = Path.GetRelativePath(artFolder, file).Replace(Path.DirectorySeparatorChar, '/');
             string name = relative[..^".svg".Length];
             if (_pictures.ContainsKey(name))
@@ -88,13 +92,25 @@ public sealed class SvgPictures : IDisposable
             }
             try
             {
-                _pictures.Add(name, new Picture(name, file, ReadSize(file)));
+                if (index.TryGet(relative, info, out var known))
+                {
+                    _pictures.Add(name, new Picture(name, file, known.Size) { Digest = known.Digest });
+                    continue;
+                }
+                var picture = new Picture(name, file, ReadSize(file));
+                if (cacheFolder is not null)
+                {
+                    picture.Digest = Digest(file);
+                    index.Put(relative, info, picture.NaturalSize, picture.Digest);
+                }
+                _pictures.Add(name, picture);
             }
             catch (Exception e) when (e is XmlException or InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 _log($"art: skipped {relative}: {OneLine(e.Message)}");
             }
         }
+        index.Save();
     }
 
     /// <summary>The cache folder for rasterised pictures: $XDG_CACHE_HOME/sawdust, or ~/.cache/sawdust.</summary>
@@ -203,7 +219,7 @@ public sealed class SvgPictures : IDisposable
                 Generation++;
                 picture.Texture = texture;
                 picture.TextureScale = result.Scale;
-                picture.Opaque = IsOpaque(result.Pixels.AsSpan(0, result.Width * result.Height * 4));
+                picture.Opaque = result.Opaque;
             }
             catch (InvalidOperationException e)
             {
@@ -577,7 +593,7 @@ public sealed class SvgPictures : IDisposable
         public string File { get; } = file;
         public Vector2 NaturalSize { get; } = naturalSize;
 
-        /// <summary>Digest of the file, worked out on the background thread the first time it is needed.</summary>
+        /// <summary>Digest of the file: from the cache's index, or worked out when the picture was found (or first needed, without a cache folder).</summary>
         public string? Digest;
 
         // The rest belongs to the window's thread, but for Asked, which is written under the gate.
@@ -589,8 +605,13 @@ public sealed class SvgPictures : IDisposable
         public volatile bool Failed;
     }
 
-    private readonly record struct Job(Picture Picture, float Scale, bool Upload);
+    // A class, not a struct: the lists of jobs then share the code every list of objects uses, made ahead of time.
+    private sealed record Job(Picture Picture, float Scale, bool Upload);
 
     /// <summary>Finished pixels: a pooled buffer whose first Width × Height × 4 bytes are the picture (null when it could not be drawn).</summary>
-    private sealed record Rasterised(Picture Picture, float Scale, int Width, int Height, byte[]? Pixels);
+    private sealed record Rasterised(Picture Picture, float Scale, int Width, int Height, byte[]? Pixels)
+    {
+        /// <summary>No see-through pixel at all; worked out on the background thread, which has the pixels in hand.</summary>
+        public bool Opaque { get; } = Pixels is not null && IsOpaque(Pixels.AsSpan(0, Width * Height * 4));
+    }
 }

@@ -122,10 +122,21 @@ public static class GameSounds
 
     private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, MusicGentle, ShaperRun, GluePour];
 
+    // The tunes' lengths are known without making them: their samples are made only when something
+    // reads them (the sound device, when there is one), so a game without sound never makes them.
+    private static readonly Dictionary<string, int> TuneSamples = new(StringComparer.Ordinal)
+    {
+        [MusicMenu] = MusicSounds.MenuSamples,
+        [MusicFactory] = MusicSounds.FactorySamples,
+        [MusicGentle] = MusicSounds.GentleSamples,
+    };
+
     // Each clip is synthesised the first time it is asked for (from any thread), so a scene that
     // plays two sounds does not wait for the whole library, tunes and all.
     private static readonly Dictionary<string, Lazy<AudioClip>> Library = Array.ConvertAll(Recipes,
-            recipe => (recipe.Name, Clip: new Lazy<AudioClip>(() => new AudioClip(recipe.Name, recipe.Build(), Synth.SampleRate))))
+            recipe => (recipe.Name, Clip: new Lazy<AudioClip>(() => TuneSamples.TryGetValue(recipe.Name, out int count)
+                ? new AudioClip(recipe.Name, count, Synth.SampleRate, recipe.Build)
+                : new AudioClip(recipe.Name, recipe.Build(), Synth.SampleRate))))
         .ToDictionary(entry => entry.Name, entry => entry.Clip, StringComparer.Ordinal);
 
     /// <summary>Every clip name, in library order.</summary>
@@ -144,7 +155,7 @@ public static class GameSounds
     public static IReadOnlyList<AudioClip> CreateAll() =>
         Array.ConvertAll(Recipes, recipe => new AudioClip(recipe.Name, recipe.Build(), Synth.SampleRate));
 
-    /// <summary>The clip called <paramref name="name"/>; it is synthesised on the first call for it.</summary>
+    /// <summary>The clip called <paramref name="name"/>; it is synthesised on the first call for it (a tune's samples when they are first read).</summary>
     /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
     public static AudioClip Get(string name)
     {

@@ -6,13 +6,25 @@ namespace Sawdust.Game.Audio;
 /// </summary>
 internal static class MusicSounds
 {
+    private const double MenuTempo = 112.5, FactoryTempo = 120, GentleTempo = 90;
+    private const int MenuBeats = 30, FactoryBeats = 32, GentleBeats = 36;
+
+    /// <summary>How many samples each tune is, known without making it.</summary>
+    public static int MenuSamples => Score.SampleCount(MenuTempo, MenuBeats);
+
+    /// <inheritdoc cref="MenuSamples"/>
+    public static int FactorySamples => Score.SampleCount(FactoryTempo, FactoryBeats);
+
+    /// <inheritdoc cref="MenuSamples"/>
+    public static int GentleSamples => Score.SampleCount(GentleTempo, GentleBeats);
+
     /// <summary>
     /// The menu tune: a lilting waltz in C major at 112.5 beats a minute (ten bars of 3/4 fill exactly
     /// 16 seconds), a plucked music-box lead over soft pads, a round bass and light chord plucks.
     /// </summary>
     public static float[] Menu()
     {
-        var score = new Score(112.5, 30);
+        var score = new Score(MenuTempo, MenuBeats);
         string[] chords = ["C", "F", "G", "C", "Am", "F", "Dm", "G", "F", "G"];
         double bar = 3 * score.BeatSeconds;
         for (int b = 0; b < chords.Length; b++)
@@ -20,13 +32,19 @@ internal static class MusicSounds
             double start = b * 3;
             var padEnvelope = new Envelope(0.15, 0.4, 0.75, 0.3);
             double gate = Math.Min(bar - 0.1, score.SecondsLeft(start) - padEnvelope.Release);
-            score.Add(Voice.Pad(Chord.Notes(chords[b], 4), gate, padEnvelope), start, 0.3);
+            var chord = Chord.Notes(chords[b], 4);
+            score.Add(() => Voice.Pad(chord, gate, padEnvelope), start, 0.3);
 
-            int root = Chord.Notes(chords[b], 2)[0];
-            score.Add(Voice.Bass(Note.Frequency(root), score.BeatSeconds * 0.9), start, 0.45);
+            double bassHz = Note.Frequency(Chord.Notes(chords[b], 2)[0]), bassGate = score.BeatSeconds * 0.9;
+            score.Add(() => Voice.Bass(bassHz, bassGate), start, 0.45);
             foreach (int beat in new[] { 1, 2 })
-                foreach (int midi in Chord.Notes(chords[b], 4))
-                    score.Add(Voice.Pluck(Note.Frequency(midi), Math.Min(0.3, score.SecondsLeft(start + beat))), start + beat, 0.06);
+            {
+                foreach (int midi in chord)
+                {
+                    double hz = Note.Frequency(midi), seconds = Math.Min(0.3, score.SecondsLeft(start + beat));
+                    score.Add(() => Voice.Pluck(hz, seconds), start + beat, 0.06);
+                }
+            }
         }
 
         score.Melody(
@@ -48,7 +66,7 @@ internal static class MusicSounds
     /// </summary>
     public static float[] Factory()
     {
-        var score = new Score(120, 32);
+        var score = new Score(FactoryTempo, FactoryBeats);
         string[] chords = ["G", "Em", "C", "D", "G", "Em", "Am", "D"];
         var noise = new Noise(1201);
         for (int b = 0; b < chords.Length; b++)
@@ -58,11 +76,15 @@ internal static class MusicSounds
             for (int beat = 0; beat < 4; beat++)
             {
                 int bassNote = beat % 2 == 0 ? root : root + 7;
-                score.Add(Voice.Bass(Note.Frequency(bassNote), score.BeatSeconds * 0.45), start + beat, 0.5);
+                double bassHz = Note.Frequency(bassNote), bassGate = score.BeatSeconds * 0.45;
+                score.Add(() => Voice.Bass(bassHz, bassGate), start + beat, 0.5);
                 foreach (int midi in Chord.Notes(chords[b], 4))
-                    score.Add(Voice.Pluck(Note.Frequency(midi), Math.Min(0.18, score.SecondsLeft(start + beat + 0.5))), start + beat + 0.5, 0.09);
+                {
+                    double hz = Note.Frequency(midi), seconds = Math.Min(0.18, score.SecondsLeft(start + beat + 0.5));
+                    score.Add(() => Voice.Pluck(hz, seconds), start + beat + 0.5, 0.09);
+                }
                 if (beat % 2 == 0)
-                    score.Add(Voice.Thump(120, 50, 0.18), start + beat, 0.35);
+                    score.Add(() => Voice.Thump(120, 50, 0.18), start + beat, 0.35);
             }
             for (int eighth = 0; eighth < 8; eighth++)
             {
@@ -96,16 +118,17 @@ internal static class MusicSounds
     /// </summary>
     public static float[] Gentle()
     {
-        var score = new Score(90, 36);
+        var score = new Score(GentleTempo, GentleBeats);
         string[] chords = ["F", "C", "Dm", "Bb", "F", "Gm", "C", "F", "Bb", "F", "Gm", "C"];
         for (int b = 0; b < chords.Length; b++)
         {
             double start = b * 3;
             var padEnvelope = new Envelope(0.4, 0.5, 0.7, 0.5);
             double gate = Math.Min(3 * score.BeatSeconds - 0.2, score.SecondsLeft(start) - padEnvelope.Release);
-            score.Add(Voice.Pad(Chord.Notes(chords[b], 4), gate, padEnvelope), start, 0.2);
-            int root = Chord.Notes(chords[b], 2)[0];
-            score.Add(Voice.Bass(Note.Frequency(root), score.BeatSeconds * 1.6), start, 0.35);
+            var chord = Chord.Notes(chords[b], 4);
+            score.Add(() => Voice.Pad(chord, gate, padEnvelope), start, 0.2);
+            double bassHz = Note.Frequency(Chord.Notes(chords[b], 2)[0]), bassGate = score.BeatSeconds * 1.6;
+            score.Add(() => Voice.Bass(bassHz, bassGate), start, 0.35);
         }
 
         score.Melody(

@@ -1,6 +1,7 @@
 using Sawdust.Game.Audio;
 using Sawdust.Game.Shell.Sound;
 using Sawdust.Platform.Core;
+using Sawdust.Platform.Scenes;
 
 namespace Sawdust.Game.Building;
 
@@ -14,12 +15,15 @@ public static class SceneTunes
     public const float FactoryVolume = 0.35f;
     public const float GentleVolume = 1f;
 
+    /// <summary>The name of the tune the music plays in <paramref name="scene"/>.</summary>
+    public static string TuneFor(SceneDescription? scene) => scene is IFactoryStage ? GameSounds.MusicFactory : GameSounds.MusicGentle;
+
     public static void Apply(World world)
     {
         var manager = SoundManager.instance;
         if (manager is null || manager.IsDestroyed || manager.MusicSource is null) return;
         bool factory = world.ActiveScene is IFactoryStage;
-        var tune = GameSounds.Get(factory ? GameSounds.MusicFactory : GameSounds.MusicGentle);
+        var tune = GameSounds.Get(TuneFor(world.ActiveScene));
         if (!world.Audio.MusicMuted) manager.MusicSource.Volume = factory ? FactoryVolume : GentleVolume;
         if (manager.musicClip == tune && manager.MusicSource.IsPlaying) return;
         manager.musicClip = tune;

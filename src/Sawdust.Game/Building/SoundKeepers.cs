@@ -2,6 +2,7 @@ using Sawdust.Game.Audio;
 using Sawdust.Game.Shell.Sound;
 using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
+using Sawdust.Platform.Scenes;
 
 namespace Sawdust.Game.Building;
 
@@ -19,6 +20,12 @@ public static class SoundKeepers
 
     public static readonly string[] MusicPictures = ["ui/switch_music_on", "ui/switch_music_off"];
     public static readonly string[] SoundPictures = ["ui/switch_sound_on", "ui/switch_sound_off"];
+
+    /// <summary>
+    /// The sounds the keepers need as soon as <paramref name="firstScene"/> is built: its tune and the
+    /// manager's effects, the tune first (it takes longest to make).
+    /// </summary>
+    public static IReadOnlyList<string> SoundsFor(SceneDescription firstScene) => [SceneTunes.TuneFor(firstScene), .. Effects];
 
     public static SoundManager Build(World world)
     {

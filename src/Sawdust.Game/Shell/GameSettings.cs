@@ -112,8 +112,10 @@ public sealed class GameSettings
 
         // Each line overrides one value: a house advertisement starts from what the earlier file
         // (or the built-in list) gave it, so one changed line keeps the rest of that advertisement.
-        var ads = new SortedDictionary<int, (string? Banner, string? Full, string? Address)>();
-        for (int n = 0; n < HouseAds.Count; n++) ads[n + 1] = (HouseAds[n].Banner, HouseAds[n].FullScreen, HouseAds[n].Address);
+        // A list of numbered drafts, put in order at the end, rather than a sorted dictionary of
+        // tuples: the settings are read before the window opens, and its code would be made then.
+        var ads = new List<AdDraft>();
+        for (int n = 0; n < HouseAds.Count; n++) ads.Add(new AdDraft(n + 1) { Parts = (HouseAds[n].Banner, HouseAds[n].FullScreen, HouseAds[n].Address) });
         bool adsChanged = false;
         for (int i = 0; i < lines.Length; i++)
         {
@@ -145,13 +147,15 @@ public sealed class GameSettings
                 default:
                     if (TryHouseAdKey(key, out int n, out string part))
                     {
-                        ads.TryGetValue(n, out var ad);
+                        var draft = ads.Find(d => d.Number == n);
+                        var ad = draft?.Parts ?? default;
                         if (part == "address") ad.Address = Address(file, i, key, value, log) ?? ad.Address;
                         else if (IsPictureName(value)) ad = part == "banner" ? ad with { Banner = value } : ad with { Full = value };
                         else log($"settings: {file} line {i + 1}: {key} {Quote(value)} is not a picture name; ignored");
                         if (ad != default)
                         {
-                            ads[n] = ad;
+                            if (draft is null) ads.Add(draft = new AdDraft(n));
+                            draft.Parts = ad;
                             adsChanged = true;
                         }
                     }
@@ -162,8 +166,10 @@ public sealed class GameSettings
         if (bad > BadLinesLogged) toLog($"settings: {file} has {bad - BadLinesLogged} more bad lines; ignored");
         if (!adsChanged) return;
         var list = new List<HouseAd>();
-        foreach (var (n, ad) in ads)
+        ads.Sort((a, b) => a.Number.CompareTo(b.Number));
+        foreach (var draft in ads)
         {
+            var (n, ad) = (draft.Number, draft.Parts);
             if (ad.Banner is null || ad.Full is null || ad.Address is null)
             {
                 toLog($"settings: {file}: house advertisement {n} needs a banner, a full-screen picture and an address; left out");
@@ -172,6 +178,13 @@ public sealed class GameSettings
             list.Add(new HouseAd(ad.Banner, ad.Full, ad.Address));
         }
         HouseAds = list;
+    }
+
+    /// <summary>A house advertisement as the lines so far give it.</summary>
+    private sealed class AdDraft(int number)
+    {
+        public int Number { get; } = number;
+        public (string? Banner, string? Full, string? Address) Parts { get; set; }
     }
 
     /// <summary>The address when it is an http or https one; otherwise one log line and null (the caller keeps what it had).</summary>

@@ -15,8 +15,17 @@ public sealed class AudioClip
     /// <summary>Samples per second of <see cref="Samples"/>; 0 when the clip has no samples.</summary>
     public int SampleRate { get; }
 
-    /// <summary>Mono samples between -1 and 1, or null for a clip known only by name and length.</summary>
-    public float[]? Samples { get; }
+    /// <summary>
+    /// Mono samples between -1 and 1, or null for a clip known only by name and length. A clip made
+    /// with a way to make its samples makes them the first time they are read (from any thread).
+    /// </summary>
+    public float[]? Samples => _samples ?? _making?.Value;
+
+    private readonly float[]? _samples;
+    private readonly Lazy<float[]>? _making;
+
+    /// <summary>False while the samples of a clip made later have not been made yet (reading <see cref="Samples"/> would make them now).</summary>
+    public bool SamplesMade => _making is null || _making.IsValueCreated;
 
     public AudioClip(string name, float length)
     {
@@ -32,9 +41,32 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        Samples = samples;
+        _samples = samples;
         SampleRate = sampleRate;
         Length = samples.Length / (float)sampleRate;
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="sampleCount"/> samples that are made by <paramref name="make"/> only
+    /// when first read: the engine needs only the length, so a game without a sound device never makes them.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">(When the samples are read.) <paramref name="make"/> gave another number of samples.</exception>
+    public AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> make)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentNullException.ThrowIfNull(make);
+        Name = name;
+        SampleRate = sampleRate;
+        Length = sampleCount / (float)sampleRate;
+        _making = new Lazy<float[]>(() =>
+        {
+            var made = make() ?? throw new InvalidOperationException($"The sound {name} was made as nothing.");
+            if (made.Length != sampleCount)
+                throw new InvalidOperationException($"The sound {name} was made {made.Length} samples long instead of {sampleCount}.");
+            return made;
+        });
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";

@@ -95,6 +95,28 @@ public class SynthTests
         Assert.True(Synth.Peak(s[Synth.Samples(1.0)..Synth.Samples(1.1)]) > 0.5f);
     }
 
+    [Fact]
+    public void Score_mixes_notes_made_later_exactly_as_notes_made_at_once()
+    {
+        // Overlapping notes, one ringing past the end (it is cut and faded), and a finished note
+        // given between the others: the mix must not depend on when or where the notes were made.
+        (double Hz, double Beat, double Seconds, double Gain)[] notes =
+            [(220, 0, 1.2, 0.5), (330, 0.5, 0.9, 0.3), (440, 1, 0.4, 0.7), (550, 3.5, 2, 0.4), (660, 1.25, 0.3, 0.2)];
+        float[] Note(int i) => Voice.Tone(Waveform.Triangle, notes[i].Hz, notes[i].Seconds, Envelope.Pad);
+        var atOnce = new Score(120, 4);
+        var later = new Score(120, 4);
+        for (int i = 0; i < notes.Length; i++)
+        {
+            atOnce.Add(Note(i), notes[i].Beat, notes[i].Gain);
+            int n = i;
+            if (i == 2) later.Add(Note(i), notes[i].Beat, notes[i].Gain);
+            else later.Add(() => Note(n), notes[n].Beat, notes[n].Gain);
+        }
+
+        Assert.Equal(atOnce.Samples, later.Samples);
+        Assert.True(Synth.Peak(later.Samples) > 0.1f);
+    }
+
     [Theory]
     [InlineData("C4:1 D4:1 E4:1 F4:1 G4:1")] // one beat too many
     [InlineData("C4")]

@@ -34,6 +34,27 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_second_start_draws_the_same_first_screen_from_what_the_first_kept_in_the_cache()
+    {
+        // The first start draws every picture and letter and keeps them (pictures, their index, font
+        // atlases); the second reads them back, and must draw the very same pixels.
+        Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
+        string first = Path.Combine(_folder, "first.png"), second = Path.Combine(_folder, "second.png");
+
+        var made = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "MainMenu", "--seed", "7", "--frames", "20", "--screenshot", first);
+        var readBack = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "MainMenu", "--seed", "7", "--frames", "20", "--screenshot", second);
+
+        Assert.True(made.ExitCode == 0, made.Error + made.Output);
+        Assert.True(readBack.ExitCode == 0, readBack.Error + readBack.Output);
+        string cache = Path.Combine(_folder, "cache", "sawdust");
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(cache, "fonts"), "*.atlas"));
+        Assert.True(File.Exists(Path.Combine(cache, "pictures", "index")));
+        using var drawn = SKBitmap.Decode(first);
+        using var again = SKBitmap.Decode(second);
+        Assert.Equal(drawn.Bytes, again.Bytes);
+    }
+
+    [Fact]
     public void Headless_runs_a_stage_for_600_frames_and_ends_well()
     {
         var run = GameProgram.Game(_folder, "--headless", "--frames", "600", "--scene", "Scene2");

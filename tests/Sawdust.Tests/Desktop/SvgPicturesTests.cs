@@ -157,5 +157,35 @@ public class SvgPicturesTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void A_second_start_takes_sizes_from_the_cache_index_but_reads_a_file_changed_since()
+    {
+        string cache = Path.Combine(_art, "cache");
+        string file = Path.Combine(_art, "ui", "panel.svg");
+        Vector2 SizeNow()
+        {
+            using var pictures = new SvgPictures(_art, _log.Add, cache);
+            Assert.True(pictures.TryGetNaturalSize("ui/panel", out var size));
+            return size;
+        }
+        var longAgo = DateTime.UtcNow.AddHours(-1);
+        Write("ui/panel.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="80" height="60"/>""");
+        File.SetLastWriteTimeUtc(file, longAgo);
+        Assert.Equal(new Vector2(80, 60), SizeNow());
+
+        // The same length and time of change: the file counts as unchanged, so it is not read.
+        Write("ui/panel.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="90" height="60"/>""");
+        File.SetLastWriteTimeUtc(file, longAgo);
+        Assert.Equal(new Vector2(80, 60), SizeNow());
+
+        // Changed again, just now, to the same length: read afresh, also the start after (the change
+        // was too recent to trust when the index was written).
+        Write("ui/panel.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="70" height="60"/>""");
+        Assert.Equal(new Vector2(70, 60), SizeNow());
+        Write("ui/panel.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="60" height="60"/>""");
+        Assert.Equal(new Vector2(60, 60), SizeNow());
+        Assert.Empty(_log);
+    }
+
     private void Write(string relative, string text) => File.WriteAllText(Path.Combine(_art, relative), text);
 }

@@ -1,0 +1,151 @@
+using System.Buffers.Binary;
+using Raylib_cs;
+
+namespace Sawdust.Desktop;
+
+/// <summary>
+/// Font atlases kept in the cache folder: the letters Raylib drew for one font file at one pixel size
+/// (the atlas's pixels, where each letter lies in it and how it is placed), so that the next start
+/// puts them on the graphics card without drawing every letter again. An atlas is kept under the
+/// font file's name, the size, and a digest of everything that made it (the file's path, length and
+/// time of change, the letters asked for, the version of Raylib); a cached atlas that cannot be read
+/// is simply made again.
+/// </summary>
+internal static unsafe class FontAtlasCache
+{
+    private const string Format = "sawdust-font-atlas-1";
+    private const int Magic = 0x53414654; // "SAFT"
+    private const int HeaderInts = 7, GlyphBytes = 4 * 4 + 4 * 4;
+
+    /// <summary>Where the atlas of <paramref name="fontFile"/> at <paramref name="size"/> pixels is kept, or null (no cache folder, no such file).</summary>
+    public static string? PathFor(string? cacheFolder, string fontFile, int size, ReadOnlySpan<int> codePoints)
+    {
+        if (cacheFolder is null) return null;
+        try
+        {
+            var info = new FileInfo(fontFile);
+            if (!info.Exists) return null;
+            ulong digest = 14695981039346656037UL;
+            void Add(string text)
+            {
+                foreach (char c in text) digest = (digest ^ c) * 1099511628211UL;
+                digest = (digest ^ '|') * 1099511628211UL;
+            }
+            Add(Format);
+            Add(info.FullName);
+            Add(info.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Add(info.LastWriteTimeUtc.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Add(size.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            foreach (int code in codePoints) Add(code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Add(typeof(Raylib).Assembly.GetName().Version?.ToString() ?? "");
+            return Path.Combine(cacheFolder, "fonts", $"{Path.GetFileNameWithoutExtension(fontFile)}.{size}.{digest:x16}.atlas");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The kept atlas as a font (its texture made now; needs the window), or false when there is none fit to use.</summary>
+    public static bool TryLoad(string path, out Font font)
+    {
+        font = default;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return false;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        if (bytes.Length < HeaderInts * 4) return false;
+        var head = bytes.AsSpan();
+        int Int(int at) => BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at * 4));
+        int magic = Int(0), baseSize = Int(1), count = Int(2), padding = Int(3), width = Int(4), height = Int(5), format = Int(6);
+        if (magic != Magic || format != (int)PixelFormat.UncompressedGrayAlpha || count is <= 0 or > 65536
+            || width is <= 0 or > 16384 || height is <= 0 or > 16384)
+            return false;
+        long pixelsAt = HeaderInts * 4 + (long)count * GlyphBytes;
+        if (bytes.Length != pixelsAt + (long)width * height * 2) return false;
+
+        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        bytes.AsSpan((int)pixelsAt).CopyTo(new Span<byte>(data, width * height * 2));
+        var atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadImage(atlas);
+            return false;
+        }
+
+        // Allocated by Raylib, as its own fonts' are, so that UnloadFont lets them go.
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        for (int i = 0; i < count; i++)
+        {
+            var glyph = head.Slice(HeaderInts * 4 + i * GlyphBytes, GlyphBytes);
+            glyphs[i] = new GlyphInfo
+            {
+                Value = BinaryPrimitives.ReadInt32LittleEndian(glyph),
+                OffsetX = BinaryPrimitives.ReadInt32LittleEndian(glyph[4..]),
+                OffsetY = BinaryPrimitives.ReadInt32LittleEndian(glyph[8..]),
+                AdvanceX = BinaryPrimitives.ReadInt32LittleEndian(glyph[12..]),
+            };
+            recs[i] = new Rectangle(
+                BinaryPrimitives.ReadSingleLittleEndian(glyph[16..]), BinaryPrimitives.ReadSingleLittleEndian(glyph[20..]),
+                BinaryPrimitives.ReadSingleLittleEndian(glyph[24..]), BinaryPrimitives.ReadSingleLittleEndian(glyph[28..]));
+            // Each letter's own image, cut from the atlas as Raylib does for the fonts it loads.
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        Raylib.UnloadImage(atlas);
+        font = new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        return true;
+    }
+
+    /// <summary>Keeps a font Raylib has just loaded (its atlas read back from the graphics card); a cache folder that cannot be written is no matter.</summary>
+    public static void Keep(string path, Font font)
+    {
+        var atlas = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            if (atlas.Data is null || atlas.Format != PixelFormat.UncompressedGrayAlpha || font.GlyphCount <= 0
+                || atlas.Width != font.Texture.Width || atlas.Height != font.Texture.Height)
+                return;
+            int count = font.GlyphCount, pixels = atlas.Width * atlas.Height * 2;
+            var bytes = new byte[HeaderInts * 4 + count * GlyphBytes + pixels];
+            var span = bytes.AsSpan();
+            int[] head = [Magic, font.BaseSize, count, font.GlyphPadding, atlas.Width, atlas.Height, (int)atlas.Format];
+            for (int i = 0; i < head.Length; i++) BinaryPrimitives.WriteInt32LittleEndian(span[(i * 4)..], head[i]);
+            for (int i = 0; i < count; i++)
+            {
+                var glyph = span.Slice(HeaderInts * 4 + i * GlyphBytes, GlyphBytes);
+                var g = font.Glyphs[i];
+                var r = font.Recs[i];
+                BinaryPrimitives.WriteInt32LittleEndian(glyph, g.Value);
+                BinaryPrimitives.WriteInt32LittleEndian(glyph[4..], g.OffsetX);
+                BinaryPrimitives.WriteInt32LittleEndian(glyph[8..], g.OffsetY);
+                BinaryPrimitives.WriteInt32LittleEndian(glyph[12..], g.AdvanceX);
+                BinaryPrimitives.WriteSingleLittleEndian(glyph[16..], r.X);
+                BinaryPrimitives.WriteSingleLittleEndian(glyph[20..], r.Y);
+                BinaryPrimitives.WriteSingleLittleEndian(glyph[24..], r.Width);
+                BinaryPrimitives.WriteSingleLittleEndian(glyph[28..], r.Height);
+            }
+            new ReadOnlySpan<byte>(atlas.Data, pixels).CopyTo(span[(HeaderInts * 4 + count * GlyphBytes)..]);
+
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Written beside, then moved into place: a half-written atlas is never read back.
+            string temporary = $"{path}.{Environment.ProcessId}.part";
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        finally
+        {
+            Raylib.UnloadImage(atlas);
+        }
+    }
+}
