@@ -27,27 +27,42 @@ public static class DisplayCheck
         if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
             return null;
 
+        NativeLibrary.TryGetExport(x11, "XQueryExtension", out var query);
+
         // A display that accepts the connection and then never answers would hang the open: wait for it on the side.
-        bool answered = false;
-        var probe = new Thread(() => answered = TryOpen(display, open, close)) { IsBackground = true, Name = "display check" };
+        var answer = Answer.None;
+        var probe = new Thread(() => answer = TryOpen(display, open, close, query)) { IsBackground = true, Name = "display check" };
         probe.Start();
         if (!probe.Join(AnswerWait))
             return $"the display {OneLine(display)} does not answer (waited {AnswerWait.TotalSeconds:0} s); check DISPLAY, or try --headless --frames N";
-        return answered ? null : $"cannot reach the display {OneLine(display)}; check DISPLAY, or try --headless --frames N";
+        return answer switch
+        {
+            Answer.Ready => null,
+            // The window library crashes on a display without OpenGL instead of saying so.
+            Answer.NoOpenGl => $"the display {OneLine(display)} has no OpenGL (its GLX extension is missing); the game's window needs it; try --headless --frames N",
+            _ => $"cannot reach the display {OneLine(display)}; check DISPLAY, or try --headless --frames N",
+        };
     }
 
-    private static unsafe bool TryOpen(string display, IntPtr open, IntPtr close)
+    private enum Answer { None, Ready, NoOpenGl }
+
+    private static unsafe Answer TryOpen(string display, IntPtr open, IntPtr close, IntPtr query)
     {
         var name = Marshal.StringToCoTaskMemUTF8(display);
+        var glx = Marshal.StringToCoTaskMemUTF8("GLX");
         try
         {
             var connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
-            if (connection == IntPtr.Zero) return false;
+            if (connection == IntPtr.Zero) return Answer.None;
+            int major, firstEvent, firstError;
+            bool openGl = query == IntPtr.Zero
+                || ((delegate* unmanaged<IntPtr, IntPtr, int*, int*, int*, int>)query)(connection, glx, &major, &firstEvent, &firstError) != 0;
             ((delegate* unmanaged<IntPtr, int>)close)(connection);
-            return true;
+            return openGl ? Answer.Ready : Answer.NoOpenGl;
         }
         finally
         {
+            Marshal.FreeCoTaskMem(glx);
             Marshal.FreeCoTaskMem(name);
         }
     }

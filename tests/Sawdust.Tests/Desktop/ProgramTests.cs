@@ -106,6 +106,18 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_display_without_OpenGL_is_one_clear_line_and_exit_code_1_not_a_crash()
+    {
+        Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
+        var run = GameProgram.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24 -extension GLX", "dotnet", GameProgram.ProgramPath, "--frames", "5"], _folder);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(@"^sawdust: the display :\d+ has no OpenGL", line);
+        Assert.DoesNotContain("GLFW", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Without_a_sound_device_the_game_says_so_in_one_line_and_nothing_else()
     {
         Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
