@@ -140,14 +140,15 @@ public sealed class FontLibrary : IDisposable
     /// <summary>
     /// Writes down the drawing of <paramref name="text"/> with its top-left corner at
     /// <paramref name="position"/> (rounded to a whole pixel for crisp letters) as a step of the frame.
+    /// <paramref name="measured"/> is its size from <see cref="Measure"/>, when the caller has it already.
     /// </summary>
-    public void Draw(FrameCommands frame, FontKind kind, string text, Vector2 position, float pixelSize, Color color)
+    public void Draw(FrameCommands frame, FontKind kind, string text, Vector2 position, float pixelSize, Color color, Vector2? measured = null)
     {
         ArgumentNullException.ThrowIfNull(text);
         var font = Get(kind, SizeToLoad(pixelSize));
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         float spacing = Spacing(kind, pixelSize);
-        frame.Text(font, text, at, pixelSize, spacing, color, Raylib.MeasureTextEx(font, text, pixelSize, spacing));
+        frame.Text(font, text, at, pixelSize, spacing, color, measured ?? Raylib.MeasureTextEx(font, text, pixelSize, spacing));
     }
 
     /// <summary>

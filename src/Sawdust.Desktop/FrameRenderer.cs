@@ -395,10 +395,10 @@ public sealed class FrameRenderer
                 for (int i = 0; i < 8; i++)
                 {
                     float a = i * MathF.PI / 4f;
-                    _fonts.Draw(_frame, kind, line, new Vector2(x + MathF.Cos(a) * thickness, y + MathF.Sin(a) * thickness), pixelSize, edge);
+                    _fonts.Draw(_frame, kind, line, new Vector2(x + MathF.Cos(a) * thickness, y + MathF.Sin(a) * thickness), pixelSize, edge, measured);
                 }
             }
-            _fonts.Draw(_frame, kind, line, new Vector2(x, y), pixelSize, colour);
+            _fonts.Draw(_frame, kind, line, new Vector2(x, y), pixelSize, colour, measured);
             y += lineHeight;
         }
     }
