@@ -141,6 +141,24 @@ public static class CommandLineOptions
     }
 
     /// <summary>
+    /// A first look at a command line not yet read: false when it asks for no window (the help, the
+    /// version, a headless run or the tester). True only lets the window begin to open while the line
+    /// is read; what the line means is <see cref="Parse"/>'s to say.
+    /// </summary>
+    public static bool MayOpenWindow(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        foreach (string arg in args)
+        {
+            if (arg is "-h" or "-?" or "/h" or "/?" || WithoutWindow.Any(option => arg.StartsWith(option, StringComparison.Ordinal)))
+                return false;
+        }
+        return true;
+    }
+
+    private static readonly string[] WithoutWindow = ["--help", "--version", "--headless", "--monkey"];
+
+    /// <summary>
     /// Finds the scene a --scene argument means: an exact name (any letter case) or an index into
     /// <paramref name="sceneNames"/>. A name wins over an index should a scene ever be called "2".
     /// </summary>

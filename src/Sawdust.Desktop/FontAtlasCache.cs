@@ -96,8 +96,8 @@ internal static unsafe class FontAtlasCache
             recs[i] = new Rectangle(
                 BinaryPrimitives.ReadSingleLittleEndian(glyph[16..]), BinaryPrimitives.ReadSingleLittleEndian(glyph[20..]),
                 BinaryPrimitives.ReadSingleLittleEndian(glyph[24..]), BinaryPrimitives.ReadSingleLittleEndian(glyph[28..]));
-            // Each letter's own image, cut from the atlas as Raylib does for the fonts it loads.
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            // No letter gets an image of its own (Raylib cuts them for the fonts it loads): text is
+            // drawn from the atlas alone, and 250 little images a size would only slow the start.
         }
         Raylib.UnloadImage(atlas);
         font = new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };

@@ -15,7 +15,7 @@ namespace Sawdust.Desktop;
 /// a limit (<see cref="SoundCloseLimit"/>): a sound server that died mid-game can leave the device
 /// unable to close, and the program ends all the same.
 /// </remarks>
-public sealed class GameWindow
+public sealed class GameWindow : IDisposable
 {
     private const int Width = 1280, Height = 720;
 
@@ -31,87 +31,126 @@ public sealed class GameWindow
     /// <summary>With this set to a number N, a run with --frames logs what its last N frames allocated (the window host's own check).</summary>
     internal const string SteadyFramesVariable = "SAWDUST_STEADY_FRAMES";
 
-    private readonly LaunchOptions _options;
-    private readonly Func<SoundDevice?, HouseAdvertising, World> _startWorld;
     private readonly Action<string> _log;
-    private readonly GameSettings _settings;
+    // The choice of fonts (fontconfig) and the list of pictures need no window: they are found on
+    // other threads while it opens. Their log lines wait, and keep their usual place.
+    private readonly List<string> _later = [];
+    private bool _handedOver;
+    private readonly Task<SvgPictures> _findingPictures;
+    private readonly Task<FontLibrary> _findingFonts;
+    private readonly Task<string?> _checkingDisplay;
     private readonly Task<bool>? _soundOpening;
+    private SoundDevice? _sound;
+    private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
+    private GameSettings _settings = new();
+    private HouseAdvertising? _ads;
+    private Task<World?>? _starting;
+    private string? _problem = "the window was not opened";
+    private bool _open, _closed;
 
-    /// <summary>The window; <paramref name="soundOpening"/> is the sound device being opened already (<see cref="SoundDevice.BeginOpening"/>), if it is.</summary>
-    public GameWindow(LaunchOptions options, Func<SoundDevice?, HouseAdvertising, World> startWorld, Action<string> log, GameSettings? settings = null, Task<bool>? soundOpening = null)
+    /// <summary>
+    /// The window, not open yet: the display is asked whether it takes one, and the pictures and the
+    /// fonts are looked for, on other threads at once. <paramref name="soundOpening"/> is the sound
+    /// device being opened already (<see cref="SoundDevice.BeginOpening"/>), if it is. Then
+    /// <see cref="BeginStart"/> and <see cref="Open"/> (in either order, <see cref="BeginStart"/> from
+    /// any thread), and <see cref="Run"/>; or <see cref="Dispose"/> for a window not played.
+    /// </summary>
+    public GameWindow(Action<string> log, Task<bool>? soundOpening)
     {
-        _soundOpening = soundOpening;
-        _options = options;
-        _startWorld = startWorld;
+        ArgumentNullException.ThrowIfNull(log);
         _log = log;
-        _settings = settings ?? new GameSettings();
+        _soundOpening = soundOpening;
+        // A sound device being opened has set the level already, and quiets the library meanwhile.
+        if (soundOpening is null) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The display is asked whether it can take a window while the settings are read.
+        _checkingDisplay = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
+        _findingPictures = Task.Run(() => new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), LogLater, SvgPictures.DefaultCacheFolder()));
+        _findingFonts = Task.Run(() => new FontLibrary(LogLater, SvgPictures.DefaultCacheFolder()));
     }
 
-    /// <summary>Opens the window and runs the game until it is closed (or the frames asked for are done). Returns the exit code.</summary>
-    public int Run(HouseAdvertising ads, ActionScript? actions)
+    private void LogLater(string line)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is { } problem)
+        lock (_later)
         {
-            Console.Error.WriteLine("sawdust: " + problem);
-            return Failed;
+            if (_handedOver) _log(line);
+            else _later.Add(line);
         }
+    }
 
-        // A sound device being opened already has set the level (see SoundDevice.BeginOpening).
-        if (_soundOpening is null) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The choice of fonts (fontconfig) and the list of pictures need no window: they are found on
-        // another thread while the window opens. Their log lines wait, and keep their usual place.
-        var later = new List<string>();
-        bool handedOver = false;
-        void Log(string line)
+    /// <summary>
+    /// Starts the world on another thread: the sound device, the world, and the first scene's pictures
+    /// read back from the cache. The window's thread takes them once the window is open. Called once,
+    /// from any thread.
+    /// </summary>
+    public void BeginStart(Func<SoundDevice?, HouseAdvertising, World> startWorld, HouseAdvertising ads)
+    {
+        ArgumentNullException.ThrowIfNull(startWorld);
+        ArgumentNullException.ThrowIfNull(ads);
+        if (_starting is not null) throw new InvalidOperationException("The world is started once.");
+        _ads = ads;
+        var sound = _sound = new SoundDevice();
+        _starting = Task.Run(World? () =>
         {
-            lock (later)
-            {
-                if (handedOver) _log(line);
-                else later.Add(line);
-            }
-        }
-        var findingPictures = Task.Run(() => new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), Log, SvgPictures.DefaultCacheFolder()));
-        var findingFonts = Task.Run(() => new FontLibrary(Log, SvgPictures.DefaultCacheFolder()));
-        // Nor do the sound device, the world and the first scene's pictures read back from the cache:
-        // they are made on another thread too, and the window's thread takes them once the window is open.
-        var sound = new SoundDevice();
-        var wanted = new HashSet<string>(StringComparer.Ordinal);
-        var starting = Task.Run(() =>
-        {
-            var found = findingPictures.GetAwaiter().GetResult();
+            // A world is started only for a window that can open.
+            if (_checkingDisplay.GetAwaiter().GetResult() is not null) return null;
+            var found = _findingPictures.GetAwaiter().GetResult();
             sound.TryOpen(_log, _soundOpening);
             ads.PictureExists = name => found.TryGetNaturalSize(name, out _);
-            var begun = _startWorld(sound, ads);
+            var begun = startWorld(sound, ads);
             // At the scale of the window asked for; should it open at another size, they are asked for again.
             found.Rasterise(Letterbox.Fit(Width, Height).Scale);
-            ScenePictures.Collect(begun, wanted);
-            found.Want(wanted);
+            ScenePictures.Collect(begun, _wanted);
+            found.Want(_wanted);
             return begun;
         });
+    }
+
+    /// <summary>
+    /// Opens the window, hidden until <see cref="Run"/> draws its first frame, on the thread that will
+    /// run it. Null when it is open; otherwise what to tell the player (<see cref="Run"/> says it).
+    /// </summary>
+    public string? Open(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (_open || _closed) throw new InvalidOperationException("The window is opened once.");
+        _settings = settings;
+        _problem = _checkingDisplay.GetAwaiter().GetResult();
+        if (_problem is not null) return _problem;
+
         // Multisampling only when asked for: the pictures are smooth already, and without a graphics
         // card it halves the frame rate.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_settings.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (settings.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Width, Height, "Sawdust");
-        var svgPictures = findingPictures.GetAwaiter().GetResult();
-        var fontLibrary = findingFonts.GetAwaiter().GetResult();
-        // Both are let go before the window closes (see the end); a failed start lets them go here.
-        using var pictures = svgPictures;
-        using var fonts = fontLibrary;
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("sawdust: could not open a window; try --headless --frames N");
-            // The start is let finish first: it still uses the pictures.
-            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
-            return Failed;
-        }
+        _open = true;
+        if (!Raylib.IsWindowReady()) return _problem = "could not open a window; try --headless --frames N";
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        return null;
+    }
 
-        var world = starting.GetAwaiter().GetResult();
-        lock (later)
+    /// <summary>
+    /// Runs the game in the window until it is closed (or the frames asked for are done), once
+    /// <see cref="BeginStart"/> and <see cref="Open"/> have been called. Returns the exit code.
+    /// </summary>
+    public int Run(LaunchOptions options, ActionScript? actions)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (_starting is null || _ads is null || _sound is null) throw new InvalidOperationException("BeginStart comes before Run.");
+        if (_problem is not null)
         {
-            foreach (var line in later) _log(line);
-            handedOver = true;
+            Console.Error.WriteLine("sawdust: " + _problem);
+            return Failed;
+        }
+        var ads = _ads;
+        var sound = _sound;
+        var wanted = _wanted;
+        var pictures = _findingPictures.GetAwaiter().GetResult();
+        var fonts = _findingFonts.GetAwaiter().GetResult();
+        var world = _starting.GetAwaiter().GetResult()!;
+        lock (_later)
+        {
+            foreach (var line in _later) _log(line);
+            _handedOver = true;
         }
         var renderer = new FrameRenderer(pictures, fonts, ads, new MissingPictures(_log));
         var feed = new PointerFeed(ads);
@@ -162,7 +201,7 @@ public sealed class GameWindow
             previousStart = frameStart;
             if (pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (_options.Frames is int total && steadyFrames > 0 && frame == total - steadyFrames)
+            if (options.Frames is int total && steadyFrames > 0 && frame == total - steadyFrames)
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (MathF.Abs(box.Scale - pictures.Scale) > pictures.Scale * 0.02f)
             {
@@ -183,7 +222,7 @@ public sealed class GameWindow
             }
 
             // A run with a fixed number of frames (screenshots, tests) steps fixed 1/60 s frames, so it is repeatable.
-            float dt = _options.Frames is not null ? 1f / 60f : Math.Clamp(frameTime, 0f, 0.1f);
+            float dt = options.Frames is not null ? 1f / 60f : Math.Clamp(frameTime, 0f, 0.1f);
             if (frame == 0 && dt <= 0f) dt = 1f / 60f;
             feed.Feed(world, box, pump.Take(changes));
             actions?.BeforeFrame(world, dt);
@@ -201,15 +240,16 @@ public sealed class GameWindow
             pictures.Update();
             if (!iconSet) iconSet = SetIcon(pictures);
             frame++;
-            bool last = _options.Frames is int n && frame >= n;
+            bool last = options.Frames is int n && frame >= n;
 
-            // Draw
+            // Draw (the window shows for its first frame)
+            if (frame == 1) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             Raylib.BeginDrawing();
             probe.BeforeDrawing();
             if (probe.Kept != keptSaid && (keptSaid = probe.Kept) is bool kept && _settings.RedrawChangesOnly)
                 _log(kept ? "drawing: the window keeps its picture between frames; only what changes is drawn again" : "drawing: every frame is drawn whole");
             renderer.Draw(world, box, probe.Kept == true);
-            if (last && _options.ScreenshotPath is { } path)
+            if (last && options.ScreenshotPath is { } path)
             {
                 Rlgl.DrawRenderBatchActive();
                 var image = Raylib.LoadImageFromScreen();
@@ -234,13 +274,32 @@ public sealed class GameWindow
             if (targetRate > 0) pump.WaitUntil(frameStart + 1.0 / targetRate);
         }
 
-        // Quit: what is stored first, then the window, then the sound, which may not come back.
+        // Quit: what is stored first, then the window and the sound (see Dispose).
         world.Preferences.FlushNow();
-        fonts.Dispose();
-        pictures.Dispose();
-        Raylib.CloseWindow();
-        BoundedShutdown.Run("sound", sound.Dispose, SoundCloseLimit, _log);
+        Dispose();
         return exitCode;
+    }
+
+    /// <summary>
+    /// Closes the window: the fonts and pictures go first (they live in the window), then the window,
+    /// then the sound device, which may not come back (<see cref="SoundCloseLimit"/>). A start begun is
+    /// let finish first, as it uses the pictures. Later calls do nothing.
+    /// </summary>
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        if (_starting is not null) ((IAsyncResult)_starting).AsyncWaitHandle.WaitOne();
+        LetGo(_findingFonts);
+        LetGo(_findingPictures);
+        if (_open) Raylib.CloseWindow();
+        if (_sound is { } sound) BoundedShutdown.Run("sound", sound.Dispose, SoundCloseLimit, _log);
+    }
+
+    private static void LetGo<T>(Task<T> finding) where T : IDisposable
+    {
+        ((IAsyncResult)finding).AsyncWaitHandle.WaitOne();
+        if (finding.IsCompletedSuccessfully) finding.Result.Dispose();
     }
 
     private const string Icon = "ui/round_yellow";

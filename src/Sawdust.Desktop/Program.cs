@@ -1,8 +1,4 @@
-using Sawdust.Game;
-using Sawdust.Game.Audio;
-using Sawdust.Game.Building;
 using Sawdust.Game.Shell;
-using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Services;
 using Sawdust.Platform.Storage;
@@ -17,119 +13,73 @@ public static class Program
         // The settings files are read on a spare thread while the command line is read; what they
         // say waits, and goes to the log in its usual place.
         var configFolder = PreferenceStore.DefaultFolder();
-        var reading = Task.Run(() =>
-        {
-            var said = new List<string>();
-            var read = GameSettings.Load([Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(configFolder, GameSettings.FileName)], said.Add);
-            return (Settings: read, Said: said);
-        });
-        Console.Out.Flush();
-        int parsed = CommandLineOptions.Parse(args, Console.Out, Console.Error, out var options);
-        if (parsed != CommandLineOptions.KeepGoing) return parsed;
-
-        var scenes = SawdustGame.Scenes();
-        int firstScene = 0;
-        if (options!.SceneArgument is { } wanted && !CommandLineOptions.TryResolveScene(wanted, scenes.Names, out firstScene))
-        {
-            Console.Error.WriteLine($"sawdust: there is no scene '{wanted}' (scenes 0 to {scenes.Count - 1}: {string.Join(", ", scenes.Names)})");
-            return CommandLineOptions.BadValue;
-        }
-        ActionScript? actions = null;
-        if (options.Actions is { } steps) ActionScript.TryParse(steps, out actions, out _);
-        Task<bool>? soundOpening = null;
-        if (!options.Headless && options.MonkeySeed is null)
-        {
-            // The sound device opens while the settings are read and the window opens. The first
-            // scene starts its tune and its sound keepers at once; when there is a device to hear
-            // them, they are made meanwhile on spare threads, the tune (which takes longest) first.
-            // Without one, the tune is never made, and the keepers' few short sounds are made with
-            // the world.
-            soundOpening = SoundDevice.BeginOpening();
-            var firstSounds = SoundKeepers.SoundsFor(scenes[firstScene]);
-            Task.Run(() =>
-            {
-                if (soundOpening.GetAwaiter().GetResult())
-                    MakeSamples(firstSounds);
-            });
-        }
-
+        var said = new List<string>();
+        var reading = Task.Run(() => GameSettings.Load([Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(configFolder, GameSettings.FileName)], said.Add));
         var log = new GameLog();
-        var stdout = Console.Out;
-        log.LineWritten += line => stdout.WriteLine(line);
+        // The console is opened by its first use, which takes a moment: a player's start makes it on
+        // the thread that reads the command line.
+        log.LineWritten += line => Console.Out.WriteLine(line);
 
-        var (settings, said) = reading.GetAwaiter().GetResult();
-        foreach (string line in said) log.Write(line);
-        settings.Language = Sawdust.Game.Shell.Texts.Words.FromLocale(Environment.GetEnvironmentVariable("LC_ALL"),
-            Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
-        if (options.MonkeySeed is int monkeySeed)
-        {
-            // The tester never touches the player's preferences nor opens a browser; of the game's
-            // log it shows only what it finds wrong.
-            var testedLog = new GameLog();
-            var tested = SawdustGame.Start(new WorldOptions
-            {
-                Scenes = scenes,
-                Log = testedLog,
-                Random = new SeededRandom(options.Seed ?? monkeySeed),
-                Preferences = new PreferenceStore(null),
-                Ads = new HouseAdvertising(testedLog),
-                BrowserLauncher = new RecordingBrowserLauncher(),
-            }, settings, 0);
-            var monkey = new Monkey(tested, (HouseAdvertising)tested.Ads, monkeySeed, line =>
-            {
-                stdout.WriteLine(line);
-                if (line.StartsWith("monkey: fault", StringComparison.Ordinal)) Console.Error.WriteLine("sawdust: " + line);
-            });
-            int code = monkey.Run(options.Events);
-            stdout.Flush();
-            return code;
-        }
-
-        // Opened by the world's start, which a window run makes on another thread while the window opens.
-        var store = new Lazy<PreferenceStore>(() => new PreferenceStore(PreferenceStore.DefaultPath(), log.Write));
-        var random = new SeededRandom(options.Seed ?? Environment.TickCount);
-        var ads = new HouseAdvertising(log);
-
-        World Start(ISoundOutput? sound) => SawdustGame.Start(new WorldOptions
-        {
-            Scenes = scenes,
-            Log = log,
-            Random = random,
-            Preferences = store.Value,
-            Ads = ads,
-            BrowserLauncher = new SystemBrowserLauncher(),
-            Sound = sound,
-        }, settings, firstScene);
-
+        Launch? launch = null;
+        GameWindow? window = null;
         try
         {
-            if (options.Headless) return RunHeadless(Start(null), options.Frames!.Value, actions);
-
-            var window = new GameWindow(options, (device, _) =>
+            if (CommandLineOptions.MayOpenWindow(args))
             {
-                RaylibSoundOutput? output = null;
-                if (device is { IsOpen: true })
+                // A player's start. Opening the window takes longest, so this thread opens it at once,
+                // hidden, while another reads the command line and starts the world. The sound
+                // device begins to open first: its libraries then load before the window's do.
+                var soundOpening = SoundDevice.BeginOpening();
+                window = new GameWindow(log.Write, soundOpening);
+                var opened = window;
+                var readingLine = Task.Run(() =>
                 {
-                    output = new RaylibSoundOutput(device);
-                    // The sounds are made on a spare thread while the first scene starts; each goes to
-                    // the device when first played.
-                    Task.Run(() => MakeSamples(GameSounds.Names));
-                }
-                return Start(output);
-            }, log.Write, settings, soundOpening);
-            return window.Run(ads, actions);
+                    var read = Launch.Read(args, reading, said, log, soundOpening);
+                    if (read.InWindow) read.BeginIn(opened);
+                    return read;
+                });
+                window.Open(reading.GetAwaiter().GetResult());
+                launch = readingLine.GetAwaiter().GetResult();
+            }
+            else
+            {
+                launch = Launch.Read(args, reading, said, log);
+            }
+            if (launch.ExitCode is int code) return code;
+            if (!launch.InWindow)
+            {
+                // The line asked for no window after all.
+                window?.Dispose();
+                window = null;
+            }
+
+            if (launch.Options.MonkeySeed is not null)
+            {
+                // The tester never touches the player's preferences nor opens a browser; of the game's
+                // log it shows only what it finds wrong.
+                var monkey = launch.Monkey(line =>
+                {
+                    Console.Out.WriteLine(line);
+                    if (line.StartsWith("monkey: fault", StringComparison.Ordinal)) Console.Error.WriteLine("sawdust: " + line);
+                });
+                return monkey.Run(launch.Options.Events);
+            }
+            if (launch.Options.Headless) return RunHeadless(launch.Start(null), launch.Options.Frames!.Value, launch.Actions);
+
+            if (window is null)
+            {
+                window = new GameWindow(log.Write, launch.SoundOpening);
+                launch.BeginIn(window);
+                window.Open(launch.Settings);
+            }
+            return window.Run(launch.Options, launch.Actions);
         }
         finally
         {
-            if (store.IsValueCreated) store.Value.FlushNow();
-            stdout.Flush();
+            window?.Dispose();
+            launch?.Flush();
+            Console.Out.Flush();
         }
-    }
-
-    /// <summary>Makes the samples of these sounds (a tune's are made only when first read).</summary>
-    private static void MakeSamples(IEnumerable<string> names)
-    {
-        foreach (var name in names) _ = GameSounds.Get(name).Samples;
     }
 
     /// <summary>No window and no sound: frames of a fixed 1/60 s, as fast as they run.</summary>

@@ -24,10 +24,15 @@ public sealed class GameSettings
     /// <summary>The longest value quoted in the log.</summary>
     private const int LoggedValueLength = 60;
 
-    public string StorePage { get; private set; } = "https://sawdust-game.example/store";
-    public string EndStorePage { get; private set; } = "https://sawdust-game.example/store/more-games";
-    public string PrivacyPolicy { get; private set; } = "https://sawdust-game.example/privacy";
-    public string ConsentPrivacy { get; private set; } = "https://sawdust-game.example/privacy/consent";
+    private const string BuiltInStorePage = "https://sawdust-game.example/store";
+    private const string BuiltInEndStorePage = "https://sawdust-game.example/store/more-games";
+    private const string BuiltInPrivacyPolicy = "https://sawdust-game.example/privacy";
+    private const string BuiltInConsentPrivacy = "https://sawdust-game.example/privacy/consent";
+
+    public string StorePage { get; private set; } = BuiltInStorePage;
+    public string EndStorePage { get; private set; } = BuiltInEndStorePage;
+    public string PrivacyPolicy { get; private set; } = BuiltInPrivacyPolicy;
+    public string ConsentPrivacy { get; private set; } = BuiltInConsentPrivacy;
 
     public IReadOnlyList<HouseAd> HouseAds { get; private set; } = DefaultAds;
 
@@ -71,6 +76,13 @@ public sealed class GameSettings
         new("ui/ad_banner_1", "ui/ad_full_1", "https://sawdust-game.example/paint"),
         new("ui/ad_banner_2", "ui/ad_full_2", "https://sawdust-game.example/bakery"),
         new("ui/ad_banner_3", "ui/ad_full_3", "https://sawdust-game.example/garden"),
+    ];
+
+    /// <summary>The addresses built in, known to be good (after <see cref="DefaultAds"/>, which it reads).</summary>
+    private static readonly string[] BuiltInAddresses =
+    [
+        BuiltInStorePage, BuiltInEndStorePage, BuiltInPrivacyPolicy, BuiltInConsentPrivacy,
+        .. Array.ConvertAll(DefaultAds, ad => ad.Address),
     ];
 
     /// <summary>The settings of the current run (defaults until a run loads its files).</summary>
@@ -190,6 +202,9 @@ public sealed class GameSettings
     /// <summary>The address when it is an http or https one; otherwise one log line and null (the caller keeps what it had).</summary>
     private static string? Address(string file, int line, string key, string value, Action<string> log)
     {
+        // The shipped file gives the built-in addresses, which are good: the address parser's own start
+        // (about 20 ms) would hold up the window, which waits for the settings.
+        if (Array.IndexOf(BuiltInAddresses, value) >= 0) return value;
         if (Browser.IsOpenable(value, out var uri)) return uri!.AbsoluteUri;
         log($"settings: {file} line {line + 1}: {key} must be an http or https address (got {Quote(value)}); kept the earlier value");
         return null;
