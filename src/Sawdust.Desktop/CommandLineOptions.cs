@@ -150,8 +150,9 @@ public static class CommandLineOptions
         ArgumentNullException.ThrowIfNull(args);
         foreach (string arg in args)
         {
-            if (arg is "-h" or "-?" or "/h" or "/?" || WithoutWindow.Any(option => arg.StartsWith(option, StringComparison.Ordinal)))
-                return false;
+            if (arg is "-h" or "-?" or "/h" or "/?") return false;
+            foreach (string option in WithoutWindow)
+                if (arg.StartsWith(option, StringComparison.Ordinal)) return false;
         }
         return true;
     }

@@ -50,29 +50,44 @@ internal static unsafe class FontAtlasCache
     public static bool TryLoad(string path, out Font font)
     {
         font = default;
-        byte[] bytes;
+        byte[] head;
+        int baseSize, count, padding, width, height;
+        Image atlas = default;
         try
         {
             if (!File.Exists(path)) return false;
-            bytes = File.ReadAllBytes(path);
+            using var file = File.OpenHandle(path);
+            long length = RandomAccess.GetLength(file);
+            if (length < HeaderInts * 4) return false;
+            var ints = new byte[HeaderInts * 4];
+            if (RandomAccess.Read(file, ints, 0) != ints.Length) return false;
+            int Int(int at) => BinaryPrimitives.ReadInt32LittleEndian(ints.AsSpan(at * 4));
+            int magic = Int(0), format = Int(6);
+            (baseSize, count, padding, width, height) = (Int(1), Int(2), Int(3), Int(4), Int(5));
+            if (magic != Magic || format != (int)PixelFormat.UncompressedGrayAlpha || count is <= 0 or > 65536
+                || width is <= 0 or > 16384 || height is <= 0 or > 16384)
+                return false;
+            long pixelsAt = HeaderInts * 4 + (long)count * GlyphBytes;
+            int pixelBytes = width * height * 2;
+            if (length != pixelsAt + pixelBytes) return false;
+
+            head = new byte[pixelsAt];
+            if (RandomAccess.Read(file, head, 0) != head.Length) return false;
+            // The pixels go straight into memory of Raylib's, which the atlas image then owns.
+            var data = (byte*)Raylib.MemAlloc((uint)pixelBytes);
+            atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            if (RandomAccess.Read(file, new Span<byte>(data, pixelBytes), pixelsAt) != pixelBytes)
+            {
+                Raylib.UnloadImage(atlas);
+                return false;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (atlas.Data is not null) Raylib.UnloadImage(atlas);
             return false;
         }
-        if (bytes.Length < HeaderInts * 4) return false;
-        var head = bytes.AsSpan();
-        int Int(int at) => BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at * 4));
-        int magic = Int(0), baseSize = Int(1), count = Int(2), padding = Int(3), width = Int(4), height = Int(5), format = Int(6);
-        if (magic != Magic || format != (int)PixelFormat.UncompressedGrayAlpha || count is <= 0 or > 65536
-            || width is <= 0 or > 16384 || height is <= 0 or > 16384)
-            return false;
-        long pixelsAt = HeaderInts * 4 + (long)count * GlyphBytes;
-        if (bytes.Length != pixelsAt + (long)width * height * 2) return false;
 
-        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
-        bytes.AsSpan((int)pixelsAt).CopyTo(new Span<byte>(data, width * height * 2));
-        var atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var texture = Raylib.LoadTextureFromImage(atlas);
         if (texture.Id == 0)
         {
@@ -85,7 +100,7 @@ internal static unsafe class FontAtlasCache
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
         for (int i = 0; i < count; i++)
         {
-            var glyph = head.Slice(HeaderInts * 4 + i * GlyphBytes, GlyphBytes);
+            var glyph = head.AsSpan(HeaderInts * 4 + i * GlyphBytes, GlyphBytes);
             glyphs[i] = new GlyphInfo
             {
                 Value = BinaryPrimitives.ReadInt32LittleEndian(glyph),

@@ -19,6 +19,9 @@ public sealed class GameWindow : IDisposable
 {
     private const int Width = 1280, Height = 720;
 
+    /// <summary>The step of the first frame, and of every frame of a run with a fixed number of frames.</summary>
+    private const float FixedStep = 1f / 60f;
+
     /// <summary>The longest the sound device may take to close when the game quits.</summary>
     public static readonly TimeSpan SoundCloseLimit = TimeSpan.FromSeconds(0.5);
 
@@ -36,36 +39,34 @@ public sealed class GameWindow : IDisposable
     // other threads while it opens. Their log lines wait, and keep their usual place.
     private readonly List<string> _later = [];
     private bool _handedOver;
-    private readonly Task<SvgPictures> _findingPictures;
-    private readonly Task<FontLibrary> _findingFonts;
-    private readonly Task<string?> _checkingDisplay;
-    private readonly Task<bool>? _soundOpening;
+    // Null when the display takes a window, else what is wrong with it.
+    private readonly string? _displayProblem;
+    private Task<SvgPictures>? _findingPictures;
+    private Task<FontLibrary>? _findingFonts;
+    private Task<RawButtonWatch>? _watching;
     private SoundDevice? _sound;
     private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
-    private GameSettings _settings = new();
+    // Made by the settings' reading, known once the window is open.
+    private GameSettings? _settings;
     private HouseAdvertising? _ads;
+    private ActionScript? _actions;
     private Task<World?>? _starting;
-    private string? _problem = "the window was not opened";
+    private string? _problem;
     private bool _open, _closed;
 
     /// <summary>
-    /// The window, not open yet: the display is asked whether it takes one, and the pictures and the
-    /// fonts are looked for, on other threads at once. <paramref name="soundOpening"/> is the sound
-    /// device being opened already (<see cref="SoundDevice.BeginOpening"/>), if it is. Then
-    /// <see cref="BeginStart"/> and <see cref="Open"/> (in either order, <see cref="BeginStart"/> from
-    /// any thread), and <see cref="Run"/>; or <see cref="Dispose"/> for a window not played.
+    /// The window, not open yet: the display is asked whether it takes one. Then <see cref="BeginStart"/>
+    /// and <see cref="Open"/> (in either order, <see cref="BeginStart"/> from any thread), and
+    /// <see cref="Run"/>; or <see cref="Dispose"/> for a window not played. <paramref name="soundOpening"/>
+    /// says whether a sound device is being opened already (<see cref="SoundDevice.BeginOpening"/>),
+    /// which has set the window library's log level and quiets it meanwhile.
     /// </summary>
-    public GameWindow(Action<string> log, Task<bool>? soundOpening)
+    public GameWindow(Action<string> log, bool soundOpening)
     {
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
-        _soundOpening = soundOpening;
-        // A sound device being opened has set the level already, and quiets the library meanwhile.
-        if (soundOpening is null) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The display is asked whether it can take a window while the settings are read.
-        _checkingDisplay = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
-        _findingPictures = Task.Run(() => new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), LogLater, SvgPictures.DefaultCacheFolder()));
-        _findingFonts = Task.Run(() => new FontLibrary(LogLater, SvgPictures.DefaultCacheFolder()));
+        _problem = _displayProblem = DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!soundOpening && _problem is null) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     private void LogLater(string line)
@@ -78,25 +79,35 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Starts the world on another thread: the sound device, the world, and the first scene's pictures
-    /// read back from the cache. The window's thread takes them once the window is open. Called once,
-    /// from any thread.
+    /// Starts, on other threads, what needs no window: the list of pictures, the choice of fonts, the
+    /// sound device (being opened already by <paramref name="soundOpening"/>, if it is), the world, and
+    /// the first scene's pictures read back from the cache. The window's thread takes them once the
+    /// window is open. Called once, from any thread.
     /// </summary>
-    public void BeginStart(Func<SoundDevice?, HouseAdvertising, World> startWorld, HouseAdvertising ads)
+    public void BeginStart(Func<SoundDevice?, HouseAdvertising, World> startWorld, HouseAdvertising ads, Task<bool>? soundOpening, ActionScript? actions)
     {
         ArgumentNullException.ThrowIfNull(startWorld);
         ArgumentNullException.ThrowIfNull(ads);
         if (_starting is not null) throw new InvalidOperationException("The world is started once.");
+        var findingPictures = _findingPictures = Task.Run(() => new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), LogLater, SvgPictures.DefaultCacheFolder()));
+        _findingFonts = Task.Run(() => new FontLibrary(LogLater, SvgPictures.DefaultCacheFolder()));
+        // The watch on the pointer's buttons has a display connection of its own (see InputPump).
+        _watching = Task.Run(() => RawButtonWatch.Open(Environment.GetEnvironmentVariable("DISPLAY")));
         _ads = ads;
+        _actions = actions;
         var sound = _sound = new SoundDevice();
         _starting = Task.Run(World? () =>
         {
             // A world is started only for a window that can open.
-            if (_checkingDisplay.GetAwaiter().GetResult() is not null) return null;
-            var found = _findingPictures.GetAwaiter().GetResult();
-            sound.TryOpen(_log, _soundOpening);
+            if (_displayProblem is not null) return null;
+            var found = findingPictures.GetAwaiter().GetResult();
+            sound.TryOpen(_log, soundOpening);
             ads.PictureExists = name => found.TryGetNaturalSize(name, out _);
             var begun = startWorld(sound, ads);
+            // The first frame's step is made here too: nothing can reach the window before it shows.
+            actions?.BeforeFrame(begun, FixedStep);
+            begun.Step(FixedStep);
+            ads.ShowsBanner = begun.ActiveScene?.ShowsBanner ?? false;
             // At the scale of the window asked for; should it open at another size, they are asked for again.
             found.Rasterise(Letterbox.Fit(Width, Height).Scale);
             ScenePictures.Collect(begun, _wanted);
@@ -107,21 +118,29 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Opens the window, hidden until <see cref="Run"/> draws its first frame, on the thread that will
-    /// run it. Null when it is open; otherwise what to tell the player (<see cref="Run"/> says it).
+    /// run it; <paramref name="settings"/> are asked for once it is open (they may be read meanwhile).
+    /// Null when it is open; otherwise what to tell the player (<see cref="Run"/> says it).
     /// </summary>
-    public string? Open(GameSettings settings)
+    public string? Open(Func<GameSettings> settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (_open || _closed) throw new InvalidOperationException("The window is opened once.");
-        _settings = settings;
-        _problem = _checkingDisplay.GetAwaiter().GetResult();
         if (_problem is not null) return _problem;
 
-        // Multisampling only when asked for: the pictures are smooth already, and without a graphics
-        // card it halves the frame rate.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (settings.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+        const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(Flags);
         Raylib.InitWindow(Width, Height, "Sawdust");
         _open = true;
+        var chosen = _settings = settings();
+        // Multisampling only when asked for: the pictures are smooth already, and without a graphics
+        // card it halves the frame rate. It is chosen as a window is made, so a player who asks for it
+        // has the window made again (it has shown nothing yet); everyone else waits for no settings.
+        if (chosen.Multisampling && Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(Flags | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(Width, Height, "Sawdust");
+        }
         if (!Raylib.IsWindowReady()) return _problem = "could not open a window; try --headless --frames N";
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -132,17 +151,21 @@ public sealed class GameWindow : IDisposable
     /// Runs the game in the window until it is closed (or the frames asked for are done), once
     /// <see cref="BeginStart"/> and <see cref="Open"/> have been called. Returns the exit code.
     /// </summary>
-    public int Run(LaunchOptions options, ActionScript? actions)
+    public int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (_starting is null || _ads is null || _sound is null) throw new InvalidOperationException("BeginStart comes before Run.");
+        if (_starting is null || _ads is null || _sound is null || _findingPictures is null || _findingFonts is null)
+            throw new InvalidOperationException("BeginStart comes before Run.");
         if (_problem is not null)
         {
             Console.Error.WriteLine("sawdust: " + _problem);
             return Failed;
         }
+        if (!_open) throw new InvalidOperationException("Open comes before Run.");
         var ads = _ads;
+        var actions = _actions;
         var sound = _sound;
+        var settings = _settings!;
         var wanted = _wanted;
         var pictures = _findingPictures.GetAwaiter().GetResult();
         var fonts = _findingFonts.GetAwaiter().GetResult();
@@ -154,7 +177,7 @@ public sealed class GameWindow : IDisposable
         }
         var renderer = new FrameRenderer(pictures, fonts, ads, new MissingPictures(_log));
         var feed = new PointerFeed(ads);
-        using var pump = new InputPump();
+        using var pump = new InputPump(_watching!.GetAwaiter().GetResult());
         var changes = new List<WindowInput>();
         var output = world.Audio.Output as RaylibSoundOutput;
         int exitCode = 0;
@@ -169,14 +192,16 @@ public sealed class GameWindow : IDisposable
         // Pictures wanted whatever the scene: the window icon, the banners and the advertisements' close
         // button. A full-screen advertisement's picture is made when it is shown (it is the size of the screen).
         var always = new HashSet<string>(StringComparer.Ordinal) { Icon, "ui/icon_close" };
-        foreach (var ad in _settings.HouseAds) always.Add(ad.Banner);
+        foreach (var ad in settings.HouseAds) always.Add(ad.Banner);
         HouseAd? interstitial = null;
         int pictureScene = -1;
         ShowScene();
+        // The first frame is ready to draw: the window shows.
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         bool iconSet = false;
         long.TryParse(Environment.GetEnvironmentVariable(SteadyFramesVariable), out long steadyFrames);
         var probe = new BackBufferProbe();
-        if (!_settings.RedrawChangesOnly) probe.Decline();
+        if (!settings.RedrawChangesOnly) probe.Decline();
         bool? keptSaid = null;
         long allocatedBefore = 0;
 
@@ -197,7 +222,7 @@ public sealed class GameWindow : IDisposable
         {
             // Update
             double frameStart = Raylib.GetTime();
-            float frameTime = previousStart < 0 ? 1f / 60f : (float)(frameStart - previousStart);
+            float frameTime = previousStart < 0 ? FixedStep : (float)(frameStart - previousStart);
             previousStart = frameStart;
             if (pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -222,13 +247,16 @@ public sealed class GameWindow : IDisposable
             }
 
             // A run with a fixed number of frames (screenshots, tests) steps fixed 1/60 s frames, so it is repeatable.
-            float dt = options.Frames is not null ? 1f / 60f : Math.Clamp(frameTime, 0f, 0.1f);
-            if (frame == 0 && dt <= 0f) dt = 1f / 60f;
-            feed.Feed(world, box, pump.Take(changes));
-            actions?.BeforeFrame(world, dt);
-            world.Step(dt);
-            // Asked after the step, so a stage that has just loaded is never drawn under the banner.
-            ads.ShowsBanner = world.ActiveScene?.ShowsBanner ?? false;
+            // The first frame's step was made with the world (see BeginStart).
+            if (frame > 0)
+            {
+                float dt = options.Frames is not null ? FixedStep : Math.Clamp(frameTime, 0f, 0.1f);
+                feed.Feed(world, box, pump.Take(changes));
+                actions?.BeforeFrame(world, dt);
+                world.Step(dt);
+                // Asked after the step, so a stage that has just loaded is never drawn under the banner.
+                ads.ShowsBanner = world.ActiveScene?.ShowsBanner ?? false;
+            }
             output?.Update();
             if (world.ActiveSceneIndex != pictureScene) ShowScene();
             if (ads.Interstitial != interstitial && (interstitial = ads.Interstitial) is not null)
@@ -242,11 +270,10 @@ public sealed class GameWindow : IDisposable
             frame++;
             bool last = options.Frames is int n && frame >= n;
 
-            // Draw (the window shows for its first frame)
-            if (frame == 1) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            // Draw
             Raylib.BeginDrawing();
             probe.BeforeDrawing();
-            if (probe.Kept != keptSaid && (keptSaid = probe.Kept) is bool kept && _settings.RedrawChangesOnly)
+            if (probe.Kept != keptSaid && (keptSaid = probe.Kept) is bool kept && settings.RedrawChangesOnly)
                 _log(kept ? "drawing: the window keeps its picture between frames; only what changes is drawn again" : "drawing: every frame is drawn whole");
             renderer.Draw(world, box, probe.Kept == true);
             if (last && options.ScreenshotPath is { } path)
@@ -267,7 +294,9 @@ public sealed class GameWindow : IDisposable
             pump.Collect();
             if (last && steadyFrames > 0 && steadyFrames < frame)
             {
-                _log($"frames: the last {steadyFrames} frames allocated {GC.GetAllocatedBytesForCurrentThread() - allocatedBefore} bytes");
+                // Read before the line is made: making it may allocate (a first text built on this thread does).
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                _log($"frames: the last {steadyFrames} frames allocated {allocated} bytes");
                 _log($"frames: the last frame has {renderer.Frame.Count} drawing steps in {renderer.Frame.Batches} batches");
             }
             if (last) break;
@@ -292,12 +321,14 @@ public sealed class GameWindow : IDisposable
         if (_starting is not null) ((IAsyncResult)_starting).AsyncWaitHandle.WaitOne();
         LetGo(_findingFonts);
         LetGo(_findingPictures);
+        LetGo(_watching);
         if (_open) Raylib.CloseWindow();
         if (_sound is { } sound) BoundedShutdown.Run("sound", sound.Dispose, SoundCloseLimit, _log);
     }
 
-    private static void LetGo<T>(Task<T> finding) where T : IDisposable
+    private static void LetGo<T>(Task<T>? finding) where T : IDisposable
     {
+        if (finding is null) return;
         ((IAsyncResult)finding).AsyncWaitHandle.WaitOne();
         if (finding.IsCompletedSuccessfully) finding.Result.Dispose();
     }

@@ -19,7 +19,8 @@ public sealed class InputPump : IDisposable
     private readonly RawButtonWatch _raw;
     private readonly LostTaps _lostTaps = new();
 
-    public InputPump() => _raw = RawButtonWatch.Open(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>The pump, with the watch on the pointer's buttons it keeps from now on (it closes it).</summary>
+    internal InputPump(RawButtonWatch raw) => _raw = raw;
 
     public void Dispose() => _raw.Dispose();
 

@@ -133,7 +133,7 @@ internal sealed class Launch
             Task.Run(() => MakeSamples(GameSounds.Names));
         }
         return Start(output);
-    }, Ads);
+    }, Ads, SoundOpening, Actions);
 
     /// <summary>The tester's run: every scene by random pointer input, headless, touching neither the player's preferences nor the browser.</summary>
     public Monkey Monkey(Action<string> say)

@@ -12,9 +12,9 @@ public static class Program
     {
         // The settings files are read on a spare thread while the command line is read; what they
         // say waits, and goes to the log in its usual place.
-        var configFolder = PreferenceStore.DefaultFolder();
         var said = new List<string>();
-        var reading = Task.Run(() => GameSettings.Load([Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(configFolder, GameSettings.FileName)], said.Add));
+        var reading = new Task<GameSettings>(() => GameSettings.Load(
+            [Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(PreferenceStore.DefaultFolder(), GameSettings.FileName)], said.Add));
         var log = new GameLog();
         // The console is opened by its first use, which takes a moment: a player's start makes it on
         // the thread that reads the command line.
@@ -27,22 +27,30 @@ public static class Program
             if (CommandLineOptions.MayOpenWindow(args))
             {
                 // A player's start. Opening the window takes longest, so this thread opens it at once,
-                // hidden, while another reads the command line and starts the world. The sound
-                // device begins to open first: its libraries then load before the window's do.
-                var soundOpening = SoundDevice.BeginOpening();
-                window = new GameWindow(log.Write, soundOpening);
-                var opened = window;
-                var readingLine = Task.Run(() =>
+                // hidden, while another opens the sound device, reads the settings and the command
+                // line, and starts the world. That one is a thread of its own: the first task handed
+                // to the pool would hold this thread up while the pool starts.
+                var opened = window = new GameWindow(log.Write, soundOpening: false);
+                var preparing = Task.Factory.StartNew(() =>
                 {
+                    var soundOpening = SoundDevice.BeginOpening();
+                    reading.RunSynchronously();
                     var read = Launch.Read(args, reading, said, log, soundOpening);
                     if (read.InWindow) read.BeginIn(opened);
                     return read;
+                }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                window.Open(() =>
+                {
+                    // Should that thread fail before it has read them, its failure is the one to tell.
+                    Task.WaitAny(reading, preparing);
+                    if (!reading.IsCompleted) preparing.GetAwaiter().GetResult();
+                    return reading.GetAwaiter().GetResult();
                 });
-                window.Open(reading.GetAwaiter().GetResult());
-                launch = readingLine.GetAwaiter().GetResult();
+                launch = preparing.GetAwaiter().GetResult();
             }
             else
             {
+                reading.Start();
                 launch = Launch.Read(args, reading, said, log);
             }
             if (launch.ExitCode is int code) return code;
@@ -68,11 +76,11 @@ public static class Program
 
             if (window is null)
             {
-                window = new GameWindow(log.Write, launch.SoundOpening);
+                window = new GameWindow(log.Write, soundOpening: launch.SoundOpening is not null);
                 launch.BeginIn(window);
-                window.Open(launch.Settings);
+                window.Open(() => launch.Settings);
             }
-            return window.Run(launch.Options, launch.Actions);
+            return window.Run(launch.Options);
         }
         finally
         {

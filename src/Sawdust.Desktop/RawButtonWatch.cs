@@ -17,7 +17,7 @@ internal sealed unsafe class RawButtonWatch : IDisposable
     private readonly List<bool> _changes = new(); // true: down
     private IntPtr _display;
     private int _opcode;
-    private readonly byte* _event = (byte*)NativeMemory.AllocZeroed(256);
+    private byte* _event = (byte*)NativeMemory.AllocZeroed(256);
 
     private RawButtonWatch() { }
 
@@ -92,6 +92,7 @@ internal sealed unsafe class RawButtonWatch : IDisposable
         if (_display != IntPtr.Zero) X11.XCloseDisplay(_display);
         _display = IntPtr.Zero;
         NativeMemory.Free(_event);
+        _event = null;
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -175,6 +175,28 @@ public class CommandLineTests : IDisposable
         Assert.Equal(index, resolved);
     }
 
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "--frames", "1" }, true)]
+    [InlineData(new[] { "--scene", "MainMenu", "--seed", "7" }, true)]
+    [InlineData(new[] { "--frames", "ten" }, true)] // a window begins to open; the line then ends the program
+    [InlineData(new[] { "--help" }, false)]
+    [InlineData(new[] { "-h" }, false)]
+    [InlineData(new[] { "-?" }, false)]
+    [InlineData(new[] { "/?" }, false)]
+    [InlineData(new[] { "--version" }, false)]
+    [InlineData(new[] { "--headless", "--frames", "3" }, false)]
+    [InlineData(new[] { "--frames", "3", "--headless" }, false)]
+    [InlineData(new[] { "--monkey", "5" }, false)]
+    public void A_first_look_at_the_line_tells_whether_a_window_may_open(string[] args, bool mayOpen)
+    {
+        Assert.Equal(mayOpen, CommandLineOptions.MayOpenWindow(args));
+        // Never a window begun for a run that has none.
+        if (CommandLineOptions.Parse(args, TextWriter.Null, TextWriter.Null, out var options) == CommandLineOptions.KeepGoing
+            && (options!.Headless || options.MonkeySeed is not null))
+            Assert.False(mayOpen);
+    }
+
     [Fact]
     public void A_scene_name_wins_over_an_index()
     {

@@ -81,6 +81,48 @@ public sealed class ProgramTests : IDisposable
         Assert.StartsWith("sawdust: ", errorLines[0]);
     }
 
+    [Theory]
+    [InlineData(new[] { "--frames", "ten" }, "--frames must be a whole number above 0 (got 'ten')")]
+    [InlineData(new[] { "--scene", "Scene99", "--frames", "5" }, "there is no scene 'Scene99'")]
+    public void A_bad_argument_under_a_display_ends_before_anything_starts(string[] arguments, string message)
+    {
+        // The window begins to open while the line is read: it closes again, unseen, and no game starts.
+        Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
+        var run = GameProgram.GameOnVirtualDisplay(_folder, arguments);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("sawdust: " + message, line, StringComparison.Ordinal);
+        Assert.Equal("", run.Output.Trim());
+    }
+
+    [Fact]
+    public void A_player_who_asks_for_multisampling_gets_a_window_made_with_it()
+    {
+        // The window is made before the settings are read; asked for, it is made again with multisampling.
+        Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
+        Directory.CreateDirectory(Path.Combine(_folder, "sawdust"));
+        File.WriteAllText(Path.Combine(_folder, "sawdust", "settings.ini"), "multisampling = on\n");
+        string plain = Path.Combine(_folder, "plain.png"), smoothed = Path.Combine(_folder, "smoothed.png");
+
+        var run = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "MainMenu", "--seed", "7", "--frames", "20", "--screenshot", smoothed);
+        File.Delete(Path.Combine(_folder, "sawdust", "settings.ini"));
+        var without = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "MainMenu", "--seed", "7", "--frames", "20", "--screenshot", plain);
+
+        Assert.True(run.ExitCode == 0, run.Error + run.Output);
+        Assert.True(without.ExitCode == 0, without.Error + without.Output);
+        Assert.Equal("", run.Error);
+        using var withIt = SKBitmap.Decode(smoothed);
+        using var withoutIt = SKBitmap.Decode(plain);
+        Assert.Equal((1280, 720), (withIt.Width, withIt.Height));
+        // The same screen, its edges smoothed: nearly all of it alike, but not every pixel.
+        int differing = 0;
+        for (int y = 0; y < 720; y += 2)
+            for (int x = 0; x < 1280; x += 2)
+                if (withIt.GetPixel(x, y) != withoutIt.GetPixel(x, y)) differing++;
+        Assert.InRange(differing, 1, 1280 * 720 / 4 / 5);
+    }
+
     [Fact]
     public void Without_a_display_the_window_is_refused_with_a_message()
     {
