@@ -46,8 +46,10 @@ public sealed class GameWindow : IDisposable
     private Task<RawButtonWatch>? _watching;
     private SoundDevice? _sound;
     private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
-    // Made by the settings' reading, known once the window is open.
     private GameSettings? _settings;
+    // Pictures wanted whatever the scene: the window icon, the banners and the advertisements' close
+    // button. A full-screen advertisement's picture is made when it is shown (it is the size of the screen).
+    private readonly HashSet<string> _always = new(StringComparer.Ordinal) { Icon, "ui/icon_close" };
     private HouseAdvertising? _ads;
     private ActionScript? _actions;
     private Task<World?>? _starting;
@@ -80,15 +82,19 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Starts, on other threads, what needs no window: the list of pictures, the choice of fonts, the
-    /// sound device (being opened already by <paramref name="soundOpening"/>, if it is), the world, and
-    /// the first scene's pictures read back from the cache. The window's thread takes them once the
-    /// window is open. Called once, from any thread.
+    /// sound device (being opened already by <paramref name="soundOpening"/>, if it is), the world with
+    /// its first step (made with <paramref name="actions"/>, if there are any), and the first screen's
+    /// pictures read back from the cache. The window's thread takes them once the window is open.
+    /// Called once, from any thread.
     /// </summary>
-    public void BeginStart(Func<SoundDevice?, HouseAdvertising, World> startWorld, HouseAdvertising ads, Task<bool>? soundOpening, ActionScript? actions)
+    public void BeginStart(GameSettings settings, HouseAdvertising ads, Task<bool>? soundOpening, Func<SoundDevice?, HouseAdvertising, World> startWorld, ActionScript? actions)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(startWorld);
         ArgumentNullException.ThrowIfNull(ads);
         if (_starting is not null) throw new InvalidOperationException("The world is started once.");
+        _settings = settings;
+        foreach (var ad in settings.HouseAds) _always.Add(ad.Banner);
         var findingPictures = _findingPictures = Task.Run(() => new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), LogLater, SvgPictures.DefaultCacheFolder()));
         _findingFonts = Task.Run(() => new FontLibrary(LogLater, SvgPictures.DefaultCacheFolder()));
         // The watch on the pointer's buttons has a display connection of its own (see InputPump).
@@ -112,39 +118,31 @@ public sealed class GameWindow : IDisposable
             found.Rasterise(Letterbox.Fit(Width, Height).Scale);
             ScenePictures.Collect(begun, _wanted);
             found.Want(_wanted);
+            found.Want(_always);
             return begun;
         });
     }
 
     /// <summary>
     /// Opens the window, hidden until <see cref="Run"/> draws its first frame, on the thread that will
-    /// run it; <paramref name="settings"/> are asked for once it is open (they may be read meanwhile).
-    /// Null when it is open; otherwise what to tell the player (<see cref="Run"/> says it).
+    /// run it. It needs no settings, so it can open while they are read. Null when it is open;
+    /// otherwise what to tell the player (<see cref="Run"/> says it).
     /// </summary>
-    public string? Open(Func<GameSettings> settings)
+    public string? Open()
     {
-        ArgumentNullException.ThrowIfNull(settings);
         if (_open || _closed) throw new InvalidOperationException("The window is opened once.");
         if (_problem is not null) return _problem;
-
-        const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(Flags);
-        Raylib.InitWindow(Width, Height, "Sawdust");
+        Make(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         _open = true;
-        var chosen = _settings = settings();
-        // Multisampling only when asked for: the pictures are smooth already, and without a graphics
-        // card it halves the frame rate. It is chosen as a window is made, so a player who asks for it
-        // has the window made again (it has shown nothing yet); everyone else waits for no settings.
-        if (chosen.Multisampling && Raylib.IsWindowReady())
-        {
-            Raylib.CloseWindow();
-            Raylib.SetConfigFlags(Flags | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(Width, Height, "Sawdust");
-        }
-        if (!Raylib.IsWindowReady()) return _problem = "could not open a window; try --headless --frames N";
+        return _problem = Raylib.IsWindowReady() ? null : "could not open a window; try --headless --frames N";
+    }
+
+    private static void Make(ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, "Sawdust");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        return null;
     }
 
     /// <summary>
@@ -162,11 +160,27 @@ public sealed class GameWindow : IDisposable
             return Failed;
         }
         if (!_open) throw new InvalidOperationException("Open comes before Run.");
+        var settings = _settings!;
+        // Multisampling only when asked for: the pictures are smooth already, and without a graphics
+        // card it halves the frame rate. It is chosen as a window is made, and the window opened
+        // before the settings were known: for a player who asks for it, it is made again (it has
+        // shown nothing yet, and holds no pictures or letters).
+        if (settings.Multisampling)
+        {
+            Raylib.CloseWindow();
+            Make(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+            if (!Raylib.IsWindowReady())
+            {
+                _open = false;
+                Console.Error.WriteLine("sawdust: could not open a window with multisampling; try multisampling = off in settings.ini");
+                return Failed;
+            }
+        }
         var ads = _ads;
         var actions = _actions;
         var sound = _sound;
-        var settings = _settings!;
         var wanted = _wanted;
+        var always = _always;
         var pictures = _findingPictures.GetAwaiter().GetResult();
         var fonts = _findingFonts.GetAwaiter().GetResult();
         var world = _starting.GetAwaiter().GetResult()!;
@@ -189,10 +203,6 @@ public sealed class GameWindow : IDisposable
         float pendingScale = 0f, settle = 0f;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         pictures.Rasterise(box.Scale);
-        // Pictures wanted whatever the scene: the window icon, the banners and the advertisements' close
-        // button. A full-screen advertisement's picture is made when it is shown (it is the size of the screen).
-        var always = new HashSet<string>(StringComparer.Ordinal) { Icon, "ui/icon_close" };
-        foreach (var ad in settings.HouseAds) always.Add(ad.Banner);
         HouseAd? interstitial = null;
         int pictureScene = -1;
         ShowScene();

@@ -122,7 +122,7 @@ internal sealed class Launch
     }, Settings, _firstScene);
 
     /// <summary>Starts the world for <paramref name="window"/>, on another thread, while the window opens.</summary>
-    public void BeginIn(GameWindow window) => window.BeginStart((device, _) =>
+    public void BeginIn(GameWindow window) => window.BeginStart(Settings, Ads, SoundOpening, (device, _) =>
     {
         RaylibSoundOutput? output = null;
         if (device is { IsOpen: true })
@@ -133,7 +133,7 @@ internal sealed class Launch
             Task.Run(() => MakeSamples(GameSounds.Names));
         }
         return Start(output);
-    }, Ads, SoundOpening, Actions);
+    }, Actions);
 
     /// <summary>The tester's run: every scene by random pointer input, headless, touching neither the player's preferences nor the browser.</summary>
     public Monkey Monkey(Action<string> say)

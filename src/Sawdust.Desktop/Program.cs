@@ -39,13 +39,7 @@ public static class Program
                     if (read.InWindow) read.BeginIn(opened);
                     return read;
                 }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-                window.Open(() =>
-                {
-                    // Should that thread fail before it has read them, its failure is the one to tell.
-                    Task.WaitAny(reading, preparing);
-                    if (!reading.IsCompleted) preparing.GetAwaiter().GetResult();
-                    return reading.GetAwaiter().GetResult();
-                });
+                window.Open();
                 launch = preparing.GetAwaiter().GetResult();
             }
             else
@@ -78,7 +72,7 @@ public static class Program
             {
                 window = new GameWindow(log.Write, soundOpening: launch.SoundOpening is not null);
                 launch.BeginIn(window);
-                window.Open(() => launch.Settings);
+                window.Open();
             }
             return window.Run(launch.Options);
         }

@@ -101,13 +101,12 @@ public sealed class ProgramTests : IDisposable
     {
         // The window is made before the settings are read; asked for, it is made again with multisampling.
         Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
+        string plain = Path.Combine(_folder, "plain.png"), smoothed = Path.Combine(_folder, "smoothed.png");
+        var without = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "MainMenu", "--seed", "7", "--frames", "20", "--screenshot", plain);
         Directory.CreateDirectory(Path.Combine(_folder, "sawdust"));
         File.WriteAllText(Path.Combine(_folder, "sawdust", "settings.ini"), "multisampling = on\n");
-        string plain = Path.Combine(_folder, "plain.png"), smoothed = Path.Combine(_folder, "smoothed.png");
 
         var run = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "MainMenu", "--seed", "7", "--frames", "20", "--screenshot", smoothed);
-        File.Delete(Path.Combine(_folder, "sawdust", "settings.ini"));
-        var without = GameProgram.GameOnVirtualDisplay(_folder, "--scene", "MainMenu", "--seed", "7", "--frames", "20", "--screenshot", plain);
 
         Assert.True(run.ExitCode == 0, run.Error + run.Output);
         Assert.True(without.ExitCode == 0, without.Error + without.Output);
