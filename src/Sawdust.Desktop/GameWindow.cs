@@ -141,6 +141,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, "Sawdust");
+        if (!Raylib.IsWindowReady()) return;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
     }
@@ -276,7 +277,6 @@ public sealed class GameWindow : IDisposable
                 pictures.WaitFor(full, PictureWait);
             }
             pictures.Update();
-            if (!iconSet) iconSet = SetIcon(pictures);
             frame++;
             bool last = options.Frames is int n && frame >= n;
 
@@ -310,6 +310,8 @@ public sealed class GameWindow : IDisposable
                 _log($"frames: the last frame has {renderer.Frame.Count} drawing steps in {renderer.Frame.Batches} batches");
             }
             if (last) break;
+            // The icon is given once the first frame shows: it is not what the player waits for.
+            if (!iconSet) iconSet = SetIcon(pictures);
             if (targetRate > 0) pump.WaitUntil(frameStart + 1.0 / targetRate);
         }
 

@@ -10,8 +10,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The settings files are read on a spare thread while the command line is read; what they
-        // say waits, and goes to the log in its usual place.
+        // The settings files are read on a spare thread (see below); what they say waits, and goes to
+        // the log in its usual place.
         var said = new List<string>();
         var reading = new Task<GameSettings>(() => GameSettings.Load(
             [Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(PreferenceStore.DefaultFolder(), GameSettings.FileName)], said.Add));
@@ -44,6 +44,7 @@ public static class Program
             }
             else
             {
+                // Read while the command line is.
                 reading.Start();
                 launch = Launch.Read(args, reading, said, log);
             }
