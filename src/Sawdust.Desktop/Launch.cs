@@ -86,7 +86,8 @@ internal sealed class Launch
         }
         ActionScript? actions = null;
         if (options.Actions is { } steps) ActionScript.TryParse(steps, out actions, out _);
-        if (!options.Headless && options.MonkeySeed is null)
+        bool inWindow = !options.Headless && options.MonkeySeed is null;
+        if (inWindow)
         {
             // The sound device opens while the window opens. The first scene starts its tune and its
             // sound keepers at once; when there is a device to hear them, they are made meanwhile on
@@ -106,7 +107,8 @@ internal sealed class Launch
         foreach (string line in said) log.Write(line);
         settings.Language = Sawdust.Game.Shell.Texts.Words.FromLocale(Environment.GetEnvironmentVariable("LC_ALL"),
             Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
-        return new Launch(options, scenes, firstScene, actions, options.Headless || options.MonkeySeed is not null ? null : soundOpening, settings, log);
+        // A sound device begun for a line that turns out to want no window is not used.
+        return new Launch(options, scenes, firstScene, actions, inWindow ? soundOpening : null, settings, log);
     }
 
     /// <summary>Starts the game's world, with sound through <paramref name="sound"/> if there is any.</summary>
