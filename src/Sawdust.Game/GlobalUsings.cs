@@ -1,5 +1,6 @@
 global using System.Numerics;
-global using Sawdust.Game.Audio;
+global using Sawdust.Game.Sound;
+global using Sawdust.Game.Sound.Synthesis;
 global using Sawdust.Game.Building;
 global using Sawdust.Game.Effects;
 global using Sawdust.Game.Looks;

@@ -56,8 +56,8 @@ public static class SawdustGame
         // Every scene brings the sound keepers along, so whichever scene a run starts in has them.
         world.SceneLoaded += _ =>
         {
-            Building.SoundKeepers.Build(world);
-            Building.SceneTunes.Apply(world);
+            SoundKeepers.Build(world);
+            SceneTunes.Apply(world);
         };
         // Every scene shows the keys' highlight and the frame of a thing carried by tap play.
         world.SceneLoaded += _ => Building.KeyHighlights.Build(world);

@@ -1,4 +1,4 @@
-using Sawdust.Game.Shell.Sound;
+using Sawdust.Game.Sound;
 using Sawdust.Game.Shell;
 using Sawdust.Game.Shell.Texts;
 using Sawdust.Platform.Interface;

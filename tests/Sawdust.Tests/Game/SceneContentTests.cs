@@ -1,6 +1,7 @@
 using Sawdust.Game;
 using System.Numerics;
-using Sawdust.Game.Audio;
+using Sawdust.Game.Sound;
+using Sawdust.Game.Sound.Synthesis;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Audio;

@@ -1,4 +1,4 @@
-using Sawdust.Game.Shell.Sound;
+using Sawdust.Game.Sound;
 using Sawdust.Platform.Interface;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;

@@ -4,7 +4,7 @@ using Sawdust.Platform.Interface;
 using Sawdust.Platform.Scenes;
 using Sawdust.Game.Effects;
 using Sawdust.Game.Shell;
-using Sawdust.Game.Shell.Sound;
+using Sawdust.Game.Sound;
 
 namespace Sawdust.Game.Shell.MainMenu;
 

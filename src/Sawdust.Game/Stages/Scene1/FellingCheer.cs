@@ -2,7 +2,8 @@ using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
-using Sawdust.Game.Audio;
+using Sawdust.Game.Sound;
+using Sawdust.Game.Sound.Synthesis;
 
 namespace Sawdust.Game.Stages.Scene1;
 

@@ -1,6 +1,7 @@
 using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
-using Sawdust.Game.Audio;
+using Sawdust.Game.Sound;
+using Sawdust.Game.Sound.Synthesis;
 
 namespace Sawdust.Game.Stages.Scene1;
 

@@ -2,7 +2,8 @@ using Sawdust.Platform.Core;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
 using Sawdust.Platform.Scenes;
-using Sawdust.Game.Audio;
+using Sawdust.Game.Sound;
+using Sawdust.Game.Sound.Synthesis;
 using Sawdust.Game.Effects;
 using Sawdust.Game.Stages;
 

@@ -3,7 +3,8 @@ using Sawdust.Platform.Interface;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
 using Sawdust.Platform.Scenes;
-using Sawdust.Game.Audio;
+using Sawdust.Game.Sound;
+using Sawdust.Game.Sound.Synthesis;
 using Sawdust.Game.Stages;
 
 namespace Sawdust.Game.Stages.Scene7;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sawdust.Game;
 using Sawdust.Game.Building;
 using Sawdust.Game.Shell;
-using Sawdust.Game.Shell.Sound;
+using Sawdust.Game.Sound;
 using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Input;

@@ -1,4 +1,4 @@
-using Sawdust.Game.Shell.Sound;
+using Sawdust.Game.Sound;
 using System.Numerics;
 using Sawdust.Game.Playground.Puzzle;
 using Sawdust.Game.Shell;

@@ -1,7 +1,7 @@
 using Sawdust.Game.Playground.Garage;
 using Sawdust.Game.Playground.Yard;
 using Sawdust.Game.Shell;
-using Sawdust.Game.Shell.Sound;
+using Sawdust.Game.Sound;
 using Sawdust.Platform.Interface;
 
 namespace Sawdust.Tests.Game.Playground.Yard;

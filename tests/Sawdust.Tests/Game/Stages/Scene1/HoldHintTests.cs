@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sawdust.Game.Audio;
+using Sawdust.Game.Sound;
+using Sawdust.Game.Sound.Synthesis;
 using Sawdust.Platform.Interface;
 
 namespace Sawdust.Tests.Game.Stages.Scene1;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sawdust.Game.Audio;
+using Sawdust.Game.Sound;
+using Sawdust.Game.Sound.Synthesis;
 using Sawdust.Game.Stages;
 using Sawdust.Game.Stages.Scene5;
 using Sawdust.Platform.Audio;

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sawdust.Desktop.Drawing;
+
+/// <summary>
+/// A frame's drawing written down step by step before anything is drawn, so it can be compared with
+/// the frame before. Without a graphics card every pixel costs, and a settled screen changes in a
+/// few places only (a pulsing button, a spinning gear): where the window keeps its picture between
+/// frames, only the places that changed are drawn again, each inside its own scissor rectangle,
+/// with every step that reaches into it, in the frame's order. The pixels come out the same as when
+/// the whole frame is drawn.
+/// </summary>
+/// <remarks>
+/// Steps are compared in order: the same steps at the start and at the end of both frames are left
+/// alone; of what lies between, a step that moved, changed or came or went marks the pixels it
+/// covered before and covers now. Those marks are gathered into at most <see cref="MostRegions"/>
+/// rectangles. Recording and comparing make no garbage once the step lists have grown to the
+/// screen's size.
+/// </remarks>
+public sealed class FrameCommands
+{
+    /// <summary>The most rectangles drawn again in one frame; more changes are merged into these.</summary>
+    public const int MostRegions = 4;
+
+    /// <summary>Past this share of the picture changed, the whole frame is drawn: one pass is cheaper than several.</summary>
+    public const float MostChangedShare = 0.5f;
+
+    /// <summary>Pixels added around every step: smooth sampling and soft edges reach a little past a shape.</summary>
+    private const float Margin = 2f;
+
+    private DrawCommand[] _now = new DrawCommand[256];
+    private DrawCommand[] _before = new DrawCommand[256];
+    private int _nowCount, _beforeCount;
+    private readonly Rectangle[] _regions = new Rectangle[MostRegions + 1];
+    private int _regionCount;
+
+    /// <summary>Steps recorded for the frame being made.</summary>
+    public int Count => _nowCount;
+
+    /// <summary>
+    /// How many batches the window library would send to draw this frame whole: a batch ends where
+    /// the texture changes, and an opaque picture drawn without blending is one of its own.
+    /// </summary>
+    public int Batches
+    {
+        get
+        {
+            int batches = 0;
+            uint texture = uint.MaxValue;
+            for (int i = 0; i < _nowCount; i++)
+            {
+                ref readonly var c = ref _now[i];
+                // Shapes are drawn with the window library's plain white texture.
+                uint id = c.Kind switch { DrawKind.Text => c.Font.Texture.Id, DrawKind.Texture or DrawKind.SolidTexture => c.Texture.Id, _ => 0 };
+                if (id != texture || c.Kind == DrawKind.SolidTexture) batches++;
+                texture = c.Kind == DrawKind.SolidTexture ? uint.MaxValue : id;
+            }
+            return batches;
+        }
+    }
+
+    /// <summary>Where the last <see cref="FindChanges"/> found this frame differs from the one before, in window pixels.</summary>
+    public ReadOnlySpan<Rectangle> Changes => _regions.AsSpan(0, _regionCount);
+
+    /// <summary>Starts a new frame; the frame recorded before it is kept to compare with.</summary>
+    public void Begin()
+    {
+        (_before, _now) = (_now, _before);
+        _beforeCount = _nowCount;
+        _nowCount = 0;
+    }
+
+    // ---- Recording ----
+
+    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour) =>
+        Add(new DrawCommand { Kind = DrawKind.Texture, Texture = texture, Source = source, Dest = dest, At = origin, A = angle, Colour = colour, Bounds = Turned(dest, origin, angle) });
+
+    /// <summary>An opaque texture drawn without blending (what lies under it need not be read); sampled nearest when <paramref name="nearest"/>.</summary>
+    public void SolidTexture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour, bool nearest) =>
+        Add(new DrawCommand { Kind = DrawKind.SolidTexture, Texture = texture, Source = source, Dest = dest, At = origin, A = angle, Colour = colour, Nearest = nearest, Bounds = Turned(dest, origin, angle) });
+
+    public void Rectangle(Rectangle rectangle, Color colour) =>
+        Add(new DrawCommand { Kind = DrawKind.Rectangle, Dest = rectangle, Colour = colour, Bounds = Grown(rectangle, Margin) });
+
+    public void RoundedRectangle(Rectangle rectangle, float roundness, int segments, Color colour) =>
+        Add(new DrawCommand { Kind = DrawKind.RoundedRectangle, Dest = rectangle, A = roundness, B = segments, Colour = colour, Bounds = Grown(rectangle, Margin) });
+
+    public void RectangleLines(Rectangle rectangle, float thickness, Color colour) =>
+        Add(new DrawCommand { Kind = DrawKind.RectangleLines, Dest = rectangle, A = thickness, Colour = colour, Bounds = Grown(rectangle, Margin + thickness) });
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Color colour)
+    {
+        var bounds = new Rectangle(MathF.Min(from.X, to.X), MathF.Min(from.Y, to.Y), MathF.Abs(to.X - from.X), MathF.Abs(to.Y - from.Y));
+        Add(new DrawCommand { Kind = DrawKind.Line, At = from, End = to, A = thickness, Colour = colour, Bounds = Grown(bounds, Margin + thickness) });
+    }
+
+    public void Circle(Vector2 centre, float radius, Color colour) =>
+        Add(new DrawCommand { Kind = DrawKind.Circle, At = centre, A = radius, Colour = colour, Bounds = Grown(new Rectangle(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), Margin) });
+
+    /// <summary>A line of text with its top-left corner at <paramref name="at"/>; <paramref name="measured"/> is its size as the font measures it.</summary>
+    public void Text(Font font, string text, Vector2 at, float pixelSize, float spacing, Color colour, Vector2 measured) =>
+        // Letters may lean or hang a little past their advance: a quarter of the size covers that.
+        Add(new DrawCommand { Kind = DrawKind.Text, Font = font, Text = text, At = at, A = pixelSize, B = spacing, Colour = colour, Bounds = Grown(new Rectangle(at.X, at.Y, measured.X, MathF.Max(measured.Y, pixelSize)), Margin + pixelSize / 4f) });
+
+    private void Add(in DrawCommand command)
+    {
+        if (_nowCount == _now.Length) Array.Resize(ref _now, _now.Length * 2);
+        _now[_nowCount++] = command;
+    }
+
+    // ---- Comparing ----
+
+    /// <summary>
+    /// Works out where this frame differs from the frame before, inside the picture (<see cref="Changes"/>).
+    /// False when there is nothing to compare with, or so much changed that the whole frame should be drawn.
+    /// </summary>
+    public bool FindChanges(Letterbox box)
+    {
+        _regionCount = 0;
+        if (_beforeCount == 0) return false;
+        int shorter = Math.Min(_beforeCount, _nowCount);
+        int start = 0;
+        while (start < shorter && _before[start].SameAs(_now[start])) start++;
+        int end = 0;
+        while (end < shorter - start && _before[_beforeCount - 1 - end].SameAs(_now[_nowCount - 1 - end])) end++;
+        int beforeEnd = _beforeCount - end, nowEnd = _nowCount - end;
+        var picture = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        if (beforeEnd - start == nowEnd - start)
+        {
+            // The same number of steps between: pairs that match changed nothing.
+            for (int i = start; i < nowEnd; i++)
+            {
+                if (_before[i].SameAs(_now[i])) continue;
+                Mark(_before[i].Bounds, picture);
+                Mark(_now[i].Bounds, picture);
+            }
+        }
+        else
+        {
+            for (int i = start; i < beforeEnd; i++) Mark(_before[i].Bounds, picture);
+            for (int i = start; i < nowEnd; i++) Mark(_now[i].Bounds, picture);
+        }
+        float changed = 0f;
+        for (int i = 0; i < _regionCount; i++) changed += _regions[i].Width * _regions[i].Height;
+        return changed <= MostChangedShare * box.Width * box.Height;
+    }
+
+    /// <summary>Adds the pixels a step covered or covers (inside the picture, out to whole pixels) to the changed regions.</summary>
+    private void Mark(Rectangle bounds, Rectangle picture)
+    {
+        float left = MathF.Max(MathF.Floor(bounds.X), picture.X), top = MathF.Max(MathF.Floor(bounds.Y), picture.Y);
+        float right = MathF.Min(MathF.Ceiling(bounds.X + bounds.Width), picture.X + picture.Width);
+        float bottom = MathF.Min(MathF.Ceiling(bounds.Y + bounds.Height), picture.Y + picture.Height);
+        if (right <= left || bottom <= top) return;
+        var region = new Rectangle(left, top, right - left, bottom - top);
+        // Overlapping regions become one, so no pixel is drawn twice in one frame.
+        for (int i = 0; i < _regionCount; i++)
+        {
+            if (!Overlap(_regions[i], region)) continue;
+            region = Union(region, _regions[i]);
+            _regions[i] = _regions[--_regionCount];
+            i = -1;
+        }
+        _regions[_regionCount++] = region;
+        if (_regionCount <= MostRegions) return;
+        // Too many: the two that grow least by joining become one (which may now overlap a third).
+        int a = 0, b = 1;
+        float least = float.MaxValue;
+        for (int i = 0; i < _regionCount; i++)
+            for (int j = i + 1; j < _regionCount; j++)
+            {
+                var joined = Union(_regions[i], _regions[j]);
+                float growth = joined.Width * joined.Height - _regions[i].Width * _regions[i].Height - _regions[j].Width * _regions[j].Height;
+                if (growth < least) (least, a, b) = (growth, i, j);
+            }
+        var merged = Union(_regions[a], _regions[b]);
+        _regions[b] = _regions[--_regionCount];
+        _regions[a] = _regions[--_regionCount];
+        Mark(merged, picture);
+    }
+
+    // ---- Drawing ----
+
+    /// <summary>
+    /// Draws the recorded frame: when <paramref name="whole"/>, the bars and every step inside the
+    /// picture; otherwise only the steps reaching into <see cref="Changes"/>, each region on its own.
+    /// </summary>
+    public void Present(Letterbox box, Color bars, bool whole)
+    {
+        if (whole)
+        {
+            Raylib.ClearBackground(bars);
+            Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+            for (int i = 0; i < _nowCount; i++) Draw(in _now[i]);
+            Raylib.EndScissorMode();
+            return;
+        }
+        for (int r = 0; r < _regionCount; r++)
+        {
+            var region = _regions[r];
+            Raylib.BeginScissorMode((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height);
+            for (int i = 0; i < _nowCount; i++)
+                if (Overlap(_now[i].Bounds, region)) Draw(in _now[i]);
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void Draw(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Texture:
+                Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.At, c.A, c.Colour);
+                break;
+            case DrawKind.SolidTexture:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                if (c.Nearest) Raylib.SetTextureFilter(c.Texture, TextureFilter.Point);
+                Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.At, c.A, c.Colour);
+                Rlgl.DrawRenderBatchActive();
+                if (c.Nearest) Raylib.SetTextureFilter(c.Texture, TextureFilter.Bilinear);
+                Rlgl.EnableColorBlend();
+                break;
+            case DrawKind.Rectangle:
+                Raylib.DrawRectangleRec(c.Dest, c.Colour);
+                break;
+            case DrawKind.RoundedRectangle:
+                Raylib.DrawRectangleRounded(c.Dest, c.A, (int)c.B, c.Colour);
+                break;
+            case DrawKind.RectangleLines:
+                Raylib.DrawRectangleLinesEx(c.Dest, c.A, c.Colour);
+                break;
+            case DrawKind.Line:
+                Raylib.DrawLineEx(c.At, c.End, c.A, c.Colour);
+                break;
+            case DrawKind.Circle:
+                Raylib.DrawCircleV(c.At, c.A, c.Colour);
+                break;
+            case DrawKind.Text:
+                FontLibrary.DrawUtf8(c.Font, c.Text!, c.At, c.A, c.B, c.Colour);
+                break;
+        }
+    }
+
+    // ---- Rectangles ----
+
+    /// <summary>The window pixels of a texture drawn at <paramref name="dest"/> about <paramref name="origin"/>, turned by <paramref name="degrees"/>, as the window library places it.</summary>
+    private static Rectangle Turned(Rectangle dest, Vector2 origin, float degrees)
+    {
+        if (degrees == 0f) return Grown(new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height), Margin);
+        float sin = MathF.Sin(degrees * MathF.PI / 180f), cos = MathF.Cos(degrees * MathF.PI / 180f);
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            float dx = (k is 1 or 2 ? dest.Width : 0f) - origin.X, dy = (k >= 2 ? dest.Height : 0f) - origin.Y;
+            float x = dest.X + dx * cos - dy * sin, y = dest.Y + dx * sin + dy * cos;
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x);
+            top = MathF.Min(top, y);
+            bottom = MathF.Max(bottom, y);
+        }
+        return Grown(new Rectangle(left, top, right - left, bottom - top), Margin);
+    }
+
+    private static Rectangle Grown(Rectangle r, float by)
+    {
+        float width = MathF.Abs(r.Width), height = MathF.Abs(r.Height);
+        float left = r.Width < 0 ? r.X + r.Width : r.X, top = r.Height < 0 ? r.Y + r.Height : r.Y;
+        return new Rectangle(left - by, top - by, width + 2 * by, height + 2 * by);
+    }
+
+    private static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float left = MathF.Min(a.X, b.X), top = MathF.Min(a.Y, b.Y);
+        return new Rectangle(left, top, MathF.Max(a.X + a.Width, b.X + b.Width) - left, MathF.Max(a.Y + a.Height, b.Y + b.Height) - top);
+    }
+}

@@ -1,0 +1,617 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Xml;
+using Raylib_cs;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Sawdust.Desktop.Pictures;
+
+/// <summary>
+/// The game's pictures: every .svg under the art folder, turned into Raylib textures at whatever
+/// pixel scale the window needs so they stay sharp at any window size, and only when they are asked for.
+/// </summary>
+/// <remarks>
+/// <para>A picture's name is its path under the art folder without ".svg", with '/' between folders,
+/// for example "world/truck" for Art/world/truck.svg.</para>
+/// <para>The constructor only reads each file's outer element (for the picture's size) and needs no
+/// window. Pictures are drawn into pixels on a background thread: the ones a scene needs first
+/// (<see cref="Want"/>), the rest into the cache folder when there is nothing else to do, so that
+/// the next scene finds them ready. Rasterised pixels are kept in the cache folder under the
+/// picture's name, its pixel size and a digest of its file, so a second start reads them back.</para>
+/// <para><see cref="Update"/> (once a frame) turns finished pixels into GPU textures, so it, like
+/// <see cref="WaitFor"/>, <see cref="KeepOnly"/> and <see cref="Dispose"/>, must run on the window's
+/// thread while the window is open.</para>
+/// <para>Textures hold straight (not premultiplied) alpha, so Raylib's normal alpha blending is right;
+/// the colour of the edge pixels is spread into their see-through neighbours so bilinear filtering
+/// does not pull dark fringes in from transparent black.</para>
+/// </remarks>
+public sealed class SvgPictures : IDisposable
+{
+    /// <summary>Largest texture side we make; bigger pictures are rasterised smaller and drawn stretched.</summary>
+    private const int MaxTextureSide = 8192;
+
+    /// <summary>A scale change smaller than this fraction keeps the textures already made.</summary>
+    private const float NoticeableChange = 0.01f;
+
+    /// <summary>Bumped whenever the way pictures are rasterised changes, so old cached pixels are not used.</summary>
+    private const string CacheFormat = "sawdust-pixels-2";
+
+    private readonly Action<string> _log;
+    private readonly string? _cacheFolder;
+    private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<Rasterised> _done = new();
+    private readonly ConcurrentQueue<string> _said = new(); // log lines of the background thread, written out by Update
+    private readonly object _gate = new();
+    private readonly LinkedList<Job> _urgent = new();
+    private readonly LinkedList<Job> _later = new();
+    private Thread? _worker;
+    private bool _cacheWarned;
+    private volatile bool _disposed;
+
+    /// <summary>
+    /// Finds every *.svg under <paramref name="artFolder"/> and its subfolders and reads its size.
+    /// Broken files are skipped with one log line each. Rasterised pixels are kept under
+    /// <paramref name="cacheFolder"/> (null: none are kept).
+    /// </summary>
+    public SvgPictures(string artFolder, Action<string> log, string? cacheFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(artFolder);
+        ArgumentNullException.ThrowIfNull(log);
+        _log = log;
+        _cacheFolder = cacheFolder;
+
+        if (!Directory.Exists(artFolder))
+        {
+            _log($"art: no picture folder at {artFolder}, drawing without pictures");
+            return;
+        }
+
+        var files = new DirectoryInfo(artFolder).EnumerateFiles("*.svg", new EnumerationOptions
+        {
+            RecurseSubdirectories = true,
+            IgnoreInaccessible = true,
+            MatchCasing = MatchCasing.CaseInsensitive,
+        }).OrderBy(info => info.FullName, StringComparer.Ordinal);
+
+        // The cache's index knows the size and digest of every file unchanged since the last start,
+        // so those files are not opened at all.
+        var index = new PictureIndex(cacheFolder, CacheFormat);
+        foreach (var info in files)
+        {
+            string file = info.FullName;
+            string relative = Path.GetRelativePath(artFolder, file).Replace(Path.DirectorySeparatorChar, '/');
+            string name = relative[..^".svg".Length];
+            if (_pictures.ContainsKey(name))
+            {
+                _log($"art: skipped {relative}: another picture is already called {name}");
+                continue;
+            }
+            try
+            {
+                if (index.TryGet(relative, info, out var known))
+                {
+                    _pictures.Add(name, new Picture(name, file, known.Size) { Digest = known.Digest });
+                    continue;
+                }
+                var picture = new Picture(name, file, ReadSize(file));
+                if (cacheFolder is not null)
+                {
+                    picture.Digest = Digest(file);
+                    index.Put(relative, info, picture.NaturalSize, picture.Digest);
+                }
+                _pictures.Add(name, picture);
+            }
+            catch (Exception e) when (e is XmlException or InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                _log($"art: skipped {relative}: {OneLine(e.Message)}");
+            }
+        }
+        index.Save();
+    }
+
+    /// <summary>The cache folder for rasterised pictures: $XDG_CACHE_HOME/sawdust, or ~/.cache/sawdust.</summary>
+    public static string DefaultCacheFolder()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "sawdust");
+    }
+
+    /// <summary>Names of all pictures found, in ordinal order.</summary>
+    public IEnumerable<string> Names => _pictures.Keys.Order(StringComparer.Ordinal);
+
+    /// <summary>Window pixels per SVG pixel the textures are made for; 0 before the first <see cref="Rasterise"/>.</summary>
+    public float Scale { get; private set; }
+
+    /// <summary>Counts up whenever a texture is made or let go: what was drawn with the old textures may look different now.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Textures made so far and still held.</summary>
+    public int TextureCount => _pictures.Values.Count(p => p.Texture is not null);
+
+    /// <summary>
+    /// Sets the pixel scale of the textures: <paramref name="scale"/> window pixels per SVG pixel (1.5
+    /// turns a 100x100 picture into a 150x150 texture). Textures already held are made again at the
+    /// new scale in the background, drawn stretched until then; nothing happens when the scale is
+    /// within 1% of the current one, so it is cheap to call every frame.
+    /// </summary>
+    public void Rasterise(float scale)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!(scale > 0) || float.IsInfinity(scale))
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "The scale must be a finite number above 0.");
+        if (Scale > 0 && MathF.Abs(scale - Scale) <= Scale * NoticeableChange)
+            return;
+        Scale = scale;
+        lock (_gate) _later.Clear();
+        foreach (var picture in _pictures.Values)
+            if (picture.Texture is not null) Request(picture, urgent: true);
+    }
+
+    /// <summary>
+    /// Asks for these pictures first (unknown names are passed over). The rest of the pictures are
+    /// rasterised into the cache folder afterwards, while nothing more pressing waits.
+    /// </summary>
+    public void Want(IEnumerable<string> names)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (Scale <= 0) throw new InvalidOperationException("Set the scale with Rasterise before asking for pictures.");
+        foreach (var name in names)
+            if (_pictures.TryGetValue(name, out var picture)) Request(picture, urgent: true);
+        lock (_gate)
+        {
+            if (_later.Count == 0)
+                foreach (var picture in _pictures.Values)
+                    if (picture.Texture is null && picture.Asked != Scale) _later.AddLast(new Job(picture, Scale, Upload: false));
+        }
+        StartWorker();
+    }
+
+    /// <summary>
+    /// Waits (turning finished pixels into textures meanwhile) until every one of these pictures has a
+    /// texture at the current scale, or could not be drawn, or <paramref name="timeout"/> has passed.
+    /// Returns whether all are ready.
+    /// </summary>
+    public bool WaitFor(IEnumerable<string> names, TimeSpan timeout)
+    {
+        var waiting = names.Where(_pictures.ContainsKey).Select(n => _pictures[n]).ToList();
+        var until = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            Update();
+            waiting.RemoveAll(p => p.Failed || (p.Texture is not null && p.TextureScale == Scale));
+            if (waiting.Count == 0) return true;
+            if (DateTime.UtcNow >= until) return false;
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Unloads the textures of every picture not named (they stay in the cache folder, so they come back quickly).</summary>
+    public void KeepOnly(IReadOnlySet<string> names)
+    {
+        foreach (var picture in _pictures.Values)
+            if (picture.Texture is not null && !names.Contains(picture.Name))
+            {
+                UnloadTexture(picture);
+                Generation++;
+            }
+    }
+
+    /// <summary>Once a frame, on the window's thread: turns the pixels the background thread has finished into textures, and writes its log lines.</summary>
+    public void Update()
+    {
+        while (_said.TryDequeue(out var line)) _log(line);
+        while (_done.TryDequeue(out var result))
+        {
+            var picture = result.Picture;
+            if (result.Pixels is null) { picture.Failed = true; continue; }
+            try
+            {
+                if (result.Scale != Scale && picture.Texture is not null) continue;
+                var texture = Upload(result);
+                UnloadTexture(picture);
+                Generation++;
+                picture.Texture = texture;
+                picture.TextureScale = result.Scale;
+                picture.Opaque = result.Opaque;
+            }
+            catch (InvalidOperationException e)
+            {
+                picture.Failed = true;
+                _log($"art: could not draw {picture.Name}: {e.Message}");
+            }
+            finally
+            {
+                // The pixels are on the graphics card now; the buffer goes back for the next picture.
+                ArrayPool<byte>.Shared.Return(result.Pixels);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Gets a picture's texture and its natural size in SVG pixels (the size to lay it out by; draw the
+    /// texture stretched to that size times the screen scale). False for an unknown name or when there
+    /// is no texture yet; a picture not asked for yet is asked for then, so it shows a little later.
+    /// </summary>
+    public bool TryGet(string name, out Texture2D texture, out Vector2 naturalSize)
+    {
+        if (_pictures.TryGetValue(name, out var picture))
+        {
+            naturalSize = picture.NaturalSize;
+            if (picture.Texture is { } made)
+            {
+                texture = made;
+                return true;
+            }
+            if (Scale > 0 && !picture.Failed && picture.Asked != Scale)
+            {
+                Request(picture, urgent: true);
+                StartWorker();
+            }
+            texture = default;
+            return false;
+        }
+        texture = default;
+        naturalSize = Vector2.Zero;
+        return false;
+    }
+
+    /// <summary>
+    /// True when the picture's texture has no see-through pixel at all: drawn untinted it hides whatever
+    /// lies under it, and needs no blending.
+    /// </summary>
+    public bool IsOpaque(string name) => _pictures.TryGetValue(name, out var picture) && picture.Texture is not null && picture.Opaque;
+
+    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
+    }
+
+    /// <summary>A picture's natural size in SVG pixels, known as soon as it was found (no window needed).</summary>
+    public bool TryGetNaturalSize(string name, out Vector2 naturalSize)
+    {
+        bool known = _pictures.TryGetValue(name, out var picture);
+        naturalSize = known ? picture!.NaturalSize : Vector2.Zero;
+        return known;
+    }
+
+    /// <summary>Tells the background thread to stop, unloads the textures (the window must still be open) and forgets the pictures.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        lock (_gate)
+        {
+            _urgent.Clear();
+            _later.Clear();
+            Monitor.PulseAll(_gate);
+        }
+        // The background thread is not waited for: it ends after the picture in hand, and what it
+        // makes then is never turned into a texture.
+        foreach (var picture in _pictures.Values)
+            UnloadTexture(picture);
+        _pictures.Clear();
+    }
+
+    // ---- The background thread ----
+
+    private void Request(Picture picture, bool urgent)
+    {
+        if (picture.Asked == Scale && !urgent) return;
+        lock (_gate)
+        {
+            if (picture.Asked == Scale && picture.AskedUrgently) return;
+            picture.Asked = Scale;
+            picture.AskedUrgently = urgent;
+            (urgent ? _urgent : _later).AddLast(new Job(picture, Scale, Upload: true));
+            Monitor.Pulse(_gate);
+        }
+    }
+
+    private void StartWorker()
+    {
+        if (_worker is not null || _disposed) return;
+        _worker = new Thread(Work) { IsBackground = true, Name = "pictures" };
+        _worker.Start();
+    }
+
+    private void Work()
+    {
+        while (true)
+        {
+            Job job;
+            lock (_gate)
+            {
+                while (!_disposed && _urgent.Count == 0 && _later.Count == 0) Monitor.Wait(_gate);
+                if (_disposed) return;
+                var queue = _urgent.Count > 0 ? _urgent : _later;
+                job = queue.First!.Value;
+                queue.RemoveFirst();
+            }
+            if (job.Scale != Scale || job.Picture.Failed) continue;
+            var result = Make(job);
+            if (job.Upload && !_disposed) _done.Enqueue(result);
+            else if (result.Pixels is { } unused) ArrayPool<byte>.Shared.Return(unused);
+        }
+    }
+
+    /// <summary>The picture's pixels at the job's scale: from the cache folder, or drawn afresh (and then kept there).</summary>
+    private Rasterised Make(Job job)
+    {
+        var picture = job.Picture;
+        var (width, height) = PixelSize(picture.NaturalSize, job.Scale);
+        string? cached = null;
+        try
+        {
+            cached = CachePath(picture, width, height);
+            if (cached is not null && File.Exists(cached))
+            {
+                // Kept for later and already there: nothing to do.
+                if (!job.Upload) return new Rasterised(picture, job.Scale, width, height, null);
+                // Read into a pooled buffer: a picture the size of the screen is megabytes, and a new
+                // array for each would pile up until the garbage collector came round.
+                using var file = File.OpenRead(cached);
+                int size = width * height * 4;
+                if (file.Length == size)
+                {
+                    var pixels = ArrayPool<byte>.Shared.Rent(size);
+                    file.ReadExactly(pixels, 0, size);
+                    return new Rasterised(picture, job.Scale, width, height, pixels);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WarnCache(e);
+        }
+
+        byte[] drawn;
+        try
+        {
+            drawn = Draw(picture, width, height);
+        }
+        catch (Exception e)
+        {
+            // Once is enough: a broken picture is not tried again, nor said again.
+            picture.Failed = true;
+            _said.Enqueue($"art: could not draw {picture.Name}: {OneLine(e.Message)}");
+            return new Rasterised(picture, job.Scale, width, height, null);
+        }
+        if (cached is not null) Keep(cached, drawn.AsSpan(0, width * height * 4));
+        return new Rasterised(picture, job.Scale, width, height, drawn);
+    }
+
+    private string? CachePath(Picture picture, int width, int height)
+    {
+        if (_cacheFolder is null) return null;
+        picture.Digest ??= Digest(picture.File);
+        return Path.Combine(_cacheFolder, "pictures", $"{picture.Name.Replace('/', '+')}.{width}x{height}.{picture.Digest}.rgba");
+    }
+
+    private static string Digest(string file)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        sha.AppendData(System.Text.Encoding.UTF8.GetBytes(CacheFormat));
+        sha.AppendData(File.ReadAllBytes(file));
+        return Convert.ToHexStringLower(sha.GetHashAndReset())[..16];
+    }
+
+    private void Keep(string path, ReadOnlySpan<byte> pixels)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Written beside, then moved into place: a half-written file is never read back.
+            string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.part";
+            File.WriteAllBytes(temporary, pixels);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WarnCache(e);
+        }
+    }
+
+    private void WarnCache(Exception e)
+    {
+        if (_cacheWarned) return;
+        _cacheWarned = true;
+        _said.Enqueue($"art: the picture cache in {_cacheFolder} cannot be used ({OneLine(e.Message)}); drawing pictures afresh");
+    }
+
+    internal static (int Width, int Height) PixelSize(Vector2 natural, float scale)
+    {
+        float fit = MathF.Min(1f, MaxTextureSide / MathF.Max(natural.X * scale, natural.Y * scale));
+        int width = Math.Clamp((int)MathF.Round(natural.X * scale * fit), 1, MaxTextureSide);
+        int height = Math.Clamp((int)MathF.Round(natural.Y * scale * fit), 1, MaxTextureSide);
+        return (width, height);
+    }
+
+    private static unsafe byte[] Draw(Picture picture, int width, int height)
+    {
+        using var svg = new SKSvg();
+        var skia = svg.Load(picture.File) ?? throw new InvalidDataException("not a picture Skia can read");
+        var bounds = skia.CullRect;
+        if (!(bounds.Width > 0 && bounds.Height > 0) || float.IsInfinity(bounds.Width) || float.IsInfinity(bounds.Height))
+            throw new InvalidDataException("it has no size (give it width and height or a viewBox)");
+
+        // A pooled buffer, maybe longer than needed; only the first width × height × 4 bytes are the picture.
+        byte[] pixels = ArrayPool<byte>.Shared.Rent(width * height * 4);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        fixed (byte* data = pixels)
+        {
+            using var surface = SKSurface.Create(info, (IntPtr)data, width * 4)
+                ?? throw new InvalidOperationException($"Skia could not make a {width}x{height} canvas");
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            // Stretch to the whole-pixel texture size so the picture fills it edge to edge.
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            using var paint = new SKPaint { IsAntialias = true };
+            canvas.DrawPicture(skia, paint);
+            canvas.Flush();
+        }
+        StraightenAlpha(pixels.AsSpan(0, width * height * 4), width, height);
+        return pixels;
+    }
+
+    private static unsafe Texture2D Upload(Rasterised result)
+    {
+        fixed (byte* data = result.Pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = result.Width,
+                Height = result.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // The pixels are copied to the GPU here; the managed buffer is ours, so no UnloadImage.
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id == 0)
+                throw new InvalidOperationException($"the graphics card refused a {result.Width}x{result.Height} texture");
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+    }
+
+    /// <summary>
+    /// The picture's size in SVG pixels from its outer element: width and height (plain numbers or
+    /// pixels), else those of the viewBox. Reads no further than that element.
+    /// </summary>
+    internal static Vector2 ReadSize(string file)
+    {
+        using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+        reader.MoveToContent();
+        if (reader.NodeType != XmlNodeType.Element || reader.LocalName != "svg")
+            throw new InvalidDataException("not an SVG picture");
+        float? width = Length(reader.GetAttribute("width")), height = Length(reader.GetAttribute("height"));
+        var box = reader.GetAttribute("viewBox")?.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+        // Reading on to the end of the element's start tag also catches a file cut off inside it.
+        reader.Read();
+        if (box is { Length: 4 } && float.TryParse(box[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float bw)
+            && float.TryParse(box[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float bh))
+        {
+            width ??= bw;
+            height ??= bh;
+        }
+        if (width is not (> 0 and < float.PositiveInfinity) || height is not (> 0 and < float.PositiveInfinity))
+            throw new InvalidDataException("it has no size (give it width and height or a viewBox)");
+        return new Vector2(width.Value, height.Value);
+    }
+
+    private static float? Length(string? text)
+    {
+        if (text is null) return null;
+        text = text.Trim();
+        if (text.EndsWith("px", StringComparison.OrdinalIgnoreCase)) text = text[..^2];
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : null;
+    }
+
+    /// <summary>
+    /// Turns Skia's premultiplied RGBA into straight RGBA in place, then gives every fully transparent
+    /// pixel the average colour of its visible neighbours (keeping it transparent), so bilinear filtering
+    /// at the edges blends towards the picture's own colour rather than black.
+    /// </summary>
+    internal static void StraightenAlpha(Span<byte> rgba, int width, int height)
+    {
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException("The pixel buffer does not match the size.", nameof(rgba));
+
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a is 0 or 255)
+                continue;
+            for (int c = 0; c < 3; c++)
+                rgba[i + c] = (byte)Math.Min(255, (rgba[i + c] * 255 + a / 2) / a);
+        }
+
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int i = (y * width + x) * 4;
+                if (rgba[i + 3] != 0)
+                    continue;
+
+                int r = 0, g = 0, b = 0, weight = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    int ny = y + dy;
+                    if (ny < 0 || ny >= height)
+                        continue;
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx;
+                        if (nx < 0 || nx >= width || (dx == 0 && dy == 0))
+                            continue;
+                        int n = (ny * width + nx) * 4;
+                        int na = rgba[n + 3];
+                        if (na == 0)
+                            continue;
+                        r += rgba[n] * na;
+                        g += rgba[n + 1] * na;
+                        b += rgba[n + 2] * na;
+                        weight += na;
+                    }
+                }
+
+                if (weight == 0)
+                    continue;
+                rgba[i] = (byte)((r + weight / 2) / weight);
+                rgba[i + 1] = (byte)((g + weight / 2) / weight);
+                rgba[i + 2] = (byte)((b + weight / 2) / weight);
+            }
+        }
+    }
+
+    private static void UnloadTexture(Picture picture)
+    {
+        if (picture.Texture is { } texture)
+            Raylib.UnloadTexture(texture);
+        picture.Texture = null;
+        picture.TextureScale = 0;
+        picture.Asked = 0;
+    }
+
+    private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+
+    private sealed class Picture(string name, string file, Vector2 naturalSize)
+    {
+        public string Name { get; } = name;
+        public string File { get; } = file;
+        public Vector2 NaturalSize { get; } = naturalSize;
+
+        /// <summary>Digest of the file: from the cache's index, or worked out when the picture was found (or first needed, without a cache folder).</summary>
+        public string? Digest;
+
+        // The rest belongs to the window's thread, but for Asked, which is written under the gate.
+        public Texture2D? Texture;
+        public float TextureScale;
+        public bool Opaque;
+        public float Asked;
+        public bool AskedUrgently;
+        public volatile bool Failed;
+    }
+
+    // A class, not a struct: the lists of jobs then share the code every list of objects uses, made ahead of time.
+    private sealed record Job(Picture Picture, float Scale, bool Upload);
+
+    /// <summary>Finished pixels: a pooled buffer whose first Width × Height × 4 bytes are the picture (null when it could not be drawn).</summary>
+    private sealed record Rasterised(Picture Picture, float Scale, int Width, int Height, byte[]? Pixels)
+    {
+        /// <summary>No see-through pixel at all; worked out on the background thread, which has the pixels in hand.</summary>
+        public bool Opaque { get; } = Pixels is not null && IsOpaque(Pixels.AsSpan(0, Width * Height * 4));
+    }
+}

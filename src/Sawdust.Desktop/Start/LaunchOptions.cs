@@ -1,0 +1,29 @@
+namespace Sawdust.Desktop.Start;
+
+/// <summary>
+/// What the command line asked for. Everything is optional; a plain <c>sawdust</c> starts at the
+/// splash screen in a window with sound and runs until the player closes it.
+/// </summary>
+/// <param name="SceneArgument">
+/// The scene to start at instead of the splash screen, exactly as typed (a name or an index). It is
+/// checked against the game's scene list later, with <see cref="CommandLineOptions.TryResolveScene"/>.
+/// </param>
+/// <param name="Frames">Quit after this many frames (always above 0), or null to run until closed.</param>
+/// <param name="ScreenshotPath">Full path of a .png to write with the last frame before quitting; its folder exists.</param>
+/// <param name="Headless">No window and no sound: frames advance by a fixed 1/60 s as fast as possible. Always comes with <paramref name="Frames"/>.</param>
+/// <param name="Seed">Seed for the game's random numbers, or null to pick one.</param>
+/// <param name="Actions">Steps to play before anything else (see <see cref="ActionScript"/>), or null.</param>
+/// <param name="MonkeySeed">Run the random-input tester (<see cref="Monkey"/>) with this seed instead of the game, or null.</param>
+/// <param name="Events">How many random events the tester plays.</param>
+public sealed record LaunchOptions(
+    string? SceneArgument = null,
+    int? Frames = null,
+    string? ScreenshotPath = null,
+    bool Headless = false,
+    int? Seed = null,
+    string? Actions = null,
+    int? MonkeySeed = null,
+    int Events = LaunchOptions.DefaultEvents)
+{
+    public const int DefaultEvents = 2000;
+}

@@ -1,0 +1,99 @@
+using Sawdust.Game.Shell;
+using Sawdust.Platform.Core;
+using Sawdust.Platform.Services;
+using Sawdust.Platform.Storage;
+
+namespace Sawdust.Desktop.Start;
+
+/// <summary>The program a player starts: reads the command line, opens the window (or runs headless) and plays.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        // The settings files are read on a spare thread (see below); what they say waits, and goes to
+        // the log in its usual place.
+        var said = new List<string>();
+        var reading = new Task<GameSettings>(() => GameSettings.Load(
+            [Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(PreferenceStore.DefaultFolder(), GameSettings.FileName)], said.Add));
+        var log = new GameLog();
+        // The console is opened by its first use, which takes a moment: a player's start makes it on
+        // the thread that reads the command line.
+        log.LineWritten += line => Console.Out.WriteLine(line);
+
+        Launch? launch = null;
+        GameWindow? window = null;
+        try
+        {
+            if (CommandLineOptions.MayOpenWindow(args))
+            {
+                // A player's start. Opening the window takes longest, so this thread opens it at once,
+                // hidden, while another opens the sound device, reads the settings and the command
+                // line, and starts the world. That one is a thread of its own: the first task handed
+                // to the pool would hold this thread up while the pool starts.
+                var opened = window = new GameWindow(log.Write, soundOpening: false);
+                var preparing = Task.Factory.StartNew(() =>
+                {
+                    var soundOpening = SoundDevice.BeginOpening();
+                    reading.RunSynchronously();
+                    var read = Launch.Read(args, reading, said, log, soundOpening);
+                    if (read.InWindow) read.BeginIn(opened);
+                    return read;
+                }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                window.Open();
+                launch = preparing.GetAwaiter().GetResult();
+            }
+            else
+            {
+                // Read while the command line is.
+                reading.Start();
+                launch = Launch.Read(args, reading, said, log);
+            }
+            if (launch.ExitCode is int code) return code;
+            if (!launch.InWindow)
+            {
+                // The line asked for no window after all.
+                window?.Dispose();
+                window = null;
+            }
+
+            if (launch.Options.MonkeySeed is not null)
+            {
+                // The tester never touches the player's preferences nor opens a browser; of the game's
+                // log it shows only what it finds wrong.
+                var monkey = launch.Monkey(line =>
+                {
+                    Console.Out.WriteLine(line);
+                    if (line.StartsWith("monkey: fault", StringComparison.Ordinal)) Console.Error.WriteLine("sawdust: " + line);
+                });
+                return monkey.Run(launch.Options.Events);
+            }
+            if (launch.Options.Headless) return RunHeadless(launch.Start(null), launch.Options.Frames!.Value, launch.Actions);
+
+            if (window is null)
+            {
+                window = new GameWindow(log.Write, soundOpening: launch.SoundOpening is not null);
+                launch.BeginIn(window);
+                window.Open();
+            }
+            return window.Run(launch.Options);
+        }
+        finally
+        {
+            window?.Dispose();
+            launch?.Flush();
+            Console.Out.Flush();
+        }
+    }
+
+    /// <summary>No window and no sound: frames of a fixed 1/60 s, as fast as they run.</summary>
+    private static int RunHeadless(World world, int frames, ActionScript? actions)
+    {
+        for (int i = 0; i < frames && !world.QuitRequested; i++)
+        {
+            actions?.BeforeFrame(world, 1f / 60f);
+            world.Step(1f / 60f);
+        }
+        world.Log.Write($"headless: ran {frames} frames, ended in scene {world.ActiveSceneIndex} \"{world.ActiveSceneName}\"");
+        return 0;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Buffers.Binary;
+using Raylib_cs;
+
+namespace Sawdust.Desktop.Text;
+
+/// <summary>
+/// Font atlases kept in the cache folder: the letters Raylib drew for one font file at one pixel size
+/// (the atlas's pixels, where each letter lies in it and how it is placed), so that the next start
+/// puts them on the graphics card without drawing every letter again. An atlas is kept under the
+/// font file's name, the size, and a digest of everything that made it (the file's path, length and
+/// time of change, the letters asked for, the version of Raylib); a cached atlas that cannot be read
+/// is simply made again.
+/// </summary>
+internal static unsafe class FontAtlasCache
+{
+    private const string Format = "sawdust-font-atlas-1";
+    private const int Magic = 0x53414654; // "SAFT"
+    private const int HeaderInts = 7, GlyphBytes = 4 * 4 + 4 * 4;
+
+    /// <summary>Where the atlas of <paramref name="fontFile"/> at <paramref name="size"/> pixels is kept, or null (no cache folder, no such file).</summary>
+    public static string? PathFor(string? cacheFolder, string fontFile, int size, ReadOnlySpan<int> codePoints)
+    {
+        if (cacheFolder is null) return null;
+        try
+        {
+            var info = new FileInfo(fontFile);
+            if (!info.Exists) return null;
+            ulong digest = 14695981039346656037UL;
+            void Add(string text)
+            {
+                foreach (char c in text) digest = (digest ^ c) * 1099511628211UL;
+                digest = (digest ^ '|') * 1099511628211UL;
+            }
+            Add(Format);
+            Add(info.FullName);
+            Add(info.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Add(info.LastWriteTimeUtc.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Add(size.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            foreach (int code in codePoints) Add(code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Add(typeof(Raylib).Assembly.GetName().Version?.ToString() ?? "");
+            return Path.Combine(cacheFolder, "fonts", $"{Path.GetFileNameWithoutExtension(fontFile)}.{size}.{digest:x16}.atlas");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The kept atlas as a font (its texture made now; needs the window), or false when there is none fit to use.</summary>
+    public static bool TryLoad(string path, out Font font)
+    {
+        font = default;
+        byte[] head;
+        int baseSize, count, padding, width, height;
+        Image atlas = default;
+        try
+        {
+            if (!File.Exists(path)) return false;
+            using var file = File.OpenHandle(path);
+            long length = RandomAccess.GetLength(file);
+            if (length < HeaderInts * 4) return false;
+            var ints = new byte[HeaderInts * 4];
+            if (RandomAccess.Read(file, ints, 0) != ints.Length) return false;
+            int Int(int at) => BinaryPrimitives.ReadInt32LittleEndian(ints.AsSpan(at * 4));
+            int magic = Int(0), format = Int(6);
+            (baseSize, count, padding, width, height) = (Int(1), Int(2), Int(3), Int(4), Int(5));
+            if (magic != Magic || format != (int)PixelFormat.UncompressedGrayAlpha || count is <= 0 or > 65536
+                || width is <= 0 or > 16384 || height is <= 0 or > 16384)
+                return false;
+            long pixelsAt = HeaderInts * 4 + (long)count * GlyphBytes;
+            int pixelBytes = width * height * 2;
+            if (length != pixelsAt + pixelBytes) return false;
+
+            head = new byte[pixelsAt];
+            if (RandomAccess.Read(file, head, 0) != head.Length) return false;
+            // The pixels go straight into memory of Raylib's, which the atlas image then owns.
+            var data = (byte*)Raylib.MemAlloc((uint)pixelBytes);
+            atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            if (RandomAccess.Read(file, new Span<byte>(data, pixelBytes), pixelsAt) != pixelBytes)
+            {
+                Raylib.UnloadImage(atlas);
+                return false;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (atlas.Data is not null) Raylib.UnloadImage(atlas);
+            return false;
+        }
+
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadImage(atlas);
+            return false;
+        }
+
+        // Allocated by Raylib, as its own fonts' are, so that UnloadFont lets them go.
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        for (int i = 0; i < count; i++)
+        {
+            var glyph = head.AsSpan(HeaderInts * 4 + i * GlyphBytes, GlyphBytes);
+            glyphs[i] = new GlyphInfo
+            {
+                Value = BinaryPrimitives.ReadInt32LittleEndian(glyph),
+                OffsetX = BinaryPrimitives.ReadInt32LittleEndian(glyph[4..]),
+                OffsetY = BinaryPrimitives.ReadInt32LittleEndian(glyph[8..]),
+                AdvanceX = BinaryPrimitives.ReadInt32LittleEndian(glyph[12..]),
+            };
+            recs[i] = new Rectangle(
+                BinaryPrimitives.ReadSingleLittleEndian(glyph[16..]), BinaryPrimitives.ReadSingleLittleEndian(glyph[20..]),
+                BinaryPrimitives.ReadSingleLittleEndian(glyph[24..]), BinaryPrimitives.ReadSingleLittleEndian(glyph[28..]));
+            // No letter gets an image of its own (Raylib cuts them for the fonts it loads): text is
+            // drawn from the atlas alone, and 250 little images a size would only slow the start.
+        }
+        Raylib.UnloadImage(atlas);
+        font = new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        return true;
+    }
+
+    /// <summary>Keeps a font Raylib has just loaded (its atlas read back from the graphics card); a cache folder that cannot be written is no matter.</summary>
+    public static void Keep(string path, Font font)
+    {
+        var atlas = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            if (atlas.Data is null || atlas.Format != PixelFormat.UncompressedGrayAlpha || font.GlyphCount <= 0
+                || atlas.Width != font.Texture.Width || atlas.Height != font.Texture.Height)
+                return;
+            int count = font.GlyphCount, pixels = atlas.Width * atlas.Height * 2;
+            var bytes = new byte[HeaderInts * 4 + count * GlyphBytes + pixels];
+            var span = bytes.AsSpan();
+            int[] head = [Magic, font.BaseSize, count, font.GlyphPadding, atlas.Width, atlas.Height, (int)atlas.Format];
+            for (int i = 0; i < head.Length; i++) BinaryPrimitives.WriteInt32LittleEndian(span[(i * 4)..], head[i]);
+            for (int i = 0; i < count; i++)
+            {
+                var glyph = span.Slice(HeaderInts * 4 + i * GlyphBytes, GlyphBytes);
+                var g = font.Glyphs[i];
+                var r = font.Recs[i];
+                BinaryPrimitives.WriteInt32LittleEndian(glyph, g.Value);
+                BinaryPrimitives.WriteInt32LittleEndian(glyph[4..], g.OffsetX);
+                BinaryPrimitives.WriteInt32LittleEndian(glyph[8..], g.OffsetY);
+                BinaryPrimitives.WriteInt32LittleEndian(glyph[12..], g.AdvanceX);
+                BinaryPrimitives.WriteSingleLittleEndian(glyph[16..], r.X);
+                BinaryPrimitives.WriteSingleLittleEndian(glyph[20..], r.Y);
+                BinaryPrimitives.WriteSingleLittleEndian(glyph[24..], r.Width);
+                BinaryPrimitives.WriteSingleLittleEndian(glyph[28..], r.Height);
+            }
+            new ReadOnlySpan<byte>(atlas.Data, pixels).CopyTo(span[(HeaderInts * 4 + count * GlyphBytes)..]);
+
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Written beside, then moved into place: a half-written atlas is never read back.
+            string temporary = $"{path}.{Environment.ProcessId}.part";
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        finally
+        {
+            Raylib.UnloadImage(atlas);
+        }
+    }
+}

@@ -1,0 +1,292 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sawdust.Desktop.Text;
+
+/// <summary>
+/// The game's fonts, found with fontconfig and loaded by Raylib at exactly the pixel size each piece
+/// of text is drawn at, so text stays sharp however the window is sized.
+/// </summary>
+/// <remarks>
+/// <para>Titles want Quicksand Bold, labels want Andika; if one is not installed the kind falls back
+/// to DejaVu Sans (bold for titles), and last to Raylib's built-in font. The constructor logs one line
+/// saying what was chosen and needs no window.</para>
+/// <para><see cref="Get"/>, <see cref="Measure"/> and <see cref="Draw"/> load fonts into GPU textures,
+/// so they need the Raylib window (after InitWindow); <see cref="Dispose"/> must run before CloseWindow.
+/// Use a <see cref="Font"/> from <see cref="Get"/> for the frame at hand rather than keeping it:
+/// <see cref="Trim"/> and <see cref="Dispose"/> unload sizes.</para>
+/// </remarks>
+public sealed class FontLibrary : IDisposable
+{
+    /// <summary>Sizes are kept within this range so a huge or tiny request cannot make a silly atlas.</summary>
+    public const int SmallestPixelSize = 6;
+
+    /// <summary>Largest size loaded; bigger text is drawn from this size, scaled up.</summary>
+    public const int LargestPixelSize = 256;
+
+    private const string BuiltInName = "Raylib's built-in font";
+
+    // Code points 32..255: ASCII and Latin-1, so names like "Zoë" or "Jürgen" have their letters.
+    /// <summary>
+    /// The letters loaded from each font: Latin-1 (German, French, Spanish and Portuguese need no
+    /// more letters than it has) and the typographic marks their sentences use.
+    /// </summary>
+    internal static readonly int[] CodePoints =
+        [.. Enumerable.Range(32, 224), 0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC];
+
+    private static readonly (FontKind Kind, string[] Patterns)[] Wanted =
+    [
+        (FontKind.Title, ["Quicksand:bold", "DejaVu Sans:bold"]),
+        (FontKind.Label, ["Andika", "DejaVu Sans"]),
+    ];
+
+    private readonly Action<string> _log;
+    private readonly string? _cacheFolder;
+    // By kind, and then by pixel size: arrays rather than dictionaries keyed by kind and size, which
+    // would have their code made while the first frame is drawn.
+    private readonly Choice[] _choices = new Choice[Wanted.Length];
+    private readonly Loaded?[][] _loaded = [new Loaded?[LargestPixelSize + 1], new Loaded?[LargestPixelSize + 1]];
+    private long _uses;
+    private bool _disposed;
+
+    /// <summary>
+    /// Finds the font files with fc-match and logs one line about the choice. The letters drawn for
+    /// each size are kept under <paramref name="cacheFolder"/> (null: none are kept), so the next start reads them back.
+    /// </summary>
+    public FontLibrary(Action<string> log, string? cacheFolder = null) : this(log, FontConfigMatch, cacheFolder)
+    {
+    }
+
+    /// <summary>For tests: <paramref name="match"/> stands in for fc-match, giving (family, file) for a pattern or null.</summary>
+    internal FontLibrary(Action<string> log, Func<string, (string Family, string File)?> match, string? cacheFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(match);
+        _log = log;
+        _cacheFolder = cacheFolder;
+
+        var said = new List<string>();
+        foreach (var (kind, patterns) in Wanted)
+        {
+            var choice = Choose(patterns, match);
+            _choices[(int)kind] = choice;
+            string what = choice.File is null ? BuiltInName : $"{choice.Name} ({choice.File})";
+            string why = choice.Missing.Count == 0 ? "" : $", as {string.Join(" and ", choice.Missing)} {(choice.Missing.Count == 1 ? "was" : "were")} not found";
+            said.Add($"{KindWord(kind)} use {what}{why}");
+        }
+        _log($"fonts: {string.Join("; ", said)}");
+    }
+
+    /// <summary>The font file chosen for a kind, or null when it uses Raylib's built-in font.</summary>
+    public string? FileFor(FontKind kind) => _choices[(int)kind].File;
+
+    /// <summary>The font for <paramref name="kind"/> loaded at <paramref name="pixelSize"/> pixels (kept within 6..256), loading it the first time. Needs the window.</summary>
+    public Font Get(FontKind kind, int pixelSize)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var choice = _choices[(int)kind];
+        if (choice.File is null)
+            return Raylib.GetFontDefault();
+
+        int size = Math.Clamp(pixelSize, SmallestPixelSize, LargestPixelSize);
+        if (_loaded[(int)kind][size] is { } loaded)
+        {
+            loaded.LastUse = ++_uses;
+            return loaded.Font;
+        }
+
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Fonts can only be loaded once the window is open (after InitWindow).");
+
+        // The atlas of an earlier start, when there is one; else Raylib draws the letters, and they are kept.
+        string? kept = FontAtlasCache.PathFor(_cacheFolder, choice.File, size, CodePoints);
+        if (kept is not null && FontAtlasCache.TryLoad(kept, out var cached))
+        {
+            Raylib.SetTextureFilter(cached.Texture, TextureFilter.Bilinear);
+            _loaded[(int)kind][size] = new Loaded(cached) { LastUse = ++_uses };
+            return cached;
+        }
+
+        var font = Raylib.LoadFontEx(choice.File, size, CodePoints, CodePoints.Length);
+        // A missing or broken file gives an empty font rather than an error.
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+        {
+            if (font.Texture.Id != 0 || font.GlyphCount > 0)
+                Raylib.UnloadFont(font);
+            _log($"fonts: could not load {choice.File} at {size} px, {KindWord(kind)} fall back to {BuiltInName}");
+            _choices[(int)kind] = choice with { File = null, Name = BuiltInName };
+            return Raylib.GetFontDefault();
+        }
+
+        if (kept is not null) FontAtlasCache.Keep(kept, font);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _loaded[(int)kind][size] = new Loaded(font) { LastUse = ++_uses };
+        return font;
+    }
+
+    /// <summary>Space Raylib should leave between letters of this kind at this size (the built-in font needs some; real fonts none).</summary>
+    public float Spacing(FontKind kind, float pixelSize) =>
+        _choices[(int)kind].File is null ? MathF.Max(1f, pixelSize / 10f) : 0f;
+
+    /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="pixelSize"/>. Needs the window.</summary>
+    public Vector2 Measure(FontKind kind, string text, float pixelSize)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var font = Get(kind, SizeToLoad(pixelSize));
+        return Raylib.MeasureTextEx(font, text, pixelSize, Spacing(kind, pixelSize));
+    }
+
+    /// <summary>
+    /// Writes down the drawing of <paramref name="text"/> with its top-left corner at
+    /// <paramref name="position"/> (rounded to a whole pixel for crisp letters) as a step of the frame.
+    /// <paramref name="measured"/> is its size from <see cref="Measure"/>, when the caller has it already.
+    /// </summary>
+    public void Draw(FrameCommands frame, FontKind kind, string text, Vector2 position, float pixelSize, Color color, Vector2? measured = null)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var font = Get(kind, SizeToLoad(pixelSize));
+        var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        float spacing = Spacing(kind, pixelSize);
+        frame.Text(font, text, at, pixelSize, spacing, color, measured ?? Raylib.MeasureTextEx(font, text, pixelSize, spacing));
+    }
+
+    /// <summary>
+    /// Raylib's text drawing with the string turned into UTF-8 on the stack: the string overload
+    /// leaves garbage behind on every call, and labels are drawn every frame.
+    /// </summary>
+    internal static unsafe void DrawUtf8(Font font, string text, Vector2 at, float pixelSize, float spacing, Color color)
+    {
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        Span<byte> utf8 = most <= 2048 ? stackalloc byte[most] : new byte[most];
+        int length = System.Text.Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+        fixed (byte* bytes = utf8)
+            Raylib.DrawTextEx(font, (sbyte*)bytes, at, pixelSize, spacing, color);
+    }
+
+    /// <summary>
+    /// Unloads all but the <paramref name="keepPerKind"/> most recently used sizes of each kind, say
+    /// after the window was resized. Call it between frames, never between BeginDrawing and EndDrawing.
+    /// </summary>
+    public void Trim(int keepPerKind = 4)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(keepPerKind);
+        foreach (var sizes in _loaded)
+        {
+            var unused = Enumerable.Range(0, sizes.Length).Where(size => sizes[size] is not null)
+                .OrderByDescending(size => sizes[size]!.LastUse).Skip(keepPerKind).ToList();
+            foreach (int size in unused)
+            {
+                Raylib.UnloadFont(sizes[size]!.Font);
+                sizes[size] = null;
+            }
+        }
+    }
+
+    /// <summary>Unloads every loaded size. The window must still be open.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        foreach (var sizes in _loaded)
+        {
+            for (int size = 0; size < sizes.Length; size++)
+            {
+                if (sizes[size] is { } loaded)
+                    Raylib.UnloadFont(loaded.Font);
+                sizes[size] = null;
+            }
+        }
+    }
+
+    private static int SizeToLoad(float pixelSize) =>
+        float.IsFinite(pixelSize) ? (int)MathF.Round(Math.Clamp(pixelSize, SmallestPixelSize, LargestPixelSize)) : SmallestPixelSize;
+
+    private static string KindWord(FontKind kind) => kind == FontKind.Title ? "titles" : "labels";
+
+    /// <summary>The first pattern whose family is really installed and whose file Raylib can read.</summary>
+    internal static Choice Choose(IReadOnlyList<string> patterns, Func<string, (string Family, string File)?> match)
+    {
+        var missing = new List<string>();
+        foreach (string pattern in patterns)
+        {
+            string family = pattern.Split(':')[0];
+            bool bold = pattern.EndsWith(":bold", StringComparison.OrdinalIgnoreCase);
+            var found = match(pattern);
+            // fc-match always answers with *some* font; only take it if it is the family we asked for.
+            if (found is { } hit && SameFamily(hit.Family, family) && LooksLikeFontFile(hit.File))
+                return new Choice(hit.File, bold ? $"{family} Bold" : family, missing);
+            missing.Add(family);
+        }
+        return new Choice(null, BuiltInName, missing);
+    }
+
+    private static bool SameFamily(string matched, string wanted) =>
+        matched.Split(',', StringSplitOptions.TrimEntries).Any(name => string.Equals(name, wanted, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>A .ttf or .otf file that starts like a TrueType or OpenType font (Raylib reads no others).</summary>
+    internal static bool LooksLikeFontFile(string path)
+    {
+        string extension = Path.GetExtension(path);
+        if (!extension.Equals(".ttf", StringComparison.OrdinalIgnoreCase) && !extension.Equals(".otf", StringComparison.OrdinalIgnoreCase))
+            return false;
+        try
+        {
+            using var file = File.OpenRead(path);
+            Span<byte> head = stackalloc byte[4];
+            if (file.ReadAtLeast(head, 4, throwOnEndOfStream: false) < 4)
+                return false;
+            return head.SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0]) || head.SequenceEqual("true"u8) || head.SequenceEqual("OTTO"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private static (string Family, string File)? FontConfigMatch(string pattern)
+    {
+        var start = new ProcessStartInfo("fc-match")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{family}\n%{file}");
+        start.ArgumentList.Add(pattern);
+        try
+        {
+            using var process = Process.Start(start);
+            if (process is null)
+                return null;
+            var error = process.StandardError.ReadToEndAsync();
+            string answer = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(5000))
+            {
+                process.Kill();
+                return null;
+            }
+            error.Wait();
+            if (process.ExitCode != 0)
+                return null;
+            string[] lines = answer.Split('\n');
+            return lines.Length >= 2 && lines[0].Length > 0 && lines[1].Length > 0 ? (lines[0], lines[1].Trim()) : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            // No fontconfig on this machine: the caller falls back.
+            return null;
+        }
+    }
+
+    internal sealed record Choice(string? File, string Name, IReadOnlyList<string> Missing);
+
+    private sealed class Loaded(Font font)
+    {
+        public Font Font { get; } = font;
+        public long LastUse { get; set; }
+    }
+}

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Sawdust.Desktop;
-
-/// <summary>One change the window reported, with the mouse where it was then (in window pixels).</summary>
-public readonly record struct WindowInput(WindowInputKind Kind, Vector2 At);

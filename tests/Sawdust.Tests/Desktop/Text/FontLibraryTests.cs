@@ -1,0 +1,113 @@
+using Sawdust.Desktop;
+
+namespace Sawdust.Tests.Desktop.Text;
+
+public class FontLibraryTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sawdust-fonts-" + Guid.NewGuid().ToString("N"));
+    private readonly string _quicksand;
+    private readonly string _dejaVu;
+
+    public FontLibraryTests()
+    {
+        Directory.CreateDirectory(_folder);
+        _quicksand = WriteFont("Quicksand-Bold.ttf", [0, 1, 0, 0]);
+        _dejaVu = WriteFont("DejaVuSans.ttf", [0, 1, 0, 0]);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Takes_the_font_asked_for_when_fontconfig_really_has_it()
+    {
+        var choice = FontLibrary.Choose(["Quicksand:bold", "DejaVu Sans:bold"], pattern => pattern switch
+        {
+            "Quicksand:bold" => ("Quicksand", _quicksand),
+            _ => ("DejaVu Sans", _dejaVu),
+        });
+
+        Assert.Equal(_quicksand, choice.File);
+        Assert.Equal("Quicksand Bold", choice.Name);
+        Assert.Empty(choice.Missing);
+    }
+
+    [Fact]
+    public void A_stand_in_family_from_fontconfig_is_not_taken_for_the_one_asked_for()
+    {
+        // fc-match answers "Quicksand" with whatever it has, here DejaVu Sans.
+        var choice = FontLibrary.Choose(["Quicksand:bold", "DejaVu Sans:bold"], _ => ("DejaVu Sans", _dejaVu));
+
+        Assert.Equal(_dejaVu, choice.File);
+        Assert.Equal("DejaVu Sans Bold", choice.Name);
+        Assert.Equal(["Quicksand"], choice.Missing);
+    }
+
+    [Fact]
+    public void With_neither_font_it_falls_back_to_the_built_in_one()
+    {
+        var choice = FontLibrary.Choose(["Andika", "DejaVu Sans"], _ => ("Nimbus Sans", _dejaVu));
+
+        Assert.Null(choice.File);
+        Assert.Equal(["Andika", "DejaVu Sans"], choice.Missing);
+    }
+
+    [Fact]
+    public void A_family_listed_among_several_names_counts()
+    {
+        var choice = FontLibrary.Choose(["Andika"], _ => ("Andika,Andika Regular", _quicksand));
+
+        Assert.Equal(_quicksand, choice.File);
+    }
+
+    [Fact]
+    public void A_right_family_in_a_file_raylib_cannot_read_falls_back()
+    {
+        string collection = WriteFont("Andika.ttc", [(byte)'t', (byte)'t', (byte)'c', (byte)'f']);
+
+        var choice = FontLibrary.Choose(["Andika", "DejaVu Sans"], pattern => pattern == "Andika" ? ("Andika", collection) : ("DejaVu Sans", _dejaVu));
+
+        Assert.Equal(_dejaVu, choice.File);
+    }
+
+    [Theory]
+    [InlineData("a.ttf", new byte[] { 0, 1, 0, 0 }, true)]
+    [InlineData("a.otf", new byte[] { (byte)'O', (byte)'T', (byte)'T', (byte)'O' }, true)]
+    [InlineData("a.TTF", new byte[] { (byte)'t', (byte)'r', (byte)'u', (byte)'e' }, true)]
+    [InlineData("a.ttf", new byte[] { (byte)'<', (byte)'h', (byte)'t', (byte)'m' }, false)]
+    [InlineData("a.ttf", new byte[] { 0, 1 }, false)]
+    [InlineData("a.ttf", new byte[] { 0, 1, 0, 1 }, false)]
+    [InlineData("a.pcf", new byte[] { 0, 1, 0, 0 }, false)]
+    public void Only_truetype_and_opentype_files_look_like_fonts(string name, byte[] head, bool looksLikeFont)
+    {
+        Assert.Equal(looksLikeFont, FontLibrary.LooksLikeFontFile(WriteFont(name, head)));
+    }
+
+    [Fact]
+    public void A_missing_file_does_not_look_like_a_font()
+    {
+        Assert.False(FontLibrary.LooksLikeFontFile(Path.Combine(_folder, "gone.ttf")));
+    }
+
+    [Fact]
+    public void Says_in_one_line_what_it_chose()
+    {
+        var log = new List<string>();
+
+        using var fonts = new FontLibrary(log.Add, pattern => pattern.StartsWith("DejaVu", StringComparison.Ordinal) ? ("DejaVu Sans", _dejaVu) : null);
+
+        string line = Assert.Single(log);
+        Assert.Contains("Quicksand", line);
+        Assert.Contains("Andika", line);
+        Assert.Contains(_dejaVu, line);
+        Assert.Equal(_dejaVu, fonts.FileFor(FontKind.Title));
+        Assert.Equal(_dejaVu, fonts.FileFor(FontKind.Label));
+    }
+
+    private string WriteFont(string name, byte[] head)
+    {
+        string path = Path.Combine(_folder, name);
+        // Whole headers get some body after them; a shorter one stands for a cut-off file.
+        File.WriteAllBytes(path, head.Length >= 4 ? [.. head, .. new byte[60]] : head);
+        return path;
+    }
+}

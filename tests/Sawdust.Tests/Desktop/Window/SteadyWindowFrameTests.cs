@@ -1,0 +1,30 @@
+using System.Text.RegularExpressions;
+using Sawdust.Desktop;
+using Sawdust.Tests.Platform;
+
+namespace Sawdust.Tests.Desktop.Window;
+
+/// <summary>The window host with the game, drawing real frames: once a screen has settled, a frame makes no garbage.</summary>
+public sealed class SteadyWindowFrameTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Theory]
+    [InlineData("MainMenu", 420)]   // pulsing buttons with labels, the banner, the menu's looping effects
+    [InlineData("Scene4", 600)]     // a busy stage once its pieces have come in: belts, the cutter, sawdust and hint arrows
+    public void A_settled_screen_draws_frames_that_allocate_nothing(string scene, int frames)
+    {
+        Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
+
+        var run = GameProgram.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProgram.ProgramPath,
+            "--scene", scene, "--frames", frames.ToString(), "--seed", "7"], _temp.Path,
+            new Dictionary<string, string?> { [GameWindow.SteadyFramesVariable] = "120" });
+
+        Assert.True(run.ExitCode == 0, run.Error + run.Output);
+        var line = Regex.Match(run.Output, @"frames: the last 120 frames allocated (\d+) bytes");
+        Assert.True(line.Success, run.Output);
+        Assert.Equal("0", line.Groups[1].Value);
+    }
+}
