@@ -18,15 +18,15 @@ public class ItemTests
         Item.itemTouched += Shared;
         try
         {
-            var bench = new TouchBench(e => e.Add(new Item()).ItemTouchEvents += (_, touch) => heard.Add("own " + touch));
+            var run = ToolkitBench.Open(e => e.Add(new Item()).ItemTouchEvents += (_, touch) => heard.Add("own " + touch));
 
-            bench.H.MoveTo(TouchBench.Home);
-            bench.H.Frame();
-            bench.H.Press("Element");
-            bench.H.Release(TouchBench.Home);
-            bench.H.Frame();
-            bench.H.MoveTo(new Vector2(1000, 650));
-            bench.H.Frame();
+            run.H.MoveTo(ToolkitBench.Home);
+            run.H.Frame();
+            run.H.Press("Element");
+            run.H.Release(ToolkitBench.Home);
+            run.H.Frame();
+            run.H.MoveTo(new Vector2(1000, 650));
+            run.H.Frame();
 
             Assert.Equal(
             [
@@ -35,7 +35,7 @@ public class ItemTests
                 "own OnTouchEnd", "shared Element OnTouchEnd",
                 "own OnTouchExit", "shared Element OnTouchExit",
             ], heard);
-            Assert.Single(bench.Small.Log, line => line == "Item OnPointerDown");
+            Assert.Single(run.Log, line => line == "Item OnPointerDown");
         }
         finally
         {
@@ -46,12 +46,12 @@ public class ItemTests
     [Fact]
     public void A_press_on_an_item_nobody_listens_to_only_writes_its_line()
     {
-        var bench = new TouchBench(e => e.Add(new Item()));
+        var run = ToolkitBench.Open(e => e.Add(new Item()));
 
-        bench.H.Tap("Element");
+        run.H.Tap("Element");
 
-        Assert.Contains("Item OnPointerDown", bench.Small.Log);
-        Assert.Equal(TouchBench.Home, bench.Where);
+        Assert.Contains("Item OnPointerDown", run.Log);
+        Assert.Equal(ToolkitBench.Home, ToolkitBench.Where(run));
     }
 
     [Fact]
@@ -60,14 +60,14 @@ public class ItemTests
         var heard = new List<Item_Touch_Events>();
         void Shared(Item item, Item_Touch_Events touch) => heard.Add(touch);
         Item.itemTouched += Shared;
-        TouchBench bench;
+        GameTestRun run;
         try
         {
-            bench = new TouchBench(e => e.Add(new Item()));
-            bench.World.LoadScene(1);
-            bench.H.Frame();
+            run = ToolkitBench.Open(e => e.Add(new Item()));
+            run.World.LoadScene(ToolkitBench.Again);
+            run.H.Frame();
 
-            bench.H.Tap("Element");
+            run.H.Tap("Element");
             Assert.Contains(Item_Touch_Events.OnTouchStart, heard);
         }
         finally
@@ -75,7 +75,7 @@ public class ItemTests
             Item.itemTouched -= Shared;
         }
         heard.Clear();
-        bench.H.Tap("Element");
+        run.H.Tap("Element");
         Assert.Empty(heard);
     }
 
@@ -101,9 +101,9 @@ public class ItemTests
     public void The_touch_operations_can_be_overridden()
     {
         LoudItem item = null!;
-        var bench = new TouchBench(e => item = e.Add(new LoudItem()));
+        var run = ToolkitBench.Open(e => item = e.Add(new LoudItem()));
 
-        bench.H.Tap("Element");
+        run.H.Tap("Element");
 
         Assert.Equal(["begin", "end"], item.Calls);
         Assert.Equal(Item_Touch_Events.OnTouchEnd, item.TouchState);
@@ -112,9 +112,9 @@ public class ItemTests
     [Fact]
     public void An_item_finds_its_picture_when_it_wakes()
     {
-        var bench = new TouchBench(e => e.Add(new PictureProbe()));
+        var run = ToolkitBench.Open(e => e.Add(new PictureProbe()));
 
-        Assert.NotNull(bench.Element.GetComponent<PictureProbe>()!.Picture);
+        Assert.NotNull(run.H.Component<PictureProbe>("Element").Picture);
     }
 
     private sealed class PictureProbe : Item
