@@ -145,37 +145,27 @@ public sealed class GameTestRun : IDisposable
         Browser = new RecordingBrowserLauncher();
         Sound = new RecordingSoundOutput();
         var log = new GameLog();
-        if (_engine is { } engine)
+        var scenes = Scenes();
+        Store = _engine?.Store ?? new PreferenceStore(PreferencesPath, log.Write);
+        var defaults = new WorldOptions { Scenes = scenes }; // the game runs on the screen and load pace of any world
+        var options = new WorldOptions
         {
-            Store = engine.Store;
-            World = new World(new WorldOptions
-            {
-                Scenes = engine.List(),
-                Log = log,
-                Random = new SeededRandom(Seed),
-                Preferences = Store,
-                Ads = Ads,
-                BrowserLauncher = Browser,
-                Sound = _sound ?? Sound,
-                ScreenSize = engine.Screen,
-                FramesPerBackgroundLoad = engine.FramesPerBackgroundLoad,
-            });
-            World.Begin(firstScene);
-        }
+            Scenes = scenes,
+            Log = log,
+            Random = new SeededRandom(Seed),
+            Preferences = Store,
+            Ads = Ads,
+            BrowserLauncher = Browser,
+            Sound = _sound ?? Sound,
+            IsAndroid = _isAndroid,
+            ScreenSize = _engine?.Screen ?? defaults.ScreenSize,
+            FramesPerBackgroundLoad = _engine?.FramesPerBackgroundLoad ?? defaults.FramesPerBackgroundLoad,
+        };
+        if (_engine is null) World = SawdustGame.Start(options, _settings ?? new GameSettings(), firstScene);
         else
         {
-            Store = new PreferenceStore(PreferencesPath, log.Write);
-            World = SawdustGame.Start(new WorldOptions
-            {
-                Scenes = SawdustGame.Scenes(),
-                Log = log,
-                Random = new SeededRandom(Seed),
-                Preferences = Store,
-                Ads = Ads,
-                BrowserLauncher = Browser,
-                Sound = _sound ?? Sound,
-                IsAndroid = _isAndroid,
-            }, _settings ?? new GameSettings(), firstScene);
+            World = new World(options);
+            World.Begin(firstScene);
         }
         H = new Harness(World, 1f / _fps);
     }
