@@ -230,13 +230,18 @@ public sealed class GameWindow : IDisposable
             pictures.Want(always);
         }
 
+        // Full screen when asked for at start (--fullscreen, full_screen = on, the classroom mode);
+        // in the classroom mode F11 cannot take it away.
+        bool toFullScreen = settings.FullScreen == true && !Raylib.IsWindowFullscreen();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             // Update
             double frameStart = Raylib.GetTime();
             float frameTime = previousStart < 0 ? FixedStep : (float)(frameStart - previousStart);
             previousStart = frameStart;
-            if (pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            bool f11 = pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11);
+            if (toFullScreen || (f11 && !settings.Kiosk)) Raylib.ToggleFullscreen();
+            toFullScreen = false;
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (options.Frames is int total && steadyFrames > 0 && frame == total - steadyFrames)
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

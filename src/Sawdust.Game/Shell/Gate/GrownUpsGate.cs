@@ -37,8 +37,16 @@ public sealed class GrownUpsGate : Script
     /// Opens <paramref name="address"/> in the system browser once a grown-up has passed the gate.
     /// While a gate is showing, a second request is ignored.
     /// </summary>
-    public static void Open(World world, string address) =>
+    /// In the classroom mode nothing opens at all.
+    public static void Open(World world, string address)
+    {
+        if (Kiosk.On)
+        {
+            world.Log.Write("kiosk: no web page opens");
+            return;
+        }
         Ask(world, Words.GateOpenInstruction, () => world.Browser.Open(address));
+    }
 
     /// <summary>
     /// Lets <paramref name="passed"/> happen once a grown-up has passed the gate, which says what it

@@ -21,6 +21,7 @@ public static class Words
     public const string GateTitle = "GateTitle";
     public const string GateOpenInstruction = "GateOpenInstruction";
     public const string GateAgreeInstruction = "GateAgreeInstruction";
+    public const string GateLeaveInstruction = "GateLeaveInstruction";
     public const string GateBack = "GateBack";
     public const string RatingTitle = "RatingTitle";
     public const string RatingText = "RatingText";
@@ -47,6 +48,10 @@ public static class Words
 
     /// <summary>The languages with words of their own; English is also the fallback.</summary>
     public static readonly string[] Languages = ["en", "de", "fr", "es", "pt"];
+
+    /// <summary>True when <paramref name="code"/> (any case) names one of <see cref="Languages"/>.</summary>
+    public static bool IsLanguage(string? code) =>
+        code is not null && Array.Exists(Languages, l => l.Equals(code, StringComparison.OrdinalIgnoreCase));
 
     private static readonly ResourceManager Resources =
         new("Sawdust.Game.Shell.Texts.GrownUpsTexts", typeof(Words).Assembly);

@@ -265,7 +265,8 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
             () => world.LoadScene(Playground.Garage.GarageDescription.SceneName), icon: "ui/icon_truck").Object;
         foreach (var o in new[] { title, home, restart, rate, garage })
         {
-            o.Add(new EndPopIn { delay = slide, pulse = o == restart });
+            // The classroom mode shows no way to the store page: that one never pops in.
+            if (!(Kiosk.On && o == rate)) o.Add(new EndPopIn { delay = slide, pulse = o == restart });
             o.SetActive(false);
         }
         Sounds.Source(title, GameSounds.Cheer, playNow: true, volume: 0.6f);
