@@ -87,7 +87,7 @@ public sealed class RepeatSign : Script
     {
         var canvas = Ui.Canvas(world, "counter", order: 40);
         var sign = Ui.Picture(canvas, "counter sign", "ui/popup_panel", Ui.TopLeft, new Vector2(280, 180), new Vector2(160, 110));
-        var text = Ui.Text(sign, "counter text", "", 46f, Ui.Centre, new Vector2(240, 60), new Vector2(4, -22),
+        var text = Ui.Text(sign, "counter text", "", 42f, Ui.Centre, new Vector2(262, 60), new Vector2(4, -22),
             TextStyle.Title, Colour.FromHex("#3b2a20"));
         var bats = new List<Image>();
         for (int i = 0; i < MostVisits; i++)
