@@ -86,8 +86,8 @@ public sealed class RepeatSign : Script
         Vector2? pictureSize = null)
     {
         var canvas = Ui.Canvas(world, "counter", order: 40);
-        var sign = Ui.Picture(canvas, "counter sign", "ui/popup_panel", Ui.TopLeft, new Vector2(280, 180), new Vector2(160, 110));
-        var text = Ui.Text(sign, "counter text", "", 42f, Ui.Centre, new Vector2(262, 60), new Vector2(4, -22),
+        var sign = Ui.Picture(canvas, "counter sign", "ui/popup_panel", Ui.TopLeft, new Vector2(310, 180), new Vector2(175, 110));
+        var text = Ui.Text(sign, "counter text", "", 42f, Ui.Centre, new Vector2(270, 60), new Vector2(0, -22),
             TextStyle.Title, Colour.FromHex("#3b2a20"));
         var bats = new List<Image>();
         for (int i = 0; i < MostVisits; i++)
