@@ -123,10 +123,12 @@ internal sealed class Launch
     {
         string? language = options.Language ?? settings.LanguageAsked;
         settings.Language = language is not null ? System.Globalization.CultureInfo.GetCultureInfo(language) : localeLanguage;
+        settings.LanguageFixed = options.Language is not null;
         if (options.FullScreen is { } fullScreen) settings.FullScreen = fullScreen;
         if (options.NoSound) settings.Sound = false;
         if (options.Kiosk) settings.Kiosk = true;
         if (settings.Kiosk) settings.FullScreen = true;
+        settings.FullScreenFixed = options.FullScreen is not null || settings.Kiosk;
     }
 
     /// <summary>Starts the game's world, with sound through <paramref name="sound"/> if there is any.</summary>
@@ -139,6 +141,7 @@ internal sealed class Launch
         Ads = Ads,
         BrowserLauncher = new SystemBrowserLauncher(),
         Sound = sound,
+        Today = () => DateOnly.FromDateTime(DateTime.Now),
     }, Settings, _firstScene);
 
     /// <summary>Starts the world for <paramref name="window"/>, on another thread, while the window opens.</summary>

@@ -230,18 +230,16 @@ public sealed class GameWindow : IDisposable
             pictures.Want(always);
         }
 
-        // Full screen when asked for at start (--fullscreen, full_screen = on, the classroom mode);
-        // in the classroom mode F11 cannot take it away.
-        bool toFullScreen = settings.FullScreen == true && !Raylib.IsWindowFullscreen();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             // Update
             double frameStart = Raylib.GetTime();
             float frameTime = previousStart < 0 ? FixedStep : (float)(frameStart - previousStart);
             previousStart = frameStart;
-            bool f11 = pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11);
-            if (toFullScreen || (f11 && !settings.Kiosk)) Raylib.ToggleFullscreen();
-            toFullScreen = false;
+            // The window follows the game's wish for the whole screen (set at start, or by the
+            // grown-ups' corner); F11 changes that wish, except in the classroom mode.
+            if ((pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) && !settings.Kiosk) world.FullScreen = !world.FullScreen;
+            if (world.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (options.Frames is int total && steadyFrames > 0 && frame == total - steadyFrames)
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

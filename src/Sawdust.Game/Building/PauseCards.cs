@@ -32,6 +32,9 @@ public static class PauseCards
         MenuPieces.Button(card, "PauseHomeBtn", "ui/round_blue", Ui.Centre, new Vector2(150, 150), new Vector2(40, -60),
             pause.Home, icon: "ui/icon_home");
 
+        // The grown-ups' corner, behind the gate, at the card's far left.
+        Shell.Corner.GrownUpsCorner.AddButton(card, Ui.Centre, new Vector2(-355, -60));
+
         // The music and sound switches, as on the main menu; the stage's tune keeps its quiet volume.
         SoundSwitchButtons.Add(card, "Pause", Ui.Centre, new Vector2(100, 100), new Vector2(190, -60), new Vector2(300, -60));
 

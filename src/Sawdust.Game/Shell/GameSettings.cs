@@ -80,6 +80,12 @@ public sealed class GameSettings
     /// <summary>"full_screen = on" starts in full screen, "off" in a window; null keeps the window (F11 still switches).</summary>
     public bool? FullScreen { get; set; }
 
+    /// <summary>Whether the command line chose the language (--lang) and the window (--fullscreen, --windowed, --kiosk), before any kept choice of the grown-ups' corner.</summary>
+    public bool LanguageFixed { get; set; }
+
+    /// <inheritdoc cref="LanguageFixed"/>
+    public bool FullScreenFixed { get; set; }
+
     /// <summary>"sound = off" plays no sound at all (no device is opened), as --nosound does.</summary>
     public bool Sound { get; set; } = true;
 

@@ -68,9 +68,15 @@ public sealed class MainMenuDescription : SceneDescription
         AdBreakSpot(world, menuObject);
     }
 
-    /// <summary>The music and sound switches, side by side in the top left corner; each shows its state in its picture.</summary>
-    private static void SoundSwitches(SceneObject canvas, float top) =>
+    /// <summary>
+    /// The music and sound switches, side by side in the top left corner (each shows its state in its
+    /// picture), and the grown-ups' corner behind the gate in the other top corner.
+    /// </summary>
+    private static void SoundSwitches(SceneObject canvas, float top)
+    {
         SoundSwitchButtons.Add(canvas, "", Ui.TopLeft, new Vector2(110, 110), new Vector2(80, top + 72), new Vector2(205, top + 72));
+        Corner.GrownUpsCorner.AddButton(canvas, Ui.TopRight, new Vector2(-80, top + 72), 110f);
+    }
 
     /// <summary>
     /// Words.Get(Words.ExitQuestion) with one of our house advertisements (its picture opens its page past

@@ -44,6 +44,28 @@ public static class Words
     public const string LevelLoading = "LevelLoading";
     public const string NextStation = "NextStation";
 
+    // The grown-ups' corner and the rest card of the play-time limit.
+    public const string GateCornerInstruction = "GateCornerInstruction";
+    public const string GateRestInstruction = "GateRestInstruction";
+    public const string CornerTitle = "CornerTitle";
+    public const string CornerLanguage = "CornerLanguage";
+    public const string CornerMusic = "CornerMusic";
+    public const string CornerSounds = "CornerSounds";
+    public const string CornerScreen = "CornerScreen";
+    public const string CornerFullScreen = "CornerFullScreen";
+    public const string CornerWindow = "CornerWindow";
+    public const string CornerTimeLimit = "CornerTimeLimit";
+    public const string CornerNoLimit = "CornerNoLimit";
+    public const string CornerMinutes = "CornerMinutes";
+    public const string CornerReset = "CornerReset";
+    public const string CornerResetQuestion = "CornerResetQuestion";
+    public const string CornerResetYes = "CornerResetYes";
+    public const string CornerResetNo = "CornerResetNo";
+    public const string CornerDone = "CornerDone";
+    public const string RestTitle = "RestTitle";
+    public const string RestText = "RestText";
+    public const string RestGrownUp = "RestGrownUp";
+
     // The children's own words: each sits beside a picture or an animation that says the same.
     public const string Drive = "Drive";
     public const string WellDone = "WellDone";
