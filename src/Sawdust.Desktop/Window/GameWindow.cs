@@ -230,6 +230,7 @@ public sealed class GameWindow : IDisposable
             pictures.Want(always);
         }
 
+        var gamepads = new GamepadFeed();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             // Update
@@ -240,6 +241,7 @@ public sealed class GameWindow : IDisposable
             // grown-ups' corner); F11 changes that wish, except in the classroom mode.
             if ((pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) && !settings.Kiosk) world.FullScreen = !world.FullScreen;
             if (world.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            gamepads.Feed(world.Input, frameStart);
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (options.Frames is int total && steadyFrames > 0 && frame == total - steadyFrames)
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
