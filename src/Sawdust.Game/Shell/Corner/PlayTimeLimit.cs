@@ -17,8 +17,8 @@ public sealed class PlayTimeLimit : Script
     public const string ClockName = "PlayClock";
     public const string RestCardName = "RestCard";
 
-    /// <summary>Counted time is written to the store at least this often.</summary>
-    public const float SaveEverySeconds = 10f;
+    /// <summary>Counted time is written to the store at least this often (and at every change of scene).</summary>
+    public const float SaveEverySeconds = 60f;
 
     /// <summary>Seconds counted in this run and not yet written down.</summary>
     internal static double unsaved;
