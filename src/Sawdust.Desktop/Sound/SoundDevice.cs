@@ -49,6 +49,9 @@ public sealed class SoundDevice : IDisposable
     /// opening thread changes it (it silences the sound libraries while the device opens), so the
     /// window must leave it alone until the task has ended.
     /// </remarks>
+    /// <summary>The opening to pass when sound is turned off (--nosound, sound = off): no device is opened.</summary>
+    public static Task<bool> TurnedOff { get; } = Task.FromResult(false);
+
     public static Task<bool> BeginOpening()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -76,6 +79,11 @@ public sealed class SoundDevice : IDisposable
         _log = log;
         if (IsOpen)
             return true;
+        if (ReferenceEquals(opening, TurnedOff))
+        {
+            _log("sound: turned off, playing silently");
+            return false;
+        }
 
         bool ready = opening is not null ? opening.GetAwaiter().GetResult() : OpenDefault();
         if (!ready)

@@ -58,8 +58,41 @@ public sealed class AudioSystem
     private bool _effectsMuted;
     private bool _musicMuted;
 
-    /// <summary>The volume the output is given for a source's sound: its own volume, or 0 while its kind is silenced.</summary>
-    internal float Heard(AudioSource s, float volume) => (s.IsMusic ? _musicMuted : _effectsMuted) ? 0f : volume;
+    /// <summary>How loud the music plays, from 0 to 1 (the grown-ups' volume; 1 is as made).</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            float v = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            if (_musicVolume == v) return;
+            _musicVolume = v;
+            Reapply();
+        }
+    }
+
+    /// <summary>How loud the sound effects play, from 0 to 1 (the grown-ups' volume; 1 is as made).</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set
+        {
+            float v = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            if (_effectsVolume == v) return;
+            _effectsVolume = v;
+            Reapply();
+        }
+    }
+
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+
+    /// <summary>
+    /// The volume the output is given for a source's sound: its own volume scaled by its kind's
+    /// volume, or 0 while its kind is silenced.
+    /// </summary>
+    internal float Heard(AudioSource s, float volume) =>
+        (s.IsMusic ? _musicMuted : _effectsMuted) ? 0f : volume * (s.IsMusic ? _musicVolume : _effectsVolume);
 
     private void Reapply()
     {

@@ -40,6 +40,7 @@ public sealed class World
         Ads = options.Ads;
         Browser = new Browser(options.BrowserLauncher, options.Log);
         IsAndroid = options.IsAndroid;
+        Today = options.Today;
         ScreenSize = options.ScreenSize;
         _framesPerLoad = options.FramesPerBackgroundLoad;
         Calls = new DelayedCalls(this);
@@ -79,6 +80,15 @@ public sealed class World
 
     /// <summary>The description of the scene on show, or null before the first load.</summary>
     public SceneDescription? ActiveScene => ActiveSceneIndex < 0 ? null : Scenes[ActiveSceneIndex];
+
+    /// <summary>Today's date where the player is, from the host.</summary>
+    public Func<DateOnly> Today { get; }
+
+    /// <summary>
+    /// Whether the game wants the whole screen. The host follows it each frame and writes back what
+    /// the player's own key (F11) chose.
+    /// </summary>
+    public bool FullScreen { get; set; }
 
     /// <summary>Set when the game asked to quit; the host ends the program.</summary>
     public bool QuitRequested { get; private set; }

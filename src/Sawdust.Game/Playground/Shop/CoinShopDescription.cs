@@ -54,8 +54,8 @@ public sealed class CoinShopDescription : SceneDescription
 
         store.MessageDialogue =
         [
-            Message(world, "PurchaseDone", "It's yours!", Items[0].Icon, "#5cbd4c"),
-            Message(world, "NotEnoughCoins", "Not enough coins yet", "yard/coin", "#e8474c"),
+            Message(world, "PurchaseDone", Shell.Texts.Words.Get(Shell.Texts.Words.ItsYours), Items[0].Icon, "#5cbd4c"),
+            Message(world, "NotEnoughCoins", Shell.Texts.Words.Get(Shell.Texts.Words.NotEnoughCoins), "yard/coin", "#e8474c"),
         ];
         store.boughtPicture = world.FindIncludingInactive("PurchaseDone Picture")!.GetComponent<Image>();
         Playgrounds.Home(canvas, "HomeBtn", () => world.LoadScene(PlaygroundHub.SceneName));
