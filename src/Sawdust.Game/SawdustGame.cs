@@ -61,6 +61,7 @@ public static class SawdustGame
         };
         // Every scene counts the play time against the grown-ups' limit; the corner opens again
         // on a menu built anew in the language just chosen.
+        Shell.Corner.PlayTimeLimit.KeepOnQuit(world);
         world.SceneLoaded += _ =>
         {
             Shell.Corner.PlayTimeLimit.AddTo(world);

@@ -99,8 +99,12 @@ public sealed class World
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>Raised once when the game asks to quit, before the host ends the program: the last moment to keep anything.</summary>
+    public event Action? Quitting;
+
     public void Quit()
     {
+        if (!QuitRequested) Quitting?.Invoke();
         QuitRequested = true;
         Log.Write("quit");
     }

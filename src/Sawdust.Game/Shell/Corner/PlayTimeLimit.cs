@@ -29,6 +29,9 @@ public sealed class PlayTimeLimit : Script
     /// <summary>Every scene gets the clock (see the game's start).</summary>
     internal static void AddTo(World world) => world.CreateObject(ClockName).Add(new PlayTimeLimit());
 
+    /// <summary>The time counted is kept when the game quits, too (see the game's start).</summary>
+    internal static void KeepOnQuit(World world) => world.Quitting += () => Save(world);
+
     /// <summary>Seconds played today, counted ones included.</summary>
     public static double PlayedToday(World world)
     {

@@ -41,6 +41,7 @@ public class PlayTimeLimitTests
         using (var run = Played("MainMenu", 15, 0))
         {
             run.H.Seconds(30);
+            run.World.Quit();
             run.Restart("MainMenu");
             run.H.Seconds(12);
             Assert.InRange(PlayTimeLimit.PlayedToday(run.World), 40, 45);
