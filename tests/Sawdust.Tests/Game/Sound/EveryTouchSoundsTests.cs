@@ -6,7 +6,7 @@ using Sawdust.Platform.Interface;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
 using Sawdust.Game.Sound;
-using Sawdust.Platform.Audio;
+using Sawdust.Tests.Platform.Audio;
 
 namespace Sawdust.Tests.Game.Sound;
 
@@ -18,10 +18,22 @@ namespace Sawdust.Tests.Game.Sound;
 public class EveryTouchSoundsTests
 {
     /// <summary>
-    /// The controls that are silent on purpose, by scene and object name, and why.
+    /// The controls that are silent on purpose, by scene and object name, and why. (Controls that
+    /// cannot be pressed now, such as a stage's greyed buttons whose touch area is withdrawn, are not
+    /// shown and so not walked.)
     /// </summary>
     private static readonly Dictionary<(string Scene, string Control), string> SilentOnPurpose = new()
     {
+        // The first press of a sound switch turns the sound off: its blip is cut the moment it
+        // starts, because silence is what the press asked for. Turning it back on is heard.
+        [("MainMenu", "SoundBtn")] = "turns the sound off",
+        [("Scene1", "PauseSoundBtn")] = "turns the sound off",
+        [("Scene2", "PauseSoundBtn")] = "turns the sound off",
+        [("Scene3", "PauseSoundBtn")] = "turns the sound off",
+        [("Scene4", "PauseSoundBtn")] = "turns the sound off",
+        [("Scene5", "PauseSoundBtn")] = "turns the sound off",
+        [("Scene6", "PauseSoundBtn")] = "turns the sound off",
+        [("Scene7", "PauseSoundBtn")] = "turns the sound off",
     };
 
     // Long enough for every scene's controls to have come in (the stages' buttons appear as the camera settles).
@@ -60,7 +72,7 @@ public class EveryTouchSoundsTests
             {
                 int before = still.Sound.Started.Count;
                 still.H.Seconds(Answer);
-                quiet = Effects(still.Sound.Started.Skip(before)).Count();
+                quiet = Effects(still.Sound, before).Count();
             }
             using var run = Open(scene, path[..^1]);
             var control = Controls(run.World).FirstOrDefault(c => c.Object.Name == name);
@@ -68,7 +80,7 @@ public class EveryTouchSoundsTests
             int started = run.Sound.Started.Count;
             Press(run, control);
             run.H.Seconds(Answer);
-            var played = Effects(run.Sound.Started.Skip(started)).ToList();
+            var played = Effects(run.Sound, started).ToList();
             bool heard = played.Count > quiet;
             bool exempt = SilentOnPurpose.ContainsKey((scene, name));
             if (!heard && !exempt) silent.Add(shown);
@@ -79,9 +91,14 @@ public class EveryTouchSoundsTests
 
     private static readonly HashSet<string> Tunes = [GameSounds.MusicMenu, GameSounds.MusicFactory, GameSounds.MusicGentle];
 
-    /// <summary>The clips among those started that answer a press: not the tune of a scene it led to.</summary>
-    private static IEnumerable<string> Effects(IEnumerable<KeyValuePair<int, AudioClip>> started) =>
-        started.Select(voice => voice.Value.Name).Where(name => !Tunes.Contains(name));
+    /// <summary>
+    /// The clips started after the first <paramref name="since"/> that a listener hears as an answer:
+    /// at a volume (then and still), not held by the listener's pause, and not the tune of a scene
+    /// the press led to.
+    /// </summary>
+    private static IEnumerable<string> Effects(RecordingSoundOutput sound, int since) =>
+        sound.Started.Skip(since).Where(voice => sound.HeardAtStart(voice.Key) && sound.Volumes[voice.Key] > 0f)
+            .Select(voice => voice.Value.Name).Where(name => !Tunes.Contains(name));
 
     /// <summary>A run of the scene, settled, with the controls of <paramref name="path"/> pressed one by one.</summary>
     private static GameTestRun Open(string scene, string[] path)

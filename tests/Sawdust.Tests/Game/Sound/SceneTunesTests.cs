@@ -54,4 +54,23 @@ public class SceneTunesTests
         Assert.Equal("MainMenu", run.SceneName);
         Assert.Equal((GameSounds.MusicGentle, SceneTunes.Volume, true), Music());
     }
+
+    [Theory]
+    [InlineData("Yard")]       // its instruction card holds the scene's sound as it starts
+    [InlineData("Scene4")]     // the pause card
+    public void The_tune_plays_on_while_the_listener_is_paused_and_the_scene_sounds_hold(string scene)
+    {
+        using var run = new GameTestRun(scene);
+        run.H.Frame();
+        if (scene == "Scene4") run.H.Tap("PauseBtn");
+        Assert.True(run.World.Audio.ListenerPaused);
+        var music = SoundManager.instance!.MusicSource;
+        float at = music.Time;
+        run.H.Seconds(1);
+
+        Assert.InRange(music.Time - at, 0.95f, 1.05f);
+        int voice = run.Sound.Sounding.Single(v => run.Sound.Started[v] == music.Clip);
+        Assert.True(run.Sound.HeardAtStart(voice), "the tune is held by the pause");
+        Assert.Contains(voice, run.Sound.Unpaused);
+    }
 }
