@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sawdust.Platform.Audio;
 using RaylibSound = Raylib_cs.Sound;
@@ -17,6 +19,7 @@ namespace Sawdust.Desktop.Sound;
 /// one-shots asked for are dropped, and voices told to play start when <see cref="ResumeAll"/> comes.</para>
 /// <para>The listener's pause (<see cref="PauseAll"/> sparing the marked voices) lets voices marked with
 /// <see cref="Spare"/> play on, and those started meanwhile play at once: the music goes on under a pause card.</para>
+/// <para>The whole mix passes a <see cref="MixLimiter"/> on its way to the speakers.</para>
 /// <para>Call <see cref="Update"/> once a frame: it restarts looping voices that reached their end.</para>
 /// <para>Handles are small whole numbers; -1 (<see cref="NoHandle"/>) means "nothing", and any call
 /// given it or an unknown handle does nothing.</para>
@@ -90,6 +93,7 @@ public sealed class SoundDevice : IDisposable
         }
 
         IsOpen = true;
+        AttachLimiter();
         _log("sound: playing through the default sound device");
         // Clips loaded before the device opened get their sounds now.
         for (int i = 0; i < _clips.Count; i++)
@@ -410,6 +414,7 @@ public sealed class SoundDevice : IDisposable
                     Raylib.UnloadSound(sound);
                 loaded.Sound = null;
             }
+            DetachLimiter();
             Raylib.CloseAudioDevice();
         }
         IsOpen = false;
@@ -420,6 +425,26 @@ public sealed class SoundDevice : IDisposable
         _clipHandles.Clear();
         _heldOneShots.Clear();
     }
+
+    // The whole mix passes the limiter on its way out (Raylib mixes in floats, two channels).
+    private const int MixChannels = 2;
+    private static MixLimiter? _limiter;
+
+    private static unsafe void AttachLimiter()
+    {
+        _limiter = new MixLimiter(MixChannels);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
+    }
+
+    private static unsafe void DetachLimiter()
+    {
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
+        _limiter = null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void LimitMix(void* buffer, uint frames) =>
+        _limiter?.Process(new Span<float>(buffer, (int)frames * MixChannels));
 
     /// <summary>Mono float samples to 16-bit: clamped to -1..1, anything not a number taken as silence.</summary>
     internal static short[] ToPcm16(ReadOnlySpan<float> samples)

@@ -44,7 +44,7 @@ public static class SoundLevels
     /// <summary>The level of each kind, in LUFS at full volume (before the master gain).</summary>
     public static double LevelOf(Kind kind) => kind switch
     {
-        Kind.Music => -24,
+        Kind.Music => -23,
         Kind.Touch => -15,
         Kind.Reward => -14,
         Kind.Action => -15,
@@ -56,7 +56,8 @@ public static class SoundLevels
     private static readonly Dictionary<string, (Kind Kind, double Trim)> Table = new(StringComparer.Ordinal)
     {
         [GameSounds.MusicMenu] = (Kind.Music, 0),
-        [GameSounds.MusicFactory] = (Kind.Music, 0),
+        // The stages' machines hum along: their tune leaves them room.
+        [GameSounds.MusicFactory] = (Kind.Music, -1),
         [GameSounds.MusicGentle] = (Kind.Music, 0),
 
         [GameSounds.Click] = (Kind.Touch, 0),
@@ -87,8 +88,8 @@ public static class SoundLevels
         [GameSounds.PressThump] = (Kind.Action, 0),
         [GameSounds.GripWrap] = (Kind.Action, 0),
         // A painting stroke is heard at every stroke: softer, and never sharp.
-        [GameSounds.Brush] = (Kind.Action, -2),
-        [GameSounds.Spray] = (Kind.Action, -2),
+        [GameSounds.Brush] = (Kind.Action, -1.5),
+        [GameSounds.Spray] = (Kind.Action, -1.5),
         [GameSounds.Crack] = (Kind.Action, 0),
         [GameSounds.HornDeep] = (Kind.Action, 0),
         [GameSounds.HornBeep] = (Kind.Action, 0),
