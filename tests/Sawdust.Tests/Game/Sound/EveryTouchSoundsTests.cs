@@ -6,14 +6,15 @@ using Sawdust.Platform.Interface;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
 using Sawdust.Game.Sound;
+using Sawdust.Game.Stages;
 using Sawdust.Tests.Platform.Audio;
 
 namespace Sawdust.Tests.Game.Sound;
 
 /// <summary>
 /// Every control a child can see answers a press with a sound: each scene is opened, every shown
-/// button and push button is pressed in a run of its own, and the press must start a clip that the
-/// same run left alone would not have started.
+/// button, push button and thing to pick up is pressed in a run of its own, and the press must start
+/// a clip, heard, that the same run left alone would not have started.
 /// </summary>
 public class EveryTouchSoundsTests
 {
@@ -118,8 +119,8 @@ public class EveryTouchSoundsTests
     private static List<string> ShownControls(World world) => Controls(world).Select(c => c.Object.Name).Distinct().ToList();
 
     /// <summary>
-    /// The buttons and push buttons a finger can press now: active, enabled, taking touches, and
-    /// not covered by another element at their middle.
+    /// The buttons, push buttons and things to carry a finger can press now: active, enabled, taking
+    /// touches, and not covered by another element at their middle.
     /// </summary>
     private static IEnumerable<Component> Controls(World world)
     {
@@ -129,7 +130,8 @@ public class EveryTouchSoundsTests
             var top = world.Interface.ElementAt(PointOf(world, button));
             if (top is not null && Within(top, button.Object)) yield return button;
         }
-        foreach (var control in world.FindAll<WorldControl>())
+        // And the things a child picks up and carries in the stages.
+        foreach (var control in world.FindAll<WorldControl>().Cast<Component>().Concat(world.FindAll<Drag>()))
             if (control.IsActiveAndEnabled && control.Object.GetComponent<Collider>() is { Enabled: true }
                 && world.Interface.ElementAt(PointOf(world, control)) is null)
                 yield return control;
