@@ -73,4 +73,29 @@ public class SceneTunesTests
         Assert.True(run.Sound.HeardAtStart(voice), "the tune is held by the pause");
         Assert.Contains(voice, run.Sound.Unpaused);
     }
+
+    [Fact]
+    public void The_playground_tune_goes_on_from_the_hub_to_the_yard_and_the_gentle_one_comes_back_at_home()
+    {
+        using var run = new GameTestRun("MainMenu");
+        run.H.Frame();
+        run.H.Tap("PlaygroundBtn");
+        run.H.FrameWhen(() => run.SceneName == "Playground");
+        run.H.Frame();
+        Assert.Equal((GameSounds.MusicMenu, SceneTunes.Volume, true), Music());
+        int starts = run.Sound.Started.Values.Count(c => c.Name == GameSounds.MusicMenu);
+
+        run.H.Tap("GarageTile");
+        run.H.FrameWhen(() => run.SceneName == "Garage");
+        run.H.Seconds(1);
+        run.H.Tap("GoBtn");
+        run.H.FrameWhen(() => run.SceneName == "Yard");
+        run.H.Seconds(1);
+        Assert.Equal((GameSounds.MusicMenu, SceneTunes.Volume, true), Music());
+        Assert.Equal(starts, run.Sound.Started.Values.Count(c => c.Name == GameSounds.MusicMenu));
+
+        run.World.LoadScene("MainMenu");
+        run.H.Frames(2);
+        Assert.Equal((GameSounds.MusicGentle, SceneTunes.Volume, true), Music());
+    }
 }
