@@ -261,6 +261,7 @@ public sealed class GameWindow : IDisposable
                 // Sound rests while the player is in another window; the listener's own pause stays as the game set it.
                 if (!focused) sound.PauseAll();
                 else if (!world.Audio.ListenerPaused) sound.ResumeAll();
+                else sound.ResumeSpared();
             }
 
             // A run with a fixed number of frames (screenshots, tests) steps fixed 1/60 s frames, so it is repeatable.

@@ -16,7 +16,7 @@ public sealed class AudioSystem
 
     public ISoundOutput? Output { get; }
 
-    /// <summary>The listener's pause: true holds every sound where it is.</summary>
+    /// <summary>The listener's pause: true holds every sound where it is, but those of sources that ignore it.</summary>
     public bool ListenerPaused
     {
         get => _paused;
@@ -127,16 +127,19 @@ public sealed class AudioSystem
     internal void StartSource(AudioSource s)
     {
         if (s.Voice >= 0) Output?.Stop(s.Voice);
-        s.Voice = Output?.Start(s.Clip!, Heard(s, s.Volume), s.Loop) ?? -1;
+        s.Voice = Start(s, s.Clip!, Heard(s, s.Volume), s.Loop);
         s.Position = 0f;
         s.Playing = true;
     }
 
     internal void StartOneShot(AudioSource s, AudioClip clip, float volumeScale)
     {
-        int voice = Output?.Start(clip, Heard(s, Math.Clamp(s.Volume * volumeScale, 0f, 1f)), false) ?? -1;
+        int voice = Start(s, clip, Heard(s, Math.Clamp(s.Volume * volumeScale, 0f, 1f)), false);
         s.OneShots.Add((voice, 0.0, clip.Length, volumeScale));
     }
+
+    private int Start(AudioSource s, AudioClip clip, float volume, bool loop) => Output is null ? -1
+        : s.IgnoreListenerPause ? Output.StartUnpaused(clip, volume, loop) : Output.Start(clip, volume, loop);
 
     internal void StopSource(AudioSource s)
     {
@@ -155,7 +158,7 @@ public sealed class AudioSystem
             var s = _sources[i];
             if (!s.IsPlaying) continue;
             if (!s.IsActiveAndEnabled) { StopSource(s); continue; }
-            if (_paused) continue;
+            if (_paused && !s.IgnoreListenerPause) continue;
             if (s.Playing)
             {
                 s.Position += realDt;

@@ -10,7 +10,7 @@ namespace Sawdust.Game.Playground.Garage;
 /// price in coins with the lock and the buy button, the coin purse shows the balance. The big green
 /// button drives the shown truck out to the delivery yard; the back control returns to the hub.
 /// </summary>
-public sealed class GarageDescription : SceneDescription
+public sealed class GarageDescription : SceneDescription, IPlaygroundScene
 {
     public const string SceneName = "Garage";
 
@@ -28,7 +28,6 @@ public sealed class GarageDescription : SceneDescription
     {
         var cam = Cameras.Stage(world, 0f, 0f);
         cam.GetComponent<Camera>()!.Background = Colour.FromHex("#fff4dc");
-        Playgrounds.Music(world);
 
         var kinds = Trucks.Kinds;
         var buses = new SceneObject[kinds.Length];

@@ -10,7 +10,7 @@ namespace Sawdust.Game.Playground.Shop;
 /// its price in coins: a horn button for the yard, a flag and painted stars for every truck. The
 /// coins come from the delivery yard; nothing here costs money and nothing leads out of the game.
 /// </summary>
-public sealed class CoinShopDescription : SceneDescription
+public sealed class CoinShopDescription : SceneDescription, IPlaygroundScene
 {
     public const string SceneName = "CoinShop";
 
@@ -27,7 +27,6 @@ public sealed class CoinShopDescription : SceneDescription
     public override void Build(World world)
     {
         Playgrounds.Sky(world);
-        Playgrounds.Music(world);
         var canvas = Ui.Canvas(world, "Shop Canvas");
         var store = world.CreateObject("StoreManager").Add(new StoreManager());
 

@@ -12,7 +12,7 @@ namespace Sawdust.Game.Playground.Yard;
 /// passes and brings it to the next house. The first level is the tutorial (picture messages, each
 /// acknowledged with a tick); the later ones run against the clock. Finishing a level earns coins.
 /// </summary>
-public sealed class YardDescription : SceneDescription
+public sealed class YardDescription : SceneDescription, IPlaygroundScene
 {
     public const string SceneName = "Yard";
 
@@ -60,8 +60,9 @@ public sealed class YardDescription : SceneDescription
             Trucks.Build(world, "Vehicle" + (i + 1), Trucks.Kinds[i], SpawnX, TruckY, parent: playerMain).SetActive(false);
         manager.PlayerMain = playerMain;
 
+        // The yard's tune is the run's music (the playground's tune, see SceneTunes); this object is
+        // only what the level's end switches off.
         var music = world.CreateObject("Yard Music");
-        Sounds.Source(music, GameSounds.MusicMenu, loop: true, playNow: true, volume: 0.25f);
         var countdown = world.CreateObject("CountDown Sound");
         countdown.Add(new CountdownTicker { tick = Sounds.Source(countdown, GameSounds.Tick, volume: 0.7f) });
         countdown.SetActive(false);

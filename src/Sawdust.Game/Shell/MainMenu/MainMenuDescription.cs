@@ -91,7 +91,10 @@ public sealed class MainMenuDescription : SceneDescription
 
         var ad = Ui.Group(card, "ExitDialog Ad", Ui.Top, new Vector2(384, 216), new Vector2(0, 268));
         exit._adsImage = ad.Add(new Image { RaycastTarget = true, PreserveAspect = true });
-        ad.Add(new Button()).OnClick.Add(exit.OnAdsButtonClick);
+        var adButton = ad.Add(new Button());
+        var click = MenuPieces.ClickSound(world);
+        adButton.OnClick.Add(() => click.PlayOneShot(click.Clip!));
+        adButton.OnClick.Add(exit.OnAdsButtonClick);
         exit.adsArray = GameSettings.Current.HouseAds.Select(a => new Ads { _image = a.FullScreen, _url = a.Address }).ToArray();
         Kiosk.HideLinkOut(ad);
 

@@ -112,6 +112,7 @@ public sealed class Scene1Description : SceneDescription, IFactoryStage
         tree.Add(new BoxCollider { Size = new Vector3(TreeSize.X + 0.1f, TreeSize.Y + 0.1f, 1f) });
         tree.Add(new PhysicsBody { IsKinematic = true });
         var drag = tree.Add(new Drag());
+        tree.Add(new PickUpSound());
         tree.Add(new ScaleBtnEffect());
         return (tree, drag);
     }

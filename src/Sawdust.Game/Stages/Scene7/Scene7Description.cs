@@ -190,6 +190,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
         bat.Add(new BoxCollider { Size = BatHandle, Enabled = false });
         bat.Add(new PhysicsBody { IsKinematic = true });
         bat.Add(new Drag());
+        bat.Add(new PickUpSound());
 
         var look = Sprites.Place(world, $"Bat{number} look", "machines/bat", 0f, BatLookY, order: 5, parent: bat, size: BatLookSize);
         // Entry 0 is a place holder that is never worn; entries 1 to 6 are the sticker looks.
