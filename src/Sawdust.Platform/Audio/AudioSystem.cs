@@ -35,24 +35,14 @@ public sealed class AudioSystem
     public bool EffectsMuted
     {
         get => _effectsMuted;
-        set
-        {
-            if (_effectsMuted == value) return;
-            _effectsMuted = value;
-            Reapply();
-        }
+        set => Change(ref _effectsMuted, value);
     }
 
     /// <summary>Silences every source marked as music while true.</summary>
     public bool MusicMuted
     {
         get => _musicMuted;
-        set
-        {
-            if (_musicMuted == value) return;
-            _musicMuted = value;
-            Reapply();
-        }
+        set => Change(ref _musicMuted, value);
     }
 
     private bool _effectsMuted;
@@ -62,26 +52,24 @@ public sealed class AudioSystem
     public float MusicVolume
     {
         get => _musicVolume;
-        set
-        {
-            float v = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
-            if (_musicVolume == v) return;
-            _musicVolume = v;
-            Reapply();
-        }
+        set => Change(ref _musicVolume, AsVolume(value));
     }
 
     /// <summary>How loud the sound effects play, from 0 to 1 (the grown-ups' volume; 1 is as made).</summary>
     public float EffectsVolume
     {
         get => _effectsVolume;
-        set
-        {
-            float v = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
-            if (_effectsVolume == v) return;
-            _effectsVolume = v;
-            Reapply();
-        }
+        set => Change(ref _effectsVolume, AsVolume(value));
+    }
+
+    private static float AsVolume(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+
+    /// <summary>Sets a switch or volume of a kind of sound and gives the output what is heard now.</summary>
+    private void Change<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        Reapply();
     }
 
     private float _musicVolume = 1f;
