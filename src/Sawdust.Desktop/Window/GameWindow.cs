@@ -230,7 +230,7 @@ public sealed class GameWindow : IDisposable
             pictures.Want(always);
         }
 
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        while (!pump.CloseAsked && !world.QuitRequested)
         {
             // Update
             double frameStart = Raylib.GetTime();
