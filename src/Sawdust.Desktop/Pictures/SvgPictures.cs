@@ -132,9 +132,6 @@ public sealed class SvgPictures : IDisposable
     /// <summary>Counts up whenever a texture is made or let go: what was drawn with the old textures may look different now.</summary>
     public int Generation { get; private set; }
 
-    /// <summary>Textures made so far and still held.</summary>
-    public int TextureCount => _pictures.Values.Count(p => p.Texture is not null);
-
     /// <summary>
     /// Sets the pixel scale of the textures: <paramref name="scale"/> window pixels per SVG pixel (1.5
     /// turns a 100x100 picture into a 150x150 texture). Textures already held are made again at the

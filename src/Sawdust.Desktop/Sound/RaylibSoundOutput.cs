@@ -22,12 +22,6 @@ public sealed class RaylibSoundOutput : ISoundOutput
 
     public RaylibSoundOutput(SoundDevice device) => _device = device;
 
-    /// <summary>Loads clips ahead of time so the first play does not stall a frame.</summary>
-    public void Preload(IEnumerable<AudioClip> clips)
-    {
-        foreach (var clip in clips) ClipHandle(clip);
-    }
-
     public int Start(AudioClip clip, float volume, bool loop)
     {
         if (!clip.SamplesMade && _device.IsOpen)

@@ -206,9 +206,6 @@ public sealed class SoundDevice : IDisposable
         }
     }
 
-    /// <summary>Plays a clip on a voice over and over (shorthand for <see cref="Play"/> with loop set).</summary>
-    public void PlayLooping(int voice, int clip, float volume) => Play(voice, clip, volume, loop: true);
-
     /// <summary>Stops a voice; it stays open for the next <see cref="Play"/>.</summary>
     public void Stop(int voice)
     {
