@@ -18,7 +18,7 @@ namespace Sawdust.Desktop.Input;
 /// was nearly always gone by then, so the pump keeps it from the look that saw it
 /// (<see cref="CloseAsked"/>) and stops waiting.
 /// </remarks>
-public sealed class InputPump : IDisposable
+internal sealed class InputPump : IDisposable
 {
     private const double LookEvery = 0.002;
 

@@ -29,7 +29,7 @@ namespace Sawdust.Desktop.Pictures;
 /// the colour of the edge pixels is spread into their see-through neighbours so bilinear filtering
 /// does not pull dark fringes in from transparent black.</para>
 /// </remarks>
-public sealed class SvgPictures : IDisposable
+internal sealed class SvgPictures : IDisposable
 {
     /// <summary>Largest texture side we make; bigger pictures are rasterised smaller and drawn stretched.</summary>
     private const int MaxTextureSide = 8192;

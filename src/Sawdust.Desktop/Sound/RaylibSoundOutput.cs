@@ -11,7 +11,7 @@ namespace Sawdust.Desktop.Sound;
 /// not hold up the frame that starts it: they are made on a spare thread, and the voice starts
 /// playing from its beginning at the first <see cref="Update"/> after, unless it was stopped meanwhile.
 /// </remarks>
-public sealed class RaylibSoundOutput : ISoundOutput
+internal sealed class RaylibSoundOutput : ISoundOutput
 {
     private readonly SoundDevice _device;
     private readonly Dictionary<AudioClip, int> _clips = new(ReferenceEqualityComparer.Instance);

@@ -19,7 +19,7 @@ namespace Sawdust.Desktop.Sound;
 /// <para>Handles are small whole numbers; -1 (<see cref="NoHandle"/>) means "nothing", and any call
 /// given it or an unknown handle does nothing.</para>
 /// </remarks>
-public sealed class SoundDevice : IDisposable
+internal sealed class SoundDevice : IDisposable
 {
     /// <summary>The handle of nothing: returned for clips that have no samples, accepted everywhere as a no-op.</summary>
     public const int NoHandle = -1;

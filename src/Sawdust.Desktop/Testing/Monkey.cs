@@ -17,7 +17,7 @@ namespace Sawdust.Desktop.Testing;
 /// has bought or earned changes what a scene holds, nothing else does. The same seed plays the same
 /// game, so a fault it finds can be played again.
 /// </summary>
-public sealed partial class Monkey
+internal sealed partial class Monkey
 {
     private const float Frame = 1f / 60f;
 

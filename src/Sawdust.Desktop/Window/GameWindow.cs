@@ -17,7 +17,7 @@ namespace Sawdust.Desktop.Window;
 /// a limit (<see cref="SoundCloseLimit"/>): a sound server that died mid-game can leave the device
 /// unable to close, and the program ends all the same.
 /// </remarks>
-public sealed class GameWindow : IDisposable
+internal sealed class GameWindow : IDisposable
 {
     private const int Width = 1280, Height = 720;
 
