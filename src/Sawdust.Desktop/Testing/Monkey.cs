@@ -84,19 +84,23 @@ internal sealed partial class Monkey
 
         // A scene built from the same saved state builds the same objects, and finds the same
         // survivors beside it; any more means something was left behind or kept too long.
+        var key = (index, _savedBefore);
         var seen = (own, survivors);
         _loads++;
-        if (_built.ContainsKey((index, _savedBefore))) _compared++;
-        if (!_built.TryAdd((index, _savedBefore), seen) && _built[(index, _savedBefore)] is var first && first != seen)
+        if (!_built.TryGetValue(key, out var first))
         {
-            _faults++;
-            _report($"monkey: fault: scene \"{name}\" has {own} objects of its own and {survivors} survivors after this load, "
-                + $"{first.Own} and {first.Survivors} after an earlier load from the same saved state");
+            _built[key] = seen;
+            return;
         }
+        _compared++;
+        if (first == seen) return;
+        _faults++;
+        _report($"monkey: fault: scene \"{name}\" has {own} objects of its own and {survivors} survivors after this load, "
+            + $"{first.Own} and {first.Survivors} after an earlier load from the same saved state");
     }
 
     /// <summary>The player's saved state, as one text (every stored key and value, in key order).</summary>
-    internal static string SavedState(World world) =>
+    private static string SavedState(World world) =>
         string.Join(";", world.Preferences.Values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}"));
 
     private static bool SurvivesLoads(SceneObject o)
