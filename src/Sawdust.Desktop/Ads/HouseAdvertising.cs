@@ -9,7 +9,7 @@ namespace Sawdust.Desktop.Ads;
 /// covers the screen with one, and its close button is there at once. No identifiers, no
 /// network calls; every call is logged.
 /// </summary>
-public sealed class HouseAdvertising : IAdvertisingService
+internal sealed class HouseAdvertising : IAdvertisingService
 {
     private readonly GameLog _log;
     private readonly HashSet<HouseAd> _reported = new();

@@ -18,7 +18,7 @@ namespace Sawdust.Desktop.Drawing;
 /// rectangles. Recording and comparing make no garbage once the step lists have grown to the
 /// screen's size.
 /// </remarks>
-public sealed class FrameCommands
+internal sealed class FrameCommands
 {
     /// <summary>The most rectangles drawn again in one frame; more changes are merged into these.</summary>
     public const int MostRegions = 4;

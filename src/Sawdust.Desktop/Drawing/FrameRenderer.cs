@@ -14,7 +14,7 @@ namespace Sawdust.Desktop.Drawing;
 /// The frame is written down as steps first (<see cref="FrameCommands"/>) and then drawn, whole or,
 /// where the window keeps its picture, only where it differs from the frame before.
 /// </summary>
-public sealed class FrameRenderer
+internal sealed class FrameRenderer
 {
     private readonly SvgPictures _pictures;
     private readonly FontLibrary _fonts;

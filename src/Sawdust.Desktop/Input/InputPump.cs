@@ -11,7 +11,14 @@ namespace Sawdust.Desktop.Input;
 /// (<see cref="RawButtonWatch"/>) shows a press and a release that the window library never
 /// reported, over our window, it puts that tap back.
 /// </summary>
-public sealed class InputPump : IDisposable
+/// <remarks>
+/// The window library keeps a close request (the window's close button, the window manager's
+/// "close") only until its next look: each look sets <see cref="Raylib.WindowShouldClose"/> afresh
+/// from what that look saw. With a look every couple of milliseconds, a request read once a frame
+/// was nearly always gone by then, so the pump keeps it from the look that saw it
+/// (<see cref="CloseAsked"/>) and stops waiting.
+/// </remarks>
+internal sealed class InputPump : IDisposable
 {
     private const double LookEvery = 0.002;
 
@@ -27,9 +34,16 @@ public sealed class InputPump : IDisposable
     /// <summary>The F11 key went down since the last frame.</summary>
     public bool FullScreenAsked { get; private set; }
 
+    /// <summary>The window was asked to close, at any look since it opened; it stays asked.</summary>
+    public bool CloseAsked { get; private set; }
+
+    /// <summary>The game answered the close request itself (the classroom mode asks a grown-up first): it is asked no more.</summary>
+    public void CloseAnswered() => CloseAsked = false;
+
     /// <summary>Notes what the window library saw at its last look (call after every look it took).</summary>
     public void Collect()
     {
+        if (Raylib.WindowShouldClose()) CloseAsked = true;
         var at = Raylib.GetMousePosition();
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         if (released) _events.Add(new WindowInput(WindowInputKind.PointerUp, at));
@@ -53,10 +67,10 @@ public sealed class InputPump : IDisposable
         }
     }
 
-    /// <summary>Waits until that moment (of <see cref="Raylib.GetTime"/>), looking at the window all the while.</summary>
+    /// <summary>Waits until that moment (of <see cref="Raylib.GetTime"/>), looking at the window all the while; a close request ends the wait.</summary>
     public void WaitUntil(double time)
     {
-        for (double left = time - Raylib.GetTime(); left > 0; left = time - Raylib.GetTime())
+        for (double left = time - Raylib.GetTime(); left > 0 && !CloseAsked; left = time - Raylib.GetTime())
         {
             Raylib.WaitTime(Math.Min(left, LookEvery));
             Raylib.PollInputEvents();

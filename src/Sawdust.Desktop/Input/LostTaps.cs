@@ -7,7 +7,7 @@ namespace Sawdust.Desktop.Input;
 /// that fell between two looks. Raw events stand for a reported change as the library reports it, so
 /// a normal click is never counted twice, whichever connection heard of it first.
 /// </summary>
-public sealed class LostTaps
+internal sealed class LostTaps
 {
     /// <summary>Raw changes this many looks old that match nothing were clicks elsewhere: forgotten.</summary>
     public const int Forget = 120;

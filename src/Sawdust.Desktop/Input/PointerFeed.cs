@@ -14,7 +14,7 @@ namespace Sawdust.Desktop.Input;
 /// frame (<see cref="InputPump"/>), so a press and a release within one frame reach the game as a
 /// press and a release, in their order.
 /// </summary>
-public sealed class PointerFeed
+internal sealed class PointerFeed
 {
     private readonly HouseAdvertising _ads;
     private readonly Dictionary<int, Vector2> _touches = new();

@@ -1,7 +1,7 @@
 namespace Sawdust.Desktop.Input;
 
 /// <summary>What changed in the window: the left mouse button (or the first finger), the Back key and the keys of key play.</summary>
-public enum WindowInputKind
+internal enum WindowInputKind
 {
     PointerDown,
     PointerUp,

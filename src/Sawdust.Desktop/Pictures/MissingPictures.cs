@@ -6,7 +6,7 @@ namespace Sawdust.Desktop.Pictures;
 /// What the window draws for a picture name that has no SVG in Art/: a loud magenta box with a
 /// cross, so nobody mistakes it for part of the game, and one log line naming the picture.
 /// </summary>
-public sealed class MissingPictures
+internal sealed class MissingPictures
 {
     private static readonly Color Fill = new(255, 0, 200, 255);
     private static readonly Color Edge = new(59, 42, 32, 255);

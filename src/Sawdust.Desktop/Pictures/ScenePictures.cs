@@ -5,7 +5,7 @@ using Sawdust.Platform.Rendering;
 namespace Sawdust.Desktop.Pictures;
 
 /// <summary>The names of the pictures a scene shows or may show: those its objects carry, shown or hidden.</summary>
-public static class ScenePictures
+internal static class ScenePictures
 {
     /// <summary>Adds the picture names of every live object of the world, active or not, to <paramref name="into"/>.</summary>
     public static void Collect(World world, ISet<string> into)

@@ -29,7 +29,7 @@ namespace Sawdust.Desktop.Pictures;
 /// the colour of the edge pixels is spread into their see-through neighbours so bilinear filtering
 /// does not pull dark fringes in from transparent black.</para>
 /// </remarks>
-public sealed class SvgPictures : IDisposable
+internal sealed class SvgPictures : IDisposable
 {
     /// <summary>Largest texture side we make; bigger pictures are rasterised smaller and drawn stretched.</summary>
     private const int MaxTextureSide = 8192;
@@ -131,9 +131,6 @@ public sealed class SvgPictures : IDisposable
 
     /// <summary>Counts up whenever a texture is made or let go: what was drawn with the old textures may look different now.</summary>
     public int Generation { get; private set; }
-
-    /// <summary>Textures made so far and still held.</summary>
-    public int TextureCount => _pictures.Values.Count(p => p.Texture is not null);
 
     /// <summary>
     /// Sets the pixel scale of the textures: <paramref name="scale"/> window pixels per SVG pixel (1.5

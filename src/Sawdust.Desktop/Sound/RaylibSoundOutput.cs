@@ -11,7 +11,7 @@ namespace Sawdust.Desktop.Sound;
 /// not hold up the frame that starts it: they are made on a spare thread, and the voice starts
 /// playing from its beginning at the first <see cref="Update"/> after, unless it was stopped meanwhile.
 /// </remarks>
-public sealed class RaylibSoundOutput : ISoundOutput
+internal sealed class RaylibSoundOutput : ISoundOutput
 {
     private readonly SoundDevice _device;
     private readonly Dictionary<AudioClip, int> _clips = new(ReferenceEqualityComparer.Instance);
@@ -20,12 +20,6 @@ public sealed class RaylibSoundOutput : ISoundOutput
     private readonly Dictionary<int, Waiting> _waiting = new(); // voice -> what it plays once made
 
     public RaylibSoundOutput(SoundDevice device) => _device = device;
-
-    /// <summary>Loads clips ahead of time so the first play does not stall a frame.</summary>
-    public void Preload(IEnumerable<AudioClip> clips)
-    {
-        foreach (var clip in clips) ClipHandle(clip);
-    }
 
     public int Start(AudioClip clip, float volume, bool loop) => Start(clip, volume, loop, spared: false);
 

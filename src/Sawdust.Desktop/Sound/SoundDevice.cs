@@ -24,7 +24,7 @@ namespace Sawdust.Desktop.Sound;
 /// <para>Handles are small whole numbers; -1 (<see cref="NoHandle"/>) means "nothing", and any call
 /// given it or an unknown handle does nothing.</para>
 /// </remarks>
-public sealed class SoundDevice : IDisposable
+internal sealed class SoundDevice : IDisposable
 {
     /// <summary>The handle of nothing: returned for clips that have no samples, accepted everywhere as a no-op.</summary>
     public const int NoHandle = -1;
@@ -222,9 +222,6 @@ public sealed class SoundDevice : IDisposable
             v.HeldState = Held.No;
         }
     }
-
-    /// <summary>Plays a clip on a voice over and over (shorthand for <see cref="Play"/> with loop set).</summary>
-    public void PlayLooping(int voice, int clip, float volume) => Play(voice, clip, volume, loop: true);
 
     /// <summary>Stops a voice; it stays open for the next <see cref="Play"/>.</summary>
     public void Stop(int voice)

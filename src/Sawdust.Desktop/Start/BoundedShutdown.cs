@@ -5,7 +5,7 @@ namespace Sawdust.Desktop.Start;
 /// own shutdown) on a thread of its own, and goes on after a limit whatever became of it: the
 /// program must end when the player closes it.
 /// </summary>
-public static class BoundedShutdown
+internal static class BoundedShutdown
 {
     /// <summary>Runs <paramref name="close"/>; true if it ended within the limit, else one log line and false.</summary>
     public static bool Run(string what, Action close, TimeSpan limit, Action<string> log)

@@ -11,7 +11,7 @@ namespace Sawdust.Desktop.Start;
 /// Reads the command line into <see cref="LaunchOptions"/>. Anything wrong gives one plain line on the
 /// error writer, starting with "sawdust:", and exit code 2; never a stack trace or a wall of help.
 /// </summary>
-public static class CommandLineOptions
+internal static class CommandLineOptions
 {
     /// <summary><see cref="Parse"/> returns this when the game should go on and start.</summary>
     public const int KeepGoing = -1;

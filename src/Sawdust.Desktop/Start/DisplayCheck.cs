@@ -7,7 +7,7 @@ namespace Sawdust.Desktop.Start;
 /// the library gives up badly (or crashes) when it has none, and the player should read one plain
 /// line instead.
 /// </summary>
-public static class DisplayCheck
+internal static class DisplayCheck
 {
     /// <summary>How long a display may take to answer before we call it unreachable.</summary>
     public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(5);

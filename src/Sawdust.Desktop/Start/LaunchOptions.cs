@@ -15,7 +15,7 @@ namespace Sawdust.Desktop.Start;
 /// <param name="Actions">Steps to play before anything else (see <see cref="ActionScript"/>), or null.</param>
 /// <param name="MonkeySeed">Run the random-input tester (<see cref="Monkey"/>) with this seed instead of the game, or null.</param>
 /// <param name="Events">How many random events the tester plays.</param>
-public sealed record LaunchOptions(
+internal sealed record LaunchOptions(
     string? SceneArgument = null,
     int? Frames = null,
     string? ScreenshotPath = null,

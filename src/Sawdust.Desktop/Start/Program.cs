@@ -6,7 +6,7 @@ using Sawdust.Platform.Storage;
 namespace Sawdust.Desktop.Start;
 
 /// <summary>The program a player starts: reads the command line, opens the window (or runs headless) and plays.</summary>
-public static class Program
+internal static class Program
 {
     public static int Main(string[] args)
     {

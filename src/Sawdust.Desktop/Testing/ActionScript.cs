@@ -14,7 +14,7 @@ namespace Sawdust.Desktop.Testing;
 /// (the held pointer moves to that world point over a quarter of a second), <c>release</c> and
 /// <c>key:escape</c>, <c>key:tab</c> or <c>key:space</c>.
 /// </summary>
-public sealed class ActionScript
+internal sealed class ActionScript
 {
     private readonly record struct Step(string Verb, string Argument, float Seconds, Vector2 Point);
 

@@ -11,10 +11,13 @@ namespace Sawdust.Desktop.Testing;
 /// <summary>
 /// The random-input tester: plays every scene in turn, headless, with random presses, holds, drags,
 /// stray releases, Back key presses and waits (mostly aimed at things that can be touched), and
-/// reports any exception or error line, and the live object count after each scene load. The same
-/// seed plays the same game, so a fault it finds can be played again.
+/// reports any exception or error line, and the live object count after each scene load. A load
+/// that leaves objects of the scene before behind, or that builds more (or keeps more survivors)
+/// than an earlier load of the same scene from the same saved state, is a fault: what the player
+/// has bought or earned changes what a scene holds, nothing else does. The same seed plays the same
+/// game, so a fault it finds can be played again.
 /// </summary>
-public sealed partial class Monkey
+internal sealed partial class Monkey
 {
     private const float Frame = 1f / 60f;
 
@@ -22,7 +25,11 @@ public sealed partial class Monkey
     private readonly HouseAdvertising? _ads;
     private readonly Random _random;
     private readonly Action<string> _report;
-    private readonly Dictionary<int, int> _firstLoad = new();
+    // What each scene had after a load, by its build index and the saved state it was built from.
+    private readonly Dictionary<(int Scene, string Saved), (int Own, int Survivors)> _built = new();
+    private string _savedBefore = "";
+    private long _lastBefore;
+    private int _loads, _compared;
     private int _faults;
     private int _event;
 
@@ -36,6 +43,7 @@ public sealed partial class Monkey
         _ads = ads;
         _random = new Random(seed);
         _report = report;
+        _world.SceneLoading += SceneLoading;
         _world.SceneLoaded += SceneLoaded;
         _world.Log.LineWritten += line =>
         {
@@ -45,20 +53,55 @@ public sealed partial class Monkey
         };
     }
 
+    private void SceneLoading(int index)
+    {
+        // What the scene is built from: its description (the same every time) and the player's
+        // saved state as it stands now. The old scene has ended: what is still here is what survives loads.
+        _savedBefore = SavedState(_world);
+        _lastBefore = _world.Objects.Count == 0 ? 0 : _world.Objects[^1].Serial;
+    }
+
     private void SceneLoaded(int index)
     {
         string name = _world.Scenes[index].Name;
         _report($"monkey: scene {index} \"{name}\" loaded, {_world.Objects.Count} live objects");
 
-        // A scene is built the same way every time: more of its own objects than at its first load
-        // means something of an earlier scene was left behind.
-        int own = _world.Objects.Count(o => !o.IsDestroyed && !SurvivesLoads(o));
-        if (!_firstLoad.TryAdd(index, own) && own != _firstLoad[index])
+        // Nothing of an earlier scene may be left once it has ended, except what survives loads.
+        var leftOver = new List<string>();
+        int own = 0, survivors = 0;
+        foreach (var o in _world.Objects)
+        {
+            if (o.IsDestroyed) continue;
+            if (SurvivesLoads(o)) survivors++;
+            else if (o.Serial <= _lastBefore) leftOver.Add(o.Name);
+            else own++;
+        }
+        if (leftOver.Count > 0)
         {
             _faults++;
-            _report($"monkey: fault: scene \"{name}\" has {own} objects of its own after this load, {_firstLoad[index]} after its first");
+            _report($"monkey: fault: scene \"{name}\" loaded with {leftOver.Count} objects of the scene before left behind: {string.Join(", ", leftOver.Take(5).Select(n => $"\"{n}\""))}");
         }
+
+        // A scene built from the same saved state builds the same objects, and finds the same
+        // survivors beside it; any more means something was left behind or kept too long.
+        var key = (index, _savedBefore);
+        var seen = (own, survivors);
+        _loads++;
+        if (!_built.TryGetValue(key, out var first))
+        {
+            _built[key] = seen;
+            return;
+        }
+        _compared++;
+        if (first == seen) return;
+        _faults++;
+        _report($"monkey: fault: scene \"{name}\" has {own} objects of its own and {survivors} survivors after this load, "
+            + $"{first.Own} and {first.Survivors} after an earlier load from the same saved state");
     }
+
+    /// <summary>The player's saved state, as one text (every stored key and value, in key order).</summary>
+    private static string SavedState(World world) =>
+        string.Join(";", world.Preferences.Values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}"));
 
     private static bool SurvivesLoads(SceneObject o)
     {
@@ -84,6 +127,7 @@ public sealed partial class Monkey
                 Try(OneEvent);
             }
         }
+        _report($"monkey: {_loads} scene loads, {_compared} of them set against an earlier load from the same saved state");
         _report($"monkey: {events} events over {scenes} scenes, {_faults} faults");
         return _faults == 0 ? 0 : 1;
     }

@@ -1,7 +1,7 @@
 namespace Sawdust.Desktop.Text;
 
 /// <summary>The two kinds of lettering in the game.</summary>
-public enum FontKind
+internal enum FontKind
 {
     /// <summary>Titles and buttons: round and bold (Quicksand Bold when it is installed).</summary>
     Title,

@@ -17,7 +17,7 @@ namespace Sawdust.Desktop.Text;
 /// Use a <see cref="Font"/> from <see cref="Get"/> for the frame at hand rather than keeping it:
 /// <see cref="Trim"/> and <see cref="Dispose"/> unload sizes.</para>
 /// </remarks>
-public sealed class FontLibrary : IDisposable
+internal sealed class FontLibrary : IDisposable
 {
     /// <summary>Sizes are kept within this range so a huge or tiny request cannot make a silly atlas.</summary>
     public const int SmallestPixelSize = 6;

@@ -11,7 +11,7 @@ namespace Sawdust.Desktop.Window;
 /// finds its own mark is the picture known to stay. Until then, and when any round misses, every
 /// frame is drawn whole, as it always may be.
 /// </summary>
-public sealed class BackBufferProbe
+internal sealed class BackBufferProbe
 {
     /// <summary>Frames marked and read back before the answer is trusted; more than any swap chain is long.</summary>
     public const int Rounds = 5;

@@ -8,32 +8,24 @@ namespace Sawdust.Desktop.Window;
 
 /// <summary>
 /// The game's window: a resizable 1280×720 window keeping the 16:9 picture letterboxed, running one
-/// engine frame per drawn frame at the rate the game asks for. F11 toggles full screen; closing
-/// the window quits cleanly; the Escape key is the device's Back key and never quits.
+/// engine frame per drawn frame at the rate the game asks for (the frames are <see cref="FrameLoop"/>'s).
+/// F11 toggles full screen; the Escape key is the device's Back key and never quits. The window's
+/// close button (the window manager's close request) quits at once, as "Exit" does.
 /// </summary>
 /// <remarks>
 /// Quitting writes the preferences, closes the window, and only then closes the sound device, with
 /// a limit (<see cref="SoundCloseLimit"/>): a sound server that died mid-game can leave the device
 /// unable to close, and the program ends all the same.
 /// </remarks>
-public sealed class GameWindow : IDisposable
+internal sealed class GameWindow : IDisposable
 {
     private const int Width = 1280, Height = 720;
-
-    /// <summary>The step of the first frame, and of every frame of a run with a fixed number of frames.</summary>
-    private const float FixedStep = 1f / 60f;
 
     /// <summary>The longest the sound device may take to close when the game quits.</summary>
     public static readonly TimeSpan SoundCloseLimit = TimeSpan.FromSeconds(0.5);
 
     /// <summary>Exit code when the window cannot be opened or the screenshot asked for cannot be written.</summary>
     public const int Failed = 1;
-
-    /// <summary>How long a scene's start waits for its pictures at most; any still missing show a moment later.</summary>
-    private static readonly TimeSpan PictureWait = TimeSpan.FromSeconds(3);
-
-    /// <summary>With this set to a number N, a run with --frames logs what its last N frames allocated (the window host's own check).</summary>
-    internal const string SteadyFramesVariable = "SAWDUST_STEADY_FRAMES";
 
     private readonly Action<string> _log;
     // The choice of fonts (fontconfig) and the list of pictures need no window: they are found on
@@ -50,7 +42,7 @@ public sealed class GameWindow : IDisposable
     private GameSettings? _settings;
     // Pictures wanted whatever the scene: the window icon, the banners and the advertisements' close
     // button. A full-screen advertisement's picture is made when it is shown (it is the size of the screen).
-    private readonly HashSet<string> _always = new(StringComparer.Ordinal) { Icon, "ui/icon_close" };
+    private readonly HashSet<string> _always = new(StringComparer.Ordinal) { WindowIcon.Picture, "ui/icon_close" };
     private HouseAdvertising? _ads;
     private ActionScript? _actions;
     private Task<World?>? _starting;
@@ -112,8 +104,8 @@ public sealed class GameWindow : IDisposable
             ads.PictureExists = name => found.TryGetNaturalSize(name, out _);
             var begun = startWorld(sound, ads);
             // The first frame's step is made here too: nothing can reach the window before it shows.
-            actions?.BeforeFrame(begun, FixedStep);
-            begun.Step(FixedStep);
+            actions?.BeforeFrame(begun, FrameLoop.FixedStep);
+            begun.Step(FrameLoop.FixedStep);
             ads.ShowsBanner = begun.ActiveScene?.ShowsBanner ?? false;
             // At the scale of the window asked for; should it open at another size, they are asked for again.
             found.Rasterise(Letterbox.Fit(Width, Height).Scale);
@@ -163,169 +155,49 @@ public sealed class GameWindow : IDisposable
         }
         if (!_open) throw new InvalidOperationException("Open comes before Run.");
         var settings = _settings!;
-        // Multisampling only when asked for: the pictures are smooth already, and without a graphics
-        // card it halves the frame rate. It is chosen as a window is made, and the window opened
-        // before the settings were known: for a player who asks for it, it is made again (it has
-        // shown nothing yet, and holds no pictures or letters).
-        if (settings.Multisampling)
-        {
-            Raylib.CloseWindow();
-            Make(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
-            if (!Raylib.IsWindowReady())
-            {
-                _open = false;
-                Console.Error.WriteLine("sawdust: could not open a window with multisampling; try multisampling = off in settings.ini");
-                return Failed;
-            }
-        }
-        var ads = _ads;
-        var actions = _actions;
-        var sound = _sound;
-        var wanted = _wanted;
-        var always = _always;
+        if (settings.Multisampling && !RemakeWithMultisampling()) return Failed;
+
+        // What was started on other threads while the window opened.
         var pictures = _findingPictures.GetAwaiter().GetResult();
         var fonts = _findingFonts.GetAwaiter().GetResult();
         var world = _starting.GetAwaiter().GetResult()!;
-        lock (_later)
-        {
-            foreach (var line in _later) _log(line);
-            _handedOver = true;
-        }
-        var renderer = new FrameRenderer(pictures, fonts, ads, new MissingPictures(_log));
-        var feed = new PointerFeed(ads);
+        HandOverLaterLines();
         using var pump = new InputPump(_watching!.GetAwaiter().GetResult());
-        var changes = new List<WindowInput>();
-        var output = world.Audio.Output as RaylibSoundOutput;
-        int exitCode = 0;
-        double previousStart = -1;
 
-        int targetRate = -1;
-        long frame = 0;
-        bool focused = true;
-        float pendingScale = 0f, settle = 0f;
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        pictures.Rasterise(box.Scale);
-        HouseAd? interstitial = null;
-        int pictureScene = -1;
-        ShowScene();
-        // The first frame is ready to draw: the window shows.
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        bool iconSet = false;
-        long.TryParse(Environment.GetEnvironmentVariable(SteadyFramesVariable), out long steadyFrames);
-        var probe = new BackBufferProbe();
-        if (!settings.RedrawChangesOnly) probe.Decline();
-        bool? keptSaid = null;
-        long allocatedBefore = 0;
-
-        // A new scene gets its pictures before its first frame is drawn; the previous scene's go.
-        void ShowScene()
-        {
-            pictureScene = world.ActiveSceneIndex;
-            wanted.Clear();
-            ScenePictures.Collect(world, wanted);
-            pictures.Want(wanted);
-            pictures.WaitFor(wanted, PictureWait);
-            wanted.UnionWith(always);
-            pictures.KeepOnly(wanted);
-            pictures.Want(always);
-        }
-
-        var gamepads = new GamepadFeed();
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
-        {
-            // Update
-            double frameStart = Raylib.GetTime();
-            float frameTime = previousStart < 0 ? FixedStep : (float)(frameStart - previousStart);
-            previousStart = frameStart;
-            // The window follows the game's wish for the whole screen (set at start, or by the
-            // grown-ups' corner); F11 changes that wish, except in the classroom mode.
-            if ((pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) && !settings.Kiosk) world.FullScreen = !world.FullScreen;
-            if (world.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-            gamepads.Feed(world.Input, frameStart);
-            box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (options.Frames is int total && steadyFrames > 0 && frame == total - steadyFrames)
-                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            if (MathF.Abs(box.Scale - pictures.Scale) > pictures.Scale * 0.02f)
-            {
-                // Re-rasterise once the window has stopped changing size, so pictures stay crisp.
-                if (box.Scale != pendingScale) { pendingScale = box.Scale; settle = 0.25f; }
-                settle -= frameTime;
-                if (settle <= 0f) { pictures.Rasterise(box.Scale); fonts.Trim(); }
-            }
-            // The wait for the next frame is ours (see InputPump), so the window library does not sleep it away.
-            targetRate = world.Time.TargetFrameRate;
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                // Sound rests while the player is in another window; the listener's own pause stays as the game set it.
-                if (!focused) sound.PauseAll();
-                else if (!world.Audio.ListenerPaused) sound.ResumeAll();
-                else sound.ResumeSpared();
-            }
-
-            // A run with a fixed number of frames (screenshots, tests) steps fixed 1/60 s frames, so it is repeatable.
-            // The first frame's step was made with the world (see BeginStart).
-            if (frame > 0)
-            {
-                float dt = options.Frames is not null ? FixedStep : Math.Clamp(frameTime, 0f, 0.1f);
-                feed.Feed(world, box, pump.Take(changes));
-                actions?.BeforeFrame(world, dt);
-                world.Step(dt);
-                // Asked after the step, so a stage that has just loaded is never drawn under the banner.
-                ads.ShowsBanner = world.ActiveScene?.ShowsBanner ?? false;
-            }
-            output?.Update();
-            if (world.ActiveSceneIndex != pictureScene) ShowScene();
-            if (ads.Interstitial != interstitial && (interstitial = ads.Interstitial) is not null)
-            {
-                string[] full = [interstitial.FullScreen];
-                pictures.Want(full);
-                pictures.WaitFor(full, PictureWait);
-            }
-            pictures.Update();
-            frame++;
-            bool last = options.Frames is int n && frame >= n;
-
-            // Draw
-            Raylib.BeginDrawing();
-            probe.BeforeDrawing();
-            if (probe.Kept != keptSaid && (keptSaid = probe.Kept) is bool kept && settings.RedrawChangesOnly)
-                _log(kept ? "drawing: the window keeps its picture between frames; only what changes is drawn again" : "drawing: every frame is drawn whole");
-            renderer.Draw(world, box, probe.Kept == true);
-            if (last && options.ScreenshotPath is { } path)
-            {
-                Rlgl.DrawRenderBatchActive();
-                var image = Raylib.LoadImageFromScreen();
-                bool saved = Raylib.ExportImage(image, path);
-                Raylib.UnloadImage(image);
-                _log(saved ? $"screenshot: {path}" : $"screenshot: could not write {path}");
-                if (!saved)
-                {
-                    Console.Error.WriteLine($"sawdust: could not write the screenshot {path}");
-                    exitCode = Failed;
-                }
-            }
-            probe.AfterDrawing();
-            Raylib.EndDrawing();
-            pump.Collect();
-            if (last && steadyFrames > 0 && steadyFrames < frame)
-            {
-                // Read before the line is made: making it may allocate (a first text built on this thread does).
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                _log($"frames: the last {steadyFrames} frames allocated {allocated} bytes");
-                _log($"frames: the last frame has {renderer.Frame.Count} drawing steps in {renderer.Frame.Batches} batches");
-            }
-            if (last) break;
-            // The icon is given once the first frame shows: it is not what the player waits for.
-            if (!iconSet) iconSet = SetIcon(pictures);
-            if (targetRate > 0) pump.WaitUntil(frameStart + 1.0 / targetRate);
-        }
+        var frames = new FrameLoop(options, world, settings, _ads, _actions, _sound, pictures, fonts,
+            new FramePictures(pictures, _wanted, _always), pump, _log);
+        int exitCode = frames.Run();
 
         // Quit: what is stored first, then the window and the sound (see Dispose).
         world.Preferences.FlushNow();
         Dispose();
         return exitCode;
+    }
+
+    /// <summary>
+    /// Multisampling only when asked for: the pictures are smooth already, and without a graphics
+    /// card it halves the frame rate. It is chosen as a window is made, and the window opened before
+    /// the settings were known: for a player who asks for it, it is made again (it has shown nothing
+    /// yet, and holds no pictures or letters). False when that window could not be made.
+    /// </summary>
+    private bool RemakeWithMultisampling()
+    {
+        Raylib.CloseWindow();
+        Make(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+        if (Raylib.IsWindowReady()) return true;
+        _open = false;
+        Console.Error.WriteLine("sawdust: could not open a window with multisampling; try multisampling = off in settings.ini");
+        return false;
+    }
+
+    /// <summary>The log lines of the other threads' work, kept while the window opened, go to the log in their place; later ones go at once.</summary>
+    private void HandOverLaterLines()
+    {
+        lock (_later)
+        {
+            foreach (var line in _later) _log(line);
+            _handedOver = true;
+        }
     }
 
     /// <summary>
@@ -350,19 +222,5 @@ public sealed class GameWindow : IDisposable
         if (finding is null) return;
         ((IAsyncResult)finding).AsyncWaitHandle.WaitOne();
         if (finding.IsCompletedSuccessfully) finding.Result.Dispose();
-    }
-
-    private const string Icon = "ui/round_yellow";
-
-    /// <summary>Gives the window its icon once the picture is ready; true when that is done (or there is no such picture).</summary>
-    private static bool SetIcon(SvgPictures pictures)
-    {
-        // The window icon is the first picture we have of the game; a missing one is no matter.
-        if (!pictures.TryGetNaturalSize(Icon, out _)) return true;
-        if (!pictures.TryGet(Icon, out var texture, out _)) return false;
-        var image = Raylib.LoadImageFromTexture(texture);
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
-        return true;
     }
 }

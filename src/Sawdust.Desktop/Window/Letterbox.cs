@@ -12,7 +12,7 @@ namespace Sawdust.Desktop.Window;
 /// so <see cref="Scale"/> is always above 0 and no conversion ever divides by zero. It is a value,
 /// worked out anew every frame without making garbage.
 /// </remarks>
-public readonly record struct Letterbox
+internal readonly record struct Letterbox
 {
     /// <summary>Left edge of the picture in window pixels.</summary>
     public int X { get; }

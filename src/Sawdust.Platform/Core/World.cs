@@ -93,6 +93,9 @@ public sealed class World
     /// <summary>Set when the game asked to quit; the host ends the program.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised once the old scene has ended, just before the scene of that build index is built.</summary>
+    public event Action<int>? SceneLoading;
+
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<int>? SceneLoaded;
 
@@ -252,6 +255,7 @@ public sealed class World
         _backgroundLoad = null;
         _pendingScene = -1;
         Input.SceneChanged();
+        SceneLoading?.Invoke(index);
 
         ActiveSceneIndex = index;
         _building = true;

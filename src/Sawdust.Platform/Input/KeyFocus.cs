@@ -100,7 +100,7 @@ public sealed class KeyFocus
         var rect = o.GetComponent<RectTransform>();
         if (rect is not null)
         {
-            if (o.GetComponent<Button>() is { Interactable: false }) return false;
+            if (o.GetComponent<Button>() is { Interactable: false } || !rect.CoversAPixel) return false;
             (min, max) = rect.ScreenRect();
             return true;
         }
@@ -129,7 +129,7 @@ public sealed class KeyFocus
             if (!g.RaycastTarget) continue;
             var o = g.Object;
             var rect = o.GetComponent<RectTransform>();
-            if (rect is null || !Touchable(o, carried)) continue;
+            if (rect is null || !rect.CoversAPixel || !Touchable(o, carried)) continue;
             var (min, max) = rect.ScreenRect();
             var centre = (min + max) / 2;
             if (!OnScreen(centre, screen)) continue;
@@ -157,7 +157,9 @@ public sealed class KeyFocus
             Vector2 centre;
             if (onCanvas)
             {
-                var (min, max) = o.GetComponent<RectTransform>()!.ScreenRect();
+                var rect = o.GetComponent<RectTransform>()!;
+                if (!rect.CoversAPixel) continue;
+                var (min, max) = rect.ScreenRect();
                 centre = (min + max) / 2;
             }
             else

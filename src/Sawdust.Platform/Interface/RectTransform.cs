@@ -116,9 +116,31 @@ public sealed class RectTransform : Component
         return float.IsFinite(local.X) && float.IsFinite(local.Y);
     }
 
+    /// <summary>The least area on the screen, in square screen units, at which an element is there to be touched.</summary>
+    public const float LeastTouchedArea = 1f;
+
+    /// <summary>
+    /// True when the element covers at least a pixel of the screen. One shown at no size (scaled to 0
+    /// on an axis, as every pop-in starts) is not there for a press, the tap assist or the key focus:
+    /// its own space has no room, and every screen point would be taken back to its pivot.
+    /// </summary>
+    public bool CoversAPixel
+    {
+        get
+        {
+            Span<Vector2> c = stackalloc Vector2[4];
+            ScreenCorners(c);
+            var across = c[1] - c[0];
+            var down = c[3] - c[0];
+            float area = MathF.Abs(across.X * down.Y - across.Y * down.X);
+            return area >= LeastTouchedArea;
+        }
+    }
+
+    /// <summary>True when the point lies on the element; never for an element shown at no size (<see cref="CoversAPixel"/>).</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
-        if (!ScreenPointToLocal(screen, out var local)) return false;
+        if (!CoversAPixel || !ScreenPointToLocal(screen, out var local)) return false;
         var (min, max) = LocalRect;
         return local.X >= min.X && local.X <= max.X && local.Y >= min.Y && local.Y <= max.Y;
     }

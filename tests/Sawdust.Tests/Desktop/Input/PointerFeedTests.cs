@@ -64,10 +64,11 @@ public class PointerFeedTests
     }
 
     [Theory]
-    [InlineData(WindowInputKind.TabPressed, Key.Tab)]
-    [InlineData(WindowInputKind.SpacePressed, Key.Space)]
-    public void The_keys_of_key_play_reach_the_game_as_one_press_each(WindowInputKind kind, Key key)
+    [InlineData(nameof(WindowInputKind.TabPressed), Key.Tab)]
+    [InlineData(nameof(WindowInputKind.SpacePressed), Key.Space)]
+    public void The_keys_of_key_play_reach_the_game_as_one_press_each(string windowKey, Key key)
     {
+        var kind = Enum.Parse<WindowInputKind>(windowKey);
         var (t, box, feed) = BoxUnderTheMiddle();
         int presses = 0;
         box.OnUpdate = p => presses += p.World.Input.WasKeyPressed(key) ? 1 : 0;

@@ -1,5 +1,9 @@
 using Sawdust.Game;
 using System.Numerics;
+using Sawdust.Game.Playground.Garage;
+using Sawdust.Game.Playground.Yard;
+using Sawdust.Game.Shell;
+using Sawdust.Platform.Core;
 using Sawdust.Desktop;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
@@ -85,6 +89,66 @@ public class MonkeyTests
 
         Assert.Equal(0, monkey.Run(10));
         Assert.Equal(1, monkey.Run(10)); // every scene again
-        Assert.Contains("monkey: fault: scene \"Growing\" has 3 objects of its own after this load, 2 after its first", lines);
+        Assert.Contains("monkey: fault: scene \"Growing\" has 3 objects of its own and 0 survivors after this load, 2 and 0 after an earlier load from the same saved state", lines);
+    }
+
+    /// <summary>The tester watching a game that a test takes from scene to scene itself.</summary>
+    private static (GameTestRun Run, Monkey Monkey, List<string> Lines, Action<string> Visit) Watched(string firstScene)
+    {
+        var run = new GameTestRun(firstScene);
+        var lines = new List<string>();
+        var monkey = new Monkey(run.World, null, 1, lines.Add);
+        return (run, monkey, lines, scene => { run.World.LoadScene(scene); run.H.Frames(2); });
+    }
+
+    [Fact]
+    public void What_the_shop_sold_may_add_to_the_yard_but_a_yard_that_keeps_more_from_the_same_saved_state_is_a_fault()
+    {
+        var (run, monkey, lines, visit) = Watched(GarageDescription.SceneName);
+        using var _ = run;
+        visit(YardDescription.SceneName);
+        int before = run.World.Objects.Count;
+        // The horn, bought as the shop stores it: the yard gets its button.
+        run.Store.SetInt(StoredKeys.ShopItem(1), 1);
+        for (int i = 0; i < 2; i++)
+        {
+            visit(GarageDescription.SceneName);
+            visit(YardDescription.SceneName);
+        }
+        Assert.True(run.World.Objects.Count > before, "the horn added nothing to the yard");
+        Assert.True(monkey.Faults == 0, string.Join('\n', lines));
+
+        // A leak planted: every visit of the yard keeps one more thing across loads.
+        run.World.SceneLoaded += index =>
+        {
+            if (run.World.Scenes[index].Name == YardDescription.SceneName) run.World.CreateObject("Kept too long").SurviveSceneLoads();
+        };
+        for (int i = 0; i < 2; i++)
+        {
+            visit(GarageDescription.SceneName);
+            visit(YardDescription.SceneName);
+        }
+
+        Assert.True(monkey.Faults > 0);
+        Assert.Contains(lines, l => l.StartsWith("monkey: fault: scene \"Yard\" has", StringComparison.Ordinal)
+            && l.EndsWith("after an earlier load from the same saved state", StringComparison.Ordinal));
+    }
+
+    private sealed class LeavesAPuff : Script
+    {
+        protected internal override void OnDestroyed() => World.CreateObject("Puff");
+    }
+
+    [Fact]
+    public void Something_made_while_a_scene_ends_is_left_behind_in_the_next_and_a_fault()
+    {
+        var (run, monkey, lines, visit) = Watched(GarageDescription.SceneName);
+        using var _ = run;
+        run.World.CreateObject("Puff maker").Add(new LeavesAPuff());
+
+        visit(YardDescription.SceneName);
+
+        Assert.Equal(1, monkey.Faults);
+        Assert.Contains("monkey: fault: scene \"Yard\" loaded with 1 objects of the scene before left behind: \"Puff\"", lines);
     }
 }

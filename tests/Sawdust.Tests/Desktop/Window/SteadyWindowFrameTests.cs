@@ -20,7 +20,7 @@ public sealed class SteadyWindowFrameTests : IDisposable
 
         var run = GameProgram.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProgram.ProgramPath,
             "--scene", scene, "--frames", frames.ToString(), "--seed", "7"], _temp.Path,
-            new Dictionary<string, string?> { [GameWindow.SteadyFramesVariable] = "120" });
+            new Dictionary<string, string?> { [SteadyFrames.Variable] = "120" });
 
         Assert.True(run.ExitCode == 0, run.Error + run.Output);
         var line = Regex.Match(run.Output, @"frames: the last 120 frames allocated (\d+) bytes");

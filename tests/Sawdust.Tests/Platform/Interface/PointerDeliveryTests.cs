@@ -121,7 +121,88 @@ public class PointerDeliveryTests
         Assert.Contains("press -1", t.H.Component<Probe>("crate").Reports);
     }
 
-    private static (GameTestRun T, ElementProbe Card, ElementProbe Bin) Cards()
+    /// <summary>
+    /// Two buttons over the middle of the screen, the upper one (drawn later) at that scale, as a
+    /// pop-in starts, and the list of what each press reached, in order.
+    /// </summary>
+    private static (GameTestRun T, Button Lower, Button Upper, List<string> Pressed) UnderAPopIn(float scaleX, float scaleY)
+    {
+        var (t, canvas, _) = Over();
+        var lower = Screens.Button(canvas, "lower", Centre, new Vector2(400, 200), Vector2.Zero);
+        var upper = Screens.Button(canvas, "upper", Centre, new Vector2(400, 200), Vector2.Zero);
+        upper.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+        var pressed = new List<string>();
+        lower.OnPressDown.Add(() => pressed.Add("lower"));
+        upper.OnPressDown.Add(() => pressed.Add("upper"));
+        return (t, lower, upper, pressed);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, "upper")]
+    [InlineData(0.05f, 0.05f, "upper")]   // 20 × 10 on the screen: small, but there
+    [InlineData(0f, 0f, "lower")]
+    [InlineData(0f, 1f, "lower")]
+    [InlineData(1f, 0f, "lower")]
+    [InlineData(0.002f, 0.002f, "lower")] // under a pixel
+    public void A_button_shown_at_no_size_catches_no_press_anywhere_and_the_one_below_gets_it(float scaleX, float scaleY, string atTheMiddle)
+    {
+        var (t, _, _, pressed) = UnderAPopIn(scaleX, scaleY);
+
+        foreach (var point in new[] { ScreenCentre, new Vector2(100, 650), new Vector2(1200, 40) })
+        {
+            t.H.Press(point);
+            t.H.Frame();
+            t.H.Release(point);
+            t.H.Frame();
+        }
+
+        Assert.Equal([atTheMiddle], pressed);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    [InlineData(0.002f, false)]
+    public void The_keys_highlight_passes_over_a_button_shown_at_no_size(float scale, bool reached)
+    {
+        var (t, lower, upper, _) = UnderAPopIn(scale, scale);
+        var beside = Screens.Button(lower.Object.Parent!, "beside", Centre, new Vector2(150, 150), new Vector2(420, 0));
+        beside.OnClick.Add(() => { });
+        t.H.Frame();
+
+        var targets = t.World.Input.Focus.Targets();
+
+        Assert.Contains(beside.Object, targets);
+        Assert.Equal(reached, targets.Contains(upper.Object));
+        // One that shrinks away while it has the highlight takes the highlight with it.
+        upper.Transform.LocalScale = Vector3.One;
+        t.World.Input.Focus.Clear();
+        for (int i = 0; i < 3 && t.World.Input.Focus.Focused != upper.Object; i++) t.World.Input.Focus.Next();
+        Assert.Same(upper.Object, t.World.Input.Focus.Focused);
+        upper.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        Assert.False(t.World.Input.Focus.TryScreenRect(out _, out _));
+    }
+
+    [Fact]
+    public void With_tap_play_a_tap_holds_the_button_below_a_held_button_shown_at_no_size()
+    {
+        var (t, lower, upper, pressed) = UnderAPopIn(0f, 0f);
+        lower.OnRelease.Add(() => pressed.Add("lower let go"));
+        upper.OnRelease.Add(() => pressed.Add("upper let go"));
+        t.World.Input.TapPlay = true;
+
+        for (int tap = 0; tap < 2; tap++)
+        {
+            t.H.Press(ScreenCentre);
+            t.H.Frame();
+            t.H.Release(ScreenCentre);
+            t.H.Frames(3);
+        }
+
+        Assert.Equal(["lower", "lower let go"], pressed);
+    }
+
+        private static (GameTestRun T, ElementProbe Card, ElementProbe Bin) Cards()
     {
         var (t, canvas, _) = Over();
         var card = Screens.Element(canvas, "card", new Vector2(0, 0), new Vector2(100, 100), new Vector2(200, 200)).Add(new ElementProbe());

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sawdust.Game.Shell;
 using Sawdust.Tests.Game.Shell.Gate;
 using Sawdust.Game.Stages.Scene7;
@@ -75,5 +76,53 @@ public class Scene7EndControlTests
         Assert.True(h.RunUntil(() => h.Component<EndPopIn>("HomeBtn").IsGrown, maxSeconds: 1));
         Assert.All(EndThings, name => Assert.True(h.Object(name).Transform.LocalScale.X >= 1f, name));
         Assert.Equal("Scene7", run.SceneName);
+    }
+
+    /// <summary>Plays the stage until the end controls are there, unseen at no size, while the backdrop slides in.</summary>
+    private static void PlayUntilTheEndControlsWait(GameTestRun run)
+    {
+        for (int bat = 1; bat <= 3; bat++)
+        {
+            Scene7Play.Pack(run, bat);
+            Scene7Play.Load(run, bat);
+        }
+        Assert.True(run.H.RunUntil(() => run.H.IsActive("GarageBtn"), maxSeconds: 30), "the end controls never came");
+    }
+
+    [Theory]
+    [InlineData(640f, 620f, null)]           // the backdrop, low in the middle
+    [InlineData(1100f, 400f, null)]          // the backdrop, far to the right
+    [InlineData(170f, 215f, "GarageBtn")]    // where the garage button stands
+    [InlineData(640f, 215f, "RestartBtn")]   // where play again stands
+    public void Taps_while_the_end_controls_pop_in_reach_only_a_control_that_shows_under_them(float x, float y, string? there)
+    {
+        using var run = new GameTestRun(firstScene: "Scene7");
+        var h = run.H;
+        PlayUntilTheEndControlsWait(run);
+        var pressed = new List<(string Name, float Scale)>();
+        foreach (var name in EndThings)
+            if (h.Object(name).GetComponent<Sawdust.Platform.Interface.Button>() is { } button)
+                button.OnPressDown.Add(() => pressed.Add((name, h.Object(name).Transform.LocalScale.X)));
+
+        // A tap every few frames, from the moment the controls are there (unseen, at no size) until
+        // they stand at full size or one of them takes a tap.
+        var point = new Vector2(x, y);
+        while (pressed.Count == 0 && !EndThings.All(name => h.Object(name).Transform.LocalScale.X >= 1f))
+        {
+            h.Press(point);
+            h.Frame();
+            h.Release(point);
+            h.Frames(3);
+        }
+
+        if (there is null)
+        {
+            Assert.Empty(pressed);
+            Assert.Equal("Scene7", run.SceneName);
+            return;
+        }
+        var (taken, scale) = Assert.Single(pressed);
+        Assert.Equal(there, taken);
+        Assert.True(scale > 0f, $"{taken} took a tap while it was not yet shown");
     }
 }

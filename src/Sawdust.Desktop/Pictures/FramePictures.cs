@@ -1,0 +1,55 @@
+using Sawdust.Game.Shell;
+using Sawdust.Platform.Core;
+
+namespace Sawdust.Desktop.Pictures;
+
+/// <summary>
+/// The pictures a frame needs, asked for before it is drawn: a new scene's before its first frame
+/// (the previous scene's go), a full-screen advertisement's when it is shown, and those wanted
+/// whatever the scene.
+/// </summary>
+internal sealed class FramePictures
+{
+    /// <summary>How long a scene's start waits for its pictures at most; any still missing show a moment later.</summary>
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(3);
+
+    private readonly SvgPictures _pictures;
+    private readonly HashSet<string> _wanted, _always;
+    private int _scene = -1;
+    private HouseAd? _interstitial;
+
+    /// <param name="wanted">The set the scene's picture names are gathered in (reused).</param>
+    /// <param name="always">The pictures wanted whatever the scene.</param>
+    public FramePictures(SvgPictures pictures, HashSet<string> wanted, HashSet<string> always)
+    {
+        _pictures = pictures;
+        _wanted = wanted;
+        _always = always;
+    }
+
+    /// <summary>The pictures of the scene on show, waited for; the previous scene's go.</summary>
+    public void ShowScene(World world)
+    {
+        _scene = world.ActiveSceneIndex;
+        _wanted.Clear();
+        ScenePictures.Collect(world, _wanted);
+        _pictures.Want(_wanted);
+        _pictures.WaitFor(_wanted, Wait);
+        _wanted.UnionWith(_always);
+        _pictures.KeepOnly(_wanted);
+        _pictures.Want(_always);
+    }
+
+    /// <summary>Before a frame is drawn: a new scene's pictures, a full-screen advertisement's, and those made meanwhile.</summary>
+    public void BeforeDrawing(World world, HouseAdvertising ads)
+    {
+        if (world.ActiveSceneIndex != _scene) ShowScene(world);
+        if (ads.Interstitial != _interstitial && (_interstitial = ads.Interstitial) is not null)
+        {
+            string[] full = [_interstitial.FullScreen];
+            _pictures.Want(full);
+            _pictures.WaitFor(full, Wait);
+        }
+        _pictures.Update();
+    }
+}
