@@ -4,7 +4,7 @@ using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
 using Sawdust.Platform.Rendering;
 
-namespace Sawdust.Game.Building;
+namespace Sawdust.Game.Playground;
 
 /// <summary>
 /// Builds what the playground's screens share: the open sky with its slowly scrolling haze, the
