@@ -20,9 +20,6 @@ public sealed class CleanMachineButton : Script
     public Scene4 ismove = null!;
     public SceneObject? arrow2;
 
-    /// <summary>Pieces sent off so far.</summary>
-    public int PiecesSentOff => count;
-
     public void OnCleanButtonclick()
     {
         if (Stage.IsSet(arrow2)) arrow2!.SetActive(false);
