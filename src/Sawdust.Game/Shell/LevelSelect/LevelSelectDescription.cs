@@ -20,7 +20,9 @@ public sealed class LevelSelectDescription : SceneDescription
 {
     public static int LevelCount => Playground.Yard.YardDescription.LevelCount;
 
-    public override string Name => "LevelSelect";
+    public const string SceneName = "LevelSelect";
+
+    public override string Name => SceneName;
 
     public override bool ShowsBanner => true;
 

@@ -18,7 +18,9 @@ namespace Sawdust.Game.Shell.MainMenu;
 /// </summary>
 public sealed class MainMenuDescription : SceneDescription
 {
-    public override string Name => "MainMenu";
+    public const string SceneName = "MainMenu";
+
+    public override string Name => SceneName;
 
     public override bool ShowsBanner => true;
 

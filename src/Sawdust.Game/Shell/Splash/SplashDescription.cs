@@ -18,7 +18,9 @@ namespace Sawdust.Game.Shell.Splash;
 /// </summary>
 public sealed class SplashDescription : SceneDescription
 {
-    public override string Name => "Splash";
+    public const string SceneName = "Splash";
+
+    public override string Name => SceneName;
 
     public override bool ShowsBanner => true;
 

@@ -54,5 +54,5 @@ public sealed class TiggerEnterScript : Script
         NextBtn.SetActive(true);
     }
 
-    public void NextSceneoprn() => World.LoadScene("Scene2");
+    public void NextSceneoprn() => World.LoadScene(Scene2.Scene2Description.SceneName);
 }

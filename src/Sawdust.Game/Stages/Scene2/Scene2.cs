@@ -28,7 +28,7 @@ public sealed class Scene2 : LoadingBarStage
     {
         IsMove = true;
         World.Tweens.MoveTo(wood, Stage.Request(x: 0f, speed: 1f));
-        CallLater(nameof(Disable), 8f);
+        CallLater(nameof(Disable), Scene2Description.BeltStopsAfterSeconds);
     }
 
     protected override void Update()
@@ -62,20 +62,20 @@ public sealed class Scene2 : LoadingBarStage
 
     private IEnumerator<Wait> wait()
     {
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(Scene2Description.LasersOffAfterSeconds);
         greenLaser.SetActive(false);
         redLaser.SetActive(false);
         Wood2.SetActive(true);
         tick.SetActive(true);
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(Scene2Description.WoodLeavesAfterSeconds);
         IsMove = true;
         World.Tweens.MoveTo(wood, Stage.Request(x: 10f, speed: 2f));
-        yield return Wait.Seconds(3f);
+        yield return Wait.Seconds(Scene2Description.NextAfterSeconds);
         arrowbtn.SetActive(true);
     }
 
     public void NextSceneoprn() => ShowLoadingBar();
 
     protected override void LoadNext() =>
-        Stage.LoadAgainOrNext(World, ref GameManager.Instance.sceneValue4, "Scene2", "Scene3");
+        Stage.LoadAgainOrNext(World, ref GameManager.Instance.sceneValue4, Scene2Description.SceneName, Scene3.Scene3Description.SceneName);
 }

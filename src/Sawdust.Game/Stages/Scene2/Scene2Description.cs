@@ -25,7 +25,17 @@ public sealed class Scene2Description : SceneDescription, IFactoryStage
     private static readonly Vector2 RedAt = new(6.5f, 1.2f);
     private const float ButtonSize = 1.6f;
 
-    public override string Name => "Scene2";
+    // The inspection's pace: the belt stops 8 seconds after the start (the plank is in place); once
+    // the red laser is on, the beams go off after 2 seconds, the plank rides out 1 second later and
+    // the next control shows 3 seconds after that.
+    public const float BeltStopsAfterSeconds = 8f;
+    public const float LasersOffAfterSeconds = 2f;
+    public const float WoodLeavesAfterSeconds = 1f;
+    public const float NextAfterSeconds = 3f;
+
+    public const string SceneName = "Scene2";
+
+    public override string Name => SceneName;
 
     public override void Build(World world)
     {

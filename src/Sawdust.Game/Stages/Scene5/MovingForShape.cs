@@ -45,7 +45,7 @@ public sealed class MovingForShape : Script
         arrow.SetActive(false);
         buttonmachine.GetComponent<Collider>()!.Enabled = false;
         machineAnim.Enabled = true;
-        CallLater(nameof(GoForGilu), 13f);
+        CallLater(nameof(GoForGilu), Scene5Description.ShapingSeconds);
     }
 
     public void GoForGilu()
@@ -79,7 +79,7 @@ public sealed class MovingForShape : Script
 
     private IEnumerator<Wait> waitForGilu()
     {
-        yield return Wait.Seconds(8f);
+        yield return Wait.Seconds(Scene5Description.GlueSeconds);
         glu.SetActive(true);
         if (Stage.IsSet(arrow3)) arrow3!.SetActive(true);
         gluBolltle.GetComponent<Animator>()!.Enabled = false;

@@ -29,6 +29,9 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
     /// <summary>Where the hint arrow waits over the swatches, on the camera (the drag moves it there on every release).</summary>
     private static readonly Vector2 ArrowOverSwatches = new(1.5f, 1.96f);
 
+    /// <summary>The arrow on the bat while a swatch is carried, and back over the swatches after.</summary>
+    public static readonly DragArrow DragArrow = new(Stage.Arrow, PickUp: new(6.32f, -2.03f), Release: ArrowOverSwatches);
+
     // The hall and its belt run from left of the first screen to past where the bat rides away.
     private const float HallFromX = -15f;
     private const float HallToX = 24.5f;
@@ -73,7 +76,9 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
     private static readonly Vector2 NextAt = new(9.9f, 2.6f);
     private const float NextSize = 1.9f;
 
-    public override string Name => "Scene6";
+    public const string SceneName = "Scene6";
+
+    public override string Name => SceneName;
 
     public override void Build(World world)
     {

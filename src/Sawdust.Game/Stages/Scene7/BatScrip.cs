@@ -19,7 +19,7 @@ public sealed class BatScrip : Script
     private const float ButtonTurn = -90f;
     private const float ButtonTurnSpeed = 50f;
     private const float PushSpeed = 0.9f;
-    private static readonly Vector2 DragHint = new(0.1f, -0.52f);
+    private static readonly Vector2 DragHint = Scene7Description.DragArrow.Release;
 
     public List<SceneObject> sticker = new();
     public SceneObject rotatebtn = null!;

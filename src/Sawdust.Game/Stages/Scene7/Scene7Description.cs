@@ -27,6 +27,9 @@ namespace Sawdust.Game.Stages.Scene7;
 /// </remarks>
 public sealed class Scene7Description : SceneDescription, IFactoryStage
 {
+    /// <summary>The drag hint over the truck's pile while a bat is carried, and over the waiting bat before.</summary>
+    public static readonly DragArrow DragArrow = new(Stage.SecondArrow, PickUp: new(5.44f, 0.92f), Release: new(0.1f, -0.52f));
+
     private const float CameraX = -3.85f;
 
     /// <summary>Height of the belt's middle: its legs stand on the hall's floor.</summary>
@@ -71,7 +74,9 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
     private static readonly string[] Stickers =
         ["machines/sticker_star", "machines/sticker_heart", "machines/sticker_bolt", "machines/sticker_sun", "machines/sticker_flower", "machines/sticker_smile"];
 
-    public override string Name => "Scene7";
+    public const string SceneName = "Scene7";
+
+    public override string Name => SceneName;
 
     public override void Build(World world)
     {
@@ -87,7 +92,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
         Sprites.Place(world, "box (1)", "machines/box", -10.2f, -0.75f, order: 3);
         Halls.Gear(world, "belt gear", -7.8f, BeltY, 1.6f, order: 1);
 
-        var cam = Cameras.Stage(world, CameraX, 0f, secondArrow: new Vector2(0.1f, -0.52f));
+        var cam = Cameras.Stage(world, CameraX, 0f, secondArrow: DragArrow.Release);
         var dragHint = cam.FindChild(Stage.SecondArrow)!;
         dragHint.Add(new StillHint { cam = cam, sprite = dragHint.GetChild(0).GetComponent<SpriteRenderer>()! });
         dragHint.SetActive(false);
