@@ -28,7 +28,7 @@ public sealed class LevelSelectDescription : SceneDescription
 
     public override void Build(World world)
     {
-        Cameras.Stage(world, 0f, 0f);
+        Cameras.Main(world, 0f, 0f);
 
         var canvas = Ui.Canvas(world, "Level Canvas");
         var select = world.CreateObject("LevelSelect").Add(new LevelSelect { Locked = true });

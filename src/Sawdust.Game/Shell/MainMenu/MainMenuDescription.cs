@@ -29,7 +29,7 @@ public sealed class MainMenuDescription : SceneDescription
 
     public override void Build(World world)
     {
-        Cameras.Stage(world, 0f, 0f);
+        Cameras.Main(world, 0f, 0f);
 
         var menuObject = world.CreateObject("Menu");
         var menu = menuObject.Add(new MainMenu());

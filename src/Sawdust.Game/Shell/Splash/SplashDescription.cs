@@ -26,7 +26,7 @@ public sealed class SplashDescription : SceneDescription
 
     public override void Build(World world)
     {
-        Cameras.Stage(world, 0f, 0f);
+        Cameras.Main(world, 0f, 0f);
 
         var canvas = Ui.Canvas(world, "Splash Canvas");
         var splash = canvas.Add(new TaptoPlayScript());

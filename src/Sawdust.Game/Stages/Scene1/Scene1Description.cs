@@ -53,7 +53,7 @@ public sealed class Scene1Description : SceneDescription, IFactoryStage
     {
         PauseCards.Add(world);
         world.CreateObject("Stage").Add(new scene1());
-        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: DragArrow.Release, arrowShown: false);
+        var cam = Cameras.Main(world, CameraStartX, 0f, arrow: DragArrow.Release, arrowShown: false);
         Countryside.Build(world, backgroundX: 8.4f);
 
         var canvas = Ui.Canvas(world, "Interface", order: 10);

@@ -42,7 +42,7 @@ public sealed class Scene2Description : SceneDescription, IFactoryStage
         PauseCards.Add(world);
         // The big hint arrow over the green button is the stage's arrow1: hidden while the plank
         // rides in, shown with the green button, gone with its press.
-        var cam = Cameras.Stage(world, 0f, 0f, arrow: new Vector2(GreenAt.X, GreenAt.Y + ButtonSize / 2f + 0.1f), arrowShown: true);
+        var cam = Cameras.Main(world, 0f, 0f, arrow: new Vector2(GreenAt.X, GreenAt.Y + ButtonSize / 2f + 0.1f), arrowShown: true);
         var arrow1 = cam.FindChild(Stage.Arrow)!;
         arrow1.SetActive(false);
         Halls.Wall(world, 0f, 0f);

@@ -51,7 +51,7 @@ public sealed class Scene3Description : SceneDescription, IFactoryStage
     public override void Build(World world)
     {
         PauseCards.Add(world);
-        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: DragArrow.Release, arrowShown: true);
+        var cam = Cameras.Main(world, CameraStartX, 0f, arrow: DragArrow.Release, arrowShown: true);
         Halls.Wall(world, -13f, 12f);
 
         var stage = world.CreateObject("Scene3").Add(new Scene3());

@@ -50,7 +50,7 @@ public sealed class Scene4Description : SceneDescription, IFactoryStage
     public override void Build(World world)
     {
         PauseCards.Add(world);
-        var cam = Cameras.Stage(world, CameraStartX, 0f);
+        var cam = Cameras.Main(world, CameraStartX, 0f);
         Halls.Wall(world, -13.5f, 17f);
 
         var stage = world.CreateObject("Scene4").Add(new Scene4 { cam = cam });

@@ -88,7 +88,7 @@ public sealed class Scene5Description : SceneDescription, IFactoryStage
     public override void Build(World world)
     {
         PauseCards.Add(world);
-        var cam = Cameras.Stage(world, CameraStartX, 0f, secondArrow: BottleArrow);
+        var cam = Cameras.Main(world, CameraStartX, 0f, secondArrow: BottleArrow);
         var glueArrow = world.Find(Stage.SecondArrow)!;
         glueArrow.SetActive(false);
 

@@ -83,7 +83,7 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
     public override void Build(World world)
     {
         PauseCards.Add(world);
-        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: ArrowOverSwatches, arrowShown: false);
+        var cam = Cameras.Main(world, CameraStartX, 0f, arrow: ArrowOverSwatches, arrowShown: false);
         Halls.Wall(world, HallFromX, HallToX);
         var stage = world.CreateObject("Scene6").Add(new Scene6
         {

@@ -92,7 +92,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
         Sprites.Place(world, "box (1)", "machines/box", -10.2f, -0.75f, order: 3);
         Halls.Gear(world, "belt gear", -7.8f, BeltY, 1.6f, order: 1);
 
-        var cam = Cameras.Stage(world, CameraX, 0f, secondArrow: DragArrow.Release);
+        var cam = Cameras.Main(world, CameraX, 0f, secondArrow: DragArrow.Release);
         var dragHint = cam.FindChild(Stage.SecondArrow)!;
         dragHint.Add(new StillHint { cam = cam, sprite = dragHint.GetChild(0).GetComponent<SpriteRenderer>()! });
         dragHint.SetActive(false);
