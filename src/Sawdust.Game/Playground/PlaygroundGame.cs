@@ -9,13 +9,13 @@ namespace Sawdust.Game.Playground;
 /// </summary>
 public sealed class PlaygroundGame
 {
-    private readonly Func<SceneDescription>[] _scenes;
+    private readonly Func<SceneDescription>[] scenes;
 
     public PlaygroundGame(string name, string tilePicture, Func<SceneDescription> description, params Func<SceneDescription>[] then)
     {
         Name = name;
         TilePicture = tilePicture;
-        _scenes = [description, .. then];
+        scenes = [description, .. then];
         SceneName = description().Name;
     }
 
@@ -29,5 +29,5 @@ public sealed class PlaygroundGame
     public string SceneName { get; }
 
     /// <summary>The game's scenes in build order, new ones for a new scene list.</summary>
-    public IEnumerable<SceneDescription> Scenes() => _scenes.Select(make => make());
+    public IEnumerable<SceneDescription> Scenes() => scenes.Select(make => make());
 }
