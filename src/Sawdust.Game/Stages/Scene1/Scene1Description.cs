@@ -47,6 +47,9 @@ public sealed class Scene1Description : SceneDescription, IFactoryStage
     // The tree stands a little back from the road (z = 1); the yard puts the felled tree's slide
     // target, local (6.65, -0.92), on the grass right beside the saw.
     private static readonly Vector3 YardOrigin = new(0.6f, -0.56f, 0f);
+
+    /// <summary>Where the felled tree slides to, local to the yard.</summary>
+    public static readonly Vector2 FelledTreeAt = new(6.65f, -0.92f);
     private static readonly Vector2 TreeSize = new(2.24f, 4.48f);
 
     public override void Build(World world)

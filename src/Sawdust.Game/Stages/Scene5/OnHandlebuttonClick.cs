@@ -34,7 +34,7 @@ public sealed class OnHandlebuttonClick : Script
         handle.SetActive(true);
         yield return Wait.Seconds(Scene5Description.BatLeavesAfterSeconds);
         isMove.IsMove = true;
-        World.Tweens.MoveTo(bat, Stage.Request(x: 14f, speed: 1f));
+        World.Tweens.MoveTo(bat, Stage.Request(x: Scene5Description.BatLeavesToX, speed: 1f));
         nextbtn.SetActive(true);
         yield return Wait.Seconds(Scene5Description.PressStopsAfterSeconds);
         machineAnim.Enabled = false;

@@ -30,7 +30,7 @@ public sealed class Scene5Description : SceneDescription, IFactoryStage
     public const string PourClip = "pour";
 
     private const float CameraStartX = -3.5f;                  // the arriving blank, the button and the machine
-    private const float CameraGlueX = 4.7f;                    // the camera's target at the glue station
+    public const float CameraGlueX = 4.7f;                     // the camera's target at the glue station
     private const float DropArrowX = 4.49f;                    // where Drag puts "ArrowPoint (1)" while the bottle is carried
     private static readonly Vector2 BottleArrow = new(7.25f, -0.04f); // ... and where it stands over the bottle
 
@@ -41,8 +41,8 @@ public sealed class Scene5Description : SceneDescription, IFactoryStage
     private const float BatY = -1.9f;
     private const float BeltY = BatY - 0.45f - 0.4f;           // the belt's top under the bat's bottom
     private const float FloorY = -4.2f;
-    private const float GlueStopX = 4f;                        // the work piece's target at the glue station
-    private const float MachineStopX = -4.7f;                  // ... and at the shaping machine
+    public const float GlueStopX = 4f;                         // the work piece's target at the glue station
+    public const float MachineStopX = -4.7f;                   // ... and at the shaping machine
     private const float PieceStartX = -12f;                    // 7.3 s from the machine at 1 unit a second
     private const float LineX = CameraGlueX + DropArrowX - GlueStopX; // puts the neck under the drop arrow
     private const float BladeMiddle = 1.1f;                    // the blade and the blank, right of the neck
@@ -76,6 +76,7 @@ public sealed class Scene5Description : SceneDescription, IFactoryStage
     public const float PressHoldsUntil = 6f;                   // the handle sits on the bat from the sixth second
     public const float BatLeavesAfterSeconds = 2f;             // ... and the bat rides off two seconds later
     public const float PressStopsAfterSeconds = 4f;            // the press's clip is let go four seconds after that
+    public const float BatLeavesToX = 14f;                     // where the finished bat rides off to
     private const float PressUpSeconds = 1.5f;
     private static readonly Vector2 HandleButtonAt = new(HandleX - 1.98f, 0.9f); // on the press's column
     private static readonly Vector2 NextButtonAt = new(11.7f, 2.6f);
