@@ -27,7 +27,7 @@ public sealed class Scene2 : LoadingBarStage
     protected override void Start()
     {
         IsMove = true;
-        World.Tweens.MoveTo(wood, Stage.Request(x: 0f, speed: 1f));
+        World.Tweens.MoveTo(wood, Stage.Request(x: Scene2Description.WoodInPlaceX, speed: 1f));
         CallLater(nameof(Disable), Scene2Description.BeltStopsAfterSeconds);
     }
 
@@ -49,14 +49,14 @@ public sealed class Scene2 : LoadingBarStage
         var arrow = Find(Stage.Arrow);
         if (arrow is not null) Destroy(arrow);
         if (Stage.IsSet(arrow2)) arrow2!.SetActive(true);
-        World.Tweens.ScaleTo(greenLaser, Stage.Request(y: 1.5f, speed: 1f));
+        World.Tweens.ScaleTo(greenLaser, Stage.Request(y: Scene2Description.GreenBeamScale, speed: 1f));
         redBtn.SetActive(true);
     }
 
     public void OnRedClick()
     {
         if (Stage.IsSet(arrow2)) Destroy(arrow2!);
-        World.Tweens.ScaleTo(redLaser, Stage.Request(y: 1.55f, speed: 1f));
+        World.Tweens.ScaleTo(redLaser, Stage.Request(y: Scene2Description.RedBeamScale, speed: 1f));
         StartSequence(wait());
     }
 
@@ -69,7 +69,7 @@ public sealed class Scene2 : LoadingBarStage
         tick.SetActive(true);
         yield return Wait.Seconds(Scene2Description.WoodLeavesAfterSeconds);
         IsMove = true;
-        World.Tweens.MoveTo(wood, Stage.Request(x: 10f, speed: 2f));
+        World.Tweens.MoveTo(wood, Stage.Request(x: Scene2Description.WoodOutX, speed: 2f));
         yield return Wait.Seconds(Scene2Description.NextAfterSeconds);
         arrowbtn.SetActive(true);
     }

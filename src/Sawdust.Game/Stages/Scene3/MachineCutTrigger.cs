@@ -34,8 +34,8 @@ public sealed class MachineCutTrigger : Script
             if (partical is not null && !partical.IsDestroyed) partical.Play();
             var drag = log.GetComponent<Drag>();
             if (drag is not null) Destroy(drag);
-            log.Transform.LocalPosition = new Vector3(-6.390111f, -0.38f, 0f);
-            World.Tweens.MoveTo(log, Stage.Request(x: -1f, speed: 1f));
+            log.Transform.LocalPosition = new Vector3(Scene3Description.TakenAt, 0f);
+            World.Tweens.MoveTo(log, Stage.Request(x: Scene3Description.DrawnInX, speed: 1f));
             cunt++;
             if (cunt == 3)
             {
@@ -53,7 +53,7 @@ public sealed class MachineCutTrigger : Script
     private IEnumerator<Wait> wait()
     {
         yield return Wait.Seconds(Scene3Description.PanAfterSeconds);
-        World.Tweens.MoveTo(cam, Stage.Request(x: 3f, speed: 1f));
+        World.Tweens.MoveTo(cam, Stage.Request(x: Scene3Description.CameraPanX, speed: 1f));
         yield return Wait.Seconds(Scene3Description.PieceEverySeconds);
         ShapedWood.SetActive(true);
         yield return Wait.Seconds(Scene3Description.PieceEverySeconds);

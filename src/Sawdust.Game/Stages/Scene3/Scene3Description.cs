@@ -33,10 +33,16 @@ public sealed class Scene3Description : SceneDescription, IFactoryStage
     public const float PieceEverySeconds = 7f;
     public const float NextAfterSeconds = 10f;
 
+    // The machine takes a log at this local place, draws it in to local x = -1, and the camera then
+    // pans on to x = 3 along the output belt.
+    public static readonly Vector2 TakenAt = new(-6.390111f, -0.38f);
+    public const float DrawnInX = -1f;
+    public const float CameraPanX = 3f;
+
     private const float CameraStartX = -4f;
     private static readonly Vector2 Mouth = new(CameraStartX + DragArrow.PickUp.X, DragArrow.PickUp.Y);
     private const float LineScale = 0.6f;
-    private static readonly Vector2 LineOrigin = new(Mouth.X + 6.390111f * LineScale, Mouth.Y + 0.38f * LineScale);
+    private static readonly Vector2 LineOrigin = new(Mouth.X - TakenAt.X * LineScale, Mouth.Y - TakenAt.Y * LineScale);
     private static readonly float PileX = CameraStartX + DragArrow.Release.X;
     private static readonly float PileTopY = DragArrow.Release.Y;
     private const float LogScale = 0.8f;
