@@ -1,9 +1,5 @@
-using Sawdust.Game.Playground.Garage;
+using Sawdust.Game.Playground;
 using Sawdust.Game.Playground.Hub;
-using Sawdust.Game.Playground.PaintShop;
-using Sawdust.Game.Playground.Puzzle;
-using Sawdust.Game.Playground.Shop;
-using Sawdust.Game.Playground.Yard;
 using Sawdust.Game.Shell.LevelSelect;
 using Sawdust.Game.Shell.MainMenu;
 using Sawdust.Game.Shell.Splash;
@@ -25,28 +21,39 @@ public static class SawdustGame
     /// <summary>
     /// The scenes in build order. Scripts load scenes by index and test the current index, so the
     /// order is fixed: splash, main menu, level selection, then the seven factory stages. The
-    /// playground's hub and its games follow, found by name; the garage sits between the hub (its
-    /// index − 1) and the delivery yard (its index + 1), because it goes back and on by index.
+    /// playground's hub follows, then the scenes of its games (<see cref="PlaygroundGames.All"/>).
     /// </summary>
-    public static SceneList Scenes() => new(new SceneDescription[]
+    public static SceneList Scenes() => new(BuildOrder());
+
+    private static IEnumerable<SceneDescription> BuildOrder()
     {
-        new SplashDescription(),
-        new MainMenuDescription(),
-        new LevelSelectDescription(),
-        new Scene1Description(),
-        new Scene2Description(),
-        new Scene3Description(),
-        new Scene4Description(),
-        new Scene5Description(),
-        new Scene6Description(),
-        new Scene7Description(),
-        new PlaygroundDescription(),
-        new GarageDescription(),
-        new YardDescription(),
-        new PuzzleDescription(),
-        new PaintShopDescription(),
-        new CoinShopDescription(),
-    });
+        yield return new SplashDescription();
+        yield return new MainMenuDescription();
+        yield return new LevelSelectDescription();
+        yield return new Scene1Description();
+        yield return new Scene2Description();
+        yield return new Scene3Description();
+        yield return new Scene4Description();
+        yield return new Scene5Description();
+        yield return new Scene6Description();
+        yield return new Scene7Description();
+        yield return new PlaygroundDescription();
+        foreach (var game in PlaygroundGames.All)
+            foreach (var scene in game.Scenes()) yield return scene;
+    }
+
+    private static readonly IReadOnlyList<string> SceneNames = Scenes().Names;
+
+    /// <summary>
+    /// The build index of the scene of that name: where the wiring hands a script the index the
+    /// design has it load or test. A name that is not in the build is a fault.
+    /// </summary>
+    public static int BuildIndexOf(string sceneName)
+    {
+        for (int i = 0; i < SceneNames.Count; i++)
+            if (SceneNames[i] == sceneName) return i;
+        throw new ArgumentException($"There is no scene called \"{sceneName}\" in the build.", nameof(sceneName));
+    }
 
     /// <summary>Makes the world of a new run and opens its first scene.</summary>
     public static World Start(WorldOptions options, GameSettings? settings = null, int firstScene = 0)

@@ -3,15 +3,15 @@ using Sawdust.Platform.Rendering;
 
 namespace Sawdust.Game.Building;
 
-/// <summary>The stage camera, which carries the hint arrows found by name.</summary>
+/// <summary>The main camera of every scene, which carries the hint arrows found by name.</summary>
 public static class Cameras
 {
     /// <summary>
-    /// The stage camera at (x, y, -10), looking along +z, with the hint arrows as its children at
+    /// The main camera at (x, y, -10), looking along +z, with the hint arrows as its children at
     /// local z = 10 (so they land on z = 0). "ArrowPoint" starts where given (hidden unless
     /// <paramref name="arrowShown"/>); "ArrowPoint (1)" is made only when a place is given for it.
     /// </summary>
-    public static SceneObject Stage(World world, float x, float y, Vector2? arrow = null, bool arrowShown = true, Vector2? secondArrow = null)
+    public static SceneObject Main(World world, float x, float y, Vector2? arrow = null, bool arrowShown = true, Vector2? secondArrow = null)
     {
         var cam = world.CreateObject("Main Camera");
         cam.Tag = Camera.MainTag;

@@ -17,11 +17,11 @@ public static class PauseCards
     /// and below them the grown-ups' switch for tap play (a tap picks up and the next one drops, a
     /// tap holds and the next one lets go), with a line that says what it does.
     /// </summary>
-    public static StagePause Add(World world)
+    public static PlayPause Add(World world)
     {
         var corner = Ui.Canvas(world, "Pause", Order);
         var (cardCanvas, card) = MenuPieces.PopUp(world, "PauseCard", Order + 1, new Vector2(860, 520));
-        var pause = corner.Add(new StagePause { card = cardCanvas });
+        var pause = corner.Add(new PlayPause { card = cardCanvas });
 
         var button = MenuPieces.Button(corner, "PauseBtn", "ui/round_orange", Ui.TopRight, new Vector2(104, 104), new Vector2(-70, 66),
             pause.Pause, icon: "ui/icon_pause");
@@ -60,7 +60,7 @@ public static class PauseCards
     }
 
     // The click must come after the sound is let go again, or it is not heard.
-    private static void Resumed(StagePause pause)
+    private static void Resumed(PlayPause pause)
     {
         pause.Resume();
         var click = MenuPieces.ClickSound(pause.World);

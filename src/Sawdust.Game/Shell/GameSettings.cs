@@ -142,7 +142,7 @@ public sealed class GameSettings
     private void Apply(string file, string[] lines, Action<string> toLog)
     {
         int bad = 0;
-        void log(string line)
+        void Log(string line)
         {
             if (++bad <= BadLinesLogged) toLog(line);
         }
@@ -161,41 +161,41 @@ public sealed class GameSettings
             int eq = line.IndexOf('=');
             if (eq <= 0)
             {
-                log($"settings: {file} line {i + 1} is not \"key = value\" ({Quote(line)}); ignored");
+                Log($"settings: {file} line {i + 1} is not \"key = value\" ({Quote(line)}); ignored");
                 continue;
             }
             var key = line[..eq].Trim().ToLowerInvariant();
             var value = line[(eq + 1)..].Trim();
             switch (key)
             {
-                case "store_page": StorePage = Address(file, i, key, value, log) ?? StorePage; break;
-                case "end_store_page": EndStorePage = Address(file, i, key, value, log) ?? EndStorePage; break;
-                case "privacy_policy": PrivacyPolicy = Address(file, i, key, value, log) ?? PrivacyPolicy; break;
-                case "consent_privacy": ConsentPrivacy = Address(file, i, key, value, log) ?? ConsentPrivacy; break;
-                case "grown_ups_gate": GrownUpsGate = OnOff(file, i, key, value, GrownUpsGate, log); break;
-                case "multisampling": Multisampling = OnOff(file, i, key, value, Multisampling, log); break;
-                case "redraw_changes_only": RedrawChangesOnly = OnOff(file, i, key, value, RedrawChangesOnly, log); break;
-                case "tap_play": TapPlay = OnOff(file, i, key, value, TapPlay, log); break;
-                case "full_screen": FullScreen = OnOff(file, i, key, value, FullScreen ?? false, log); break;
-                case "sound": Sound = OnOff(file, i, key, value, Sound, log); break;
-                case "kiosk": Kiosk = OnOff(file, i, key, value, Kiosk, log); break;
+                case "store_page": StorePage = Address(file, i, key, value, Log) ?? StorePage; break;
+                case "end_store_page": EndStorePage = Address(file, i, key, value, Log) ?? EndStorePage; break;
+                case "privacy_policy": PrivacyPolicy = Address(file, i, key, value, Log) ?? PrivacyPolicy; break;
+                case "consent_privacy": ConsentPrivacy = Address(file, i, key, value, Log) ?? ConsentPrivacy; break;
+                case "grown_ups_gate": GrownUpsGate = OnOff(file, i, key, value, GrownUpsGate, Log); break;
+                case "multisampling": Multisampling = OnOff(file, i, key, value, Multisampling, Log); break;
+                case "redraw_changes_only": RedrawChangesOnly = OnOff(file, i, key, value, RedrawChangesOnly, Log); break;
+                case "tap_play": TapPlay = OnOff(file, i, key, value, TapPlay, Log); break;
+                case "full_screen": FullScreen = OnOff(file, i, key, value, FullScreen ?? false, Log); break;
+                case "sound": Sound = OnOff(file, i, key, value, Sound, Log); break;
+                case "kiosk": Kiosk = OnOff(file, i, key, value, Kiosk, Log); break;
                 case "language":
                     if (Texts.Words.IsLanguage(value)) LanguageAsked = value.ToLowerInvariant();
-                    else log($"settings: {file} line {i + 1}: language must be one of {string.Join(", ", Texts.Words.Languages)}; kept the earlier value");
+                    else Log($"settings: {file} line {i + 1}: language must be one of {string.Join(", ", Texts.Words.Languages)}; kept the earlier value");
                     break;
                 case "switch_scan":
                     if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scan)
                         && (scan == 0f || (scan >= FastestScan && scan <= SlowestScan))) SwitchScan = scan;
-                    else log($"settings: {file} line {i + 1}: switch_scan must be 0 or seconds from {FastestScan.ToString(CultureInfo.InvariantCulture)} to {SlowestScan.ToString(CultureInfo.InvariantCulture)}; kept the earlier value");
+                    else Log($"settings: {file} line {i + 1}: switch_scan must be 0 or seconds from {FastestScan.ToString(CultureInfo.InvariantCulture)} to {SlowestScan.ToString(CultureInfo.InvariantCulture)}; kept the earlier value");
                     break;
                 default:
                     if (TryHouseAdKey(key, out int n, out string part))
                     {
                         var draft = ads.Find(d => d.Number == n);
                         var ad = draft?.Parts ?? default;
-                        if (part == "address") ad.Address = Address(file, i, key, value, log) ?? ad.Address;
+                        if (part == "address") ad.Address = Address(file, i, key, value, Log) ?? ad.Address;
                         else if (IsPictureName(value)) ad = part == "banner" ? ad with { Banner = value } : ad with { Full = value };
-                        else log($"settings: {file} line {i + 1}: {key} {Quote(value)} is not a picture name; ignored");
+                        else Log($"settings: {file} line {i + 1}: {key} {Quote(value)} is not a picture name; ignored");
                         if (ad != default)
                         {
                             if (draft is null) ads.Add(draft = new AdDraft(n));
@@ -203,7 +203,7 @@ public sealed class GameSettings
                             adsChanged = true;
                         }
                     }
-                    else log($"settings: {file} line {i + 1}: unknown setting {Quote(key)}; ignored");
+                    else Log($"settings: {file} line {i + 1}: unknown setting {Quote(key)}; ignored");
                     break;
             }
         }

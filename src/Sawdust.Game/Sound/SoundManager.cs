@@ -15,6 +15,21 @@ namespace Sawdust.Game.Sound;
 /// only this manager's sources; the music switch silences the music.
 /// </para>
 /// </summary>
+/// <remarks>
+/// <para>Everything the game makes heard lives in this folder, the entry to it being this manager:</para>
+/// <list type="bullet">
+/// <item><description>What plays: <see cref="SoundManager"/> (numbered effects, music, the two switches),
+/// <see cref="BgSoundController"/> (keeps the music for the run), <see cref="SoundKeepers"/> (brings both
+/// into every scene), <see cref="SceneTunes"/> (which tune a scene plays), <see cref="SoundSwitches"/> and
+/// <see cref="SoundSwitchButtons"/> (the switches on screen).</description></item>
+/// <item><description>What makes the sounds: <see cref="GameSounds"/>, the game's sound list by name, built from
+/// <see cref="EffectSounds"/> and <see cref="MusicSounds"/> with the synthesiser in <c>Synthesis/</c>;
+/// <see cref="Sounds"/> puts one of them on an object as a source.</description></item>
+/// <item><description>Sound looks that several scenes use: <see cref="SoundWhile"/>, <see cref="SoundWithEffect"/>,
+/// <see cref="DriveNoise"/>.</description></item>
+/// </list>
+/// <para>A sound only one scene has (the shaping machine's hum, the playground's tune) stays in that scene's folder.</para>
+/// </remarks>
 public sealed class SoundManager : Script
 {
     /// <summary>Source i plays effect i.</summary>

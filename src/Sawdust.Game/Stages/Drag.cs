@@ -8,7 +8,8 @@ namespace Sawdust.Game.Stages;
 /// <summary>
 /// Lets the player pick up a world object with the pointer, carry it in the plane z = 0 and drop
 /// it; dropped without effect it goes back to where it was picked up. It also moves the stage's
-/// hint arrow between the place to pick up and the place to drop (a table per build index).
+/// hint arrow between the place to pick up and the place to drop, as each stage's description says
+/// (<c>DragArrow</c>), found by the stage's build index.
 /// </summary>
 public sealed class Drag : Script
 {
@@ -23,17 +24,17 @@ public sealed class Drag : Script
     public event Action? ActionMoveEvent;
     public event Action? ActionUpEvent;
 
-    /// <summary>Where each stage's arrow goes on pick-up and on release.</summary>
-    private readonly record struct ArrowStep(int BuildIndex, string Arrow, Vector2 PickUp, Vector2 Release);
-
-    private static readonly ArrowStep[] ArrowSteps =
+    /// <summary>The stages whose arrow follows a drag, each with its arrow's places from its own description.</summary>
+    private static readonly (int BuildIndex, DragArrow Arrow)[] ArrowSteps =
     [
-        new(3, Stage.Arrow, new(1.06f, 1.5f), new(4.09f, 2.04f)),
-        new(5, Stage.Arrow, new(-5.12f, 0.88f), new(-6.99f, -0.77f)),
-        new(7, Stage.SecondArrow, new(4.49f, -1.33f), new(7.25f, -0.04f)),
-        new(8, Stage.Arrow, new(6.32f, -2.03f), new(1.5f, 1.96f)),
-        new(9, Stage.SecondArrow, new(5.44f, 0.92f), new(0.1f, -0.52f)),
+        (SawdustGame.BuildIndexOf(Scene1.Scene1Description.SceneName), Scene1.Scene1Description.DragArrow),
+        (SawdustGame.BuildIndexOf(Scene3.Scene3Description.SceneName), Scene3.Scene3Description.DragArrow),
+        (SawdustGame.BuildIndexOf(Scene5.Scene5Description.SceneName), Scene5.Scene5Description.DragArrow),
+        (SawdustGame.BuildIndexOf(Scene6.Scene6Description.SceneName), Scene6.Scene6Description.DragArrow),
+        (SawdustGame.BuildIndexOf(Scene7.Scene7Description.SceneName), Scene7.Scene7Description.DragArrow),
     ];
+
+    private static readonly int FirstStage = SawdustGame.BuildIndexOf(Scene1.Scene1Description.SceneName);
 
     protected override void OnPress(PointerInfo pointer)
     {
@@ -71,14 +72,14 @@ public sealed class Drag : Script
     private void ArrowStepFor(bool pickUp)
     {
         int index = World.ActiveSceneIndex;
-        foreach (var step in ArrowSteps)
+        foreach (var (buildIndex, step) in ArrowSteps)
         {
-            if (step.BuildIndex != index) continue;
+            if (buildIndex != index) continue;
             // In the first stage the arrow follows only the tree.
-            if (index == 3 && Object.Name != "tree") return;
+            if (index == FirstStage && Object.Name != "tree") return;
             var arrow = Find(step.Arrow);
             if (arrow is null) return;
-            if (index == 3 && pickUp) Stage.SetArrowVisible(arrow, true);
+            if (index == FirstStage && pickUp) Stage.SetArrowVisible(arrow, true);
             var at = pickUp ? step.PickUp : step.Release;
             arrow.Transform.LocalPosition = new Vector3(at.X, at.Y, 10f);
             return;

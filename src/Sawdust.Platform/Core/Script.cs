@@ -86,7 +86,4 @@ public abstract class Script : Component
     public StepSequence StartSequence(string method, params object?[] arguments) => World.Sequences.Start(this, method, arguments);
 
     public void StopSequence(StepSequence sequence) => World.Sequences.Stop(sequence);
-
-    /// <summary>Stops every step sequence of this script.</summary>
-    public void StopSequences() => World.Sequences.StopAll(this);
 }

@@ -172,7 +172,5 @@ public sealed class Transform
         return true;
     }
 
-    public int GetSiblingIndex() => Parent is null ? 0 : Parent._children.IndexOf(this);
-
     private static float SafeDiv(float a, float b) => b == 0f ? 0f : a / b;
 }

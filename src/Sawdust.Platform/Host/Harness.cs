@@ -74,8 +74,6 @@ public sealed class Harness
     public T Component<T>(string objectName) where T : class =>
         Object(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"\"{objectName}\" has no {typeof(T).Name}.");
 
-    public IReadOnlyList<string> LogLines => World.Log.Lines;
-
     // ---- Where things are on the screen ----
 
     /// <summary>The screen point over an object: the middle of its interface rectangle, or of its collider, or its position.</summary>

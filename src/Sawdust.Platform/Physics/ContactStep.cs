@@ -26,8 +26,6 @@ public sealed class ContactStep
 
     internal ContactStep(World world) => _world = world;
 
-    public int ColliderCount => _colliders.Count;
-
     internal void Register(Component c)
     {
         if (c is not Collider collider) return;

@@ -5,7 +5,6 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
 {
     public static readonly Colour White = new(1, 1, 1, 1);
     public static readonly Colour Clear = new(1, 1, 1, 0);
-    public static readonly Colour Black = new(0, 0, 0, 1);
 
     /// <summary>From a web colour such as "#ffc93c" or "#ffc93c80".</summary>
     public static Colour FromHex(string hex)

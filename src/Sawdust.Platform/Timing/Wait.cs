@@ -22,8 +22,16 @@ public readonly struct Wait
         Load = load;
     }
 
-    /// <summary>Wait this many seconds of game time (standing still while the time scale is 0).</summary>
-    public static Wait Seconds(float seconds) => new(Kind.Seconds, float.IsFinite(seconds) && seconds > 0f ? seconds : 0f, null);
+    /// <summary>
+    /// Wait this many seconds of game time (standing still while the time scale is 0). Zero goes on
+    /// at the next step; a negative, endless or not-a-number wait is a fault of the script that asks.
+    /// </summary>
+    public static Wait Seconds(float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0f)
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A wait is a plain number of seconds, 0 or more.");
+        return new(Kind.Seconds, seconds, null);
+    }
 
     /// <summary>Go on in the next frame.</summary>
     public static Wait NextFrame => new(Kind.NextFrame, 0f, null);

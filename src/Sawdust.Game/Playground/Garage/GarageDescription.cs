@@ -26,7 +26,7 @@ public sealed class GarageDescription : SceneDescription, IPlaygroundScene
 
     public override void Build(World world)
     {
-        var cam = Cameras.Stage(world, 0f, 0f);
+        var cam = Cameras.Main(world, 0f, 0f);
         cam.GetComponent<Camera>()!.Background = Colour.FromHex("#fff4dc");
 
         var kinds = Trucks.Kinds;

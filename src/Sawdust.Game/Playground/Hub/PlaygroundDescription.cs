@@ -5,9 +5,9 @@ namespace Sawdust.Game.Playground.Hub;
 
 /// <summary>
 /// The scene "Playground": the extra games under an open sky. Big picture tiles that need no
-/// reading (the matching puzzle, the paint shop, the garage with the delivery yard behind it, the
-/// coin shop) gently swell to be pressed; the round home control
-/// in the corner goes back to the main menu.
+/// reading, one for each of <see cref="PlaygroundGames.All"/> (the garage with the delivery yard
+/// behind it, the matching puzzle, the paint shop, the coin shop), gently swell to be pressed; the
+/// round home control in the corner goes back to the main menu.
 /// </summary>
 public sealed class PlaygroundDescription : SceneDescription, IPlaygroundScene
 {
@@ -23,19 +23,14 @@ public sealed class PlaygroundDescription : SceneDescription, IPlaygroundScene
         var canvas = Ui.Canvas(world, "Playground Canvas");
         Playgrounds.Home(canvas, "HomeBtn", hub.GoHome);
 
-        var tiles = new (string Name, string Picture, Action Open)[]
-        {
-            ("PuzzleTile", "play/tile_puzzle", hub.OpenPuzzle),
-            ("PaintTile", "play/tile_paint", hub.OpenPaintShop),
-            ("GarageTile", "play/tile_garage", hub.OpenGarage),
-            ("ShopTile", "play/tile_shop", hub.OpenShop),
-        };
+        var games = PlaygroundGames.All;
         const float size = 260f, gap = 40f;
-        float first = -(tiles.Length - 1) * (size + gap) / 2f;
-        for (int i = 0; i < tiles.Length; i++)
+        float first = -(games.Count - 1) * (size + gap) / 2f;
+        for (int i = 0; i < games.Count; i++)
         {
-            var tile = MenuPieces.Button(canvas, tiles[i].Name, tiles[i].Picture, Ui.Centre, new Vector2(size, size),
-                new Vector2(first + i * (size + gap), 10f), tiles[i].Open);
+            string scene = games[i].SceneName;
+            var tile = MenuPieces.Button(canvas, games[i].TileName, games[i].TilePicture, Ui.Centre, new Vector2(size, size),
+                new Vector2(first + i * (size + gap), 10f), () => hub.Open(scene));
             tile.Object.Add(new ScaleBtnEffect());
         }
     }

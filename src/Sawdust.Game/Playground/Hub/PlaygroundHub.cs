@@ -5,13 +5,8 @@ public sealed class PlaygroundHub : Script
 {
     public const string SceneName = "Playground";
 
-    public void OpenPuzzle() => World.LoadScene(Puzzle.PuzzleDescription.SceneName);
+    /// <summary>Opens a playground game by its scene name.</summary>
+    public void Open(string sceneName) => World.LoadScene(sceneName);
 
-    public void OpenPaintShop() => World.LoadScene(PaintShop.PaintShopDescription.SceneName);
-
-    public void OpenGarage() => World.LoadScene(Garage.GarageDescription.SceneName);
-
-    public void OpenShop() => World.LoadScene(Shop.CoinShopDescription.SceneName);
-
-    public void GoHome() => World.LoadScene("MainMenu");
+    public void GoHome() => World.LoadScene(Shell.MainMenu.MainMenuDescription.SceneName);
 }

@@ -17,14 +17,14 @@ public sealed class BatPainting : Script
     public SceneObject paintLayer = null!;
     public SceneObject stickerLayer = null!;
 
-    private readonly List<SceneObject> _paint = new();
-    private readonly List<SceneObject> _stickers = new();
-    private int _nextPaint;
-    private int _nextSticker;
+    private readonly List<SceneObject> paint = new();
+    private readonly List<SceneObject> stickers = new();
+    private int nextPaint;
+    private int nextSticker;
 
-    public int PaintCount => _paint.Count;
+    public int PaintCount => paint.Count;
 
-    public int StickerCount => _stickers.Count;
+    public int StickerCount => stickers.Count;
 
     private RectTransform Rect => GetComponent<RectTransform>()!;
 
@@ -63,7 +63,7 @@ public sealed class BatPainting : Script
     public bool Paint(Vector2 screen, Vector2 size, Colour colour, string sprite = "play/blob")
     {
         if (!Fits(screen, size, out var local)) return false;
-        Place(_paint, ref _nextPaint, MostPaint, paintLayer, "Paint", sprite, colour, local, size, World.Random.Range(0f, 360f));
+        Place(paint, ref nextPaint, MostPaint, paintLayer, "Paint", sprite, colour, local, size, World.Random.Range(0f, 360f));
         return true;
     }
 
@@ -71,7 +71,7 @@ public sealed class BatPainting : Script
     public bool Stick(Vector2 screen, Vector2 size, string sprite)
     {
         if (!Fits(screen, size * 0.8f, out var local)) return false;
-        Place(_stickers, ref _nextSticker, MostStickers, stickerLayer, "Sticker", sprite, Colour.White, local, size, World.Random.Range(-15f, 15f));
+        Place(stickers, ref nextSticker, MostStickers, stickerLayer, "Sticker", sprite, Colour.White, local, size, World.Random.Range(-15f, 15f));
         return true;
     }
 

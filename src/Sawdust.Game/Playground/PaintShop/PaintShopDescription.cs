@@ -55,7 +55,7 @@ public sealed class PaintShopDescription : SceneDescription, IPlaygroundScene
 
     public override void Build(World world)
     {
-        var cam = Cameras.Stage(world, 0f, 0f);
+        var cam = Cameras.Main(world, 0f, 0f);
         cam.GetComponent<Camera>()!.Background = Colour.FromHex("#fff4dc");
         Sprites.Place(world, "Paint Shop Hall", "world/hall_bg", 0f, 0f, order: 0, size: new Vector2(18f, 10f));
         Sprites.Place(world, "Workbench", "play/workbench", 0f, Playgrounds.WorldY(598), order: 5,

@@ -21,10 +21,10 @@ public sealed class PaintShowOff : Script
     {
         if (IsShowingOff) return;
         IsShowingOff = true;
-        StartSequence(showing());
+        StartSequence(Showing());
     }
 
-    private IEnumerator<Wait> showing()
+    private IEnumerator<Wait> Showing()
     {
         (GetComponent<AudioSource>() ?? Object.Add(new AudioSource())).PlayOneShot(GameSounds.Get(GameSounds.Cheer), 0.8f);
         confetti?.Play();

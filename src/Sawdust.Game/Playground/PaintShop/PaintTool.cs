@@ -27,15 +27,15 @@ public sealed class PaintTool : Script
 
     public string sound = GameSounds.Brush;
 
-    private AudioSource _source = null!;
-    private Vector2? _lastMark;
+    private AudioSource source = null!;
+    private Vector2? lastMark;
 
     protected override void Start()
     {
-        _source = GetComponent<AudioSource>() ?? Object.Add(new AudioSource { Volume = 0.7f });
+        source = GetComponent<AudioSource>() ?? Object.Add(new AudioSource { Volume = 0.7f });
         item.ItemTouchEvents += (_, touch) =>
         {
-            if (touch == Item_Touch_Events.OnTouchStart) _source.PlayOneShot(GameSounds.Get(GameSounds.Pop), 0.6f);
+            if (touch == Item_Touch_Events.OnTouchStart) source.PlayOneShot(GameSounds.Get(GameSounds.Pop), 0.6f);
         };
     }
 
@@ -54,19 +54,19 @@ public sealed class PaintTool : Script
         bool painting = item._actionState == ActionState.inAction && item._dragState == Item_Drag_State.Draging && item.DragComponent._drag;
         if (!painting)
         {
-            _lastMark = null;
+            lastMark = null;
             if (item._actionState == ActionState.idle || !item.DragComponent._drag) ClearActionPicture();
             return;
         }
         var tip = Tip;
-        if (_lastMark is { } last && Vector2.Distance(last, tip) < spacing) return;
+        if (lastMark is { } last && Vector2.Distance(last, tip) < spacing) return;
         // A quick hand leaves a whole stroke, not a trail of dots: marks fill the way since the last one.
-        var from = _lastMark ?? tip;
+        var from = lastMark ?? tip;
         int steps = Math.Clamp((int)(Vector2.Distance(from, tip) / spacing), 1, 40);
         bool laid = false;
         for (int s = 1; s <= steps; s++) laid |= Lay(Vector2.Lerp(from, tip, s / (float)steps));
-        _lastMark = tip;
-        if (laid && !_source.IsPlaying) _source.PlayOneShot(GameSounds.Get(sound), 0.8f);
+        lastMark = tip;
+        if (laid && !source.IsPlaying) source.PlayOneShot(GameSounds.Get(sound), 0.8f);
     }
 
     private bool Lay(Vector2 at)

@@ -14,17 +14,17 @@ public sealed class StickerTool : Script
     public string sticker = "";
     public Vector2 size = new(84f, 84f);
 
-    private AudioSource _source = null!;
+    private AudioSource source = null!;
 
     protected override void Start()
     {
-        _source = GetComponent<AudioSource>() ?? Object.Add(new AudioSource { Volume = 0.8f });
+        source = GetComponent<AudioSource>() ?? Object.Add(new AudioSource { Volume = 0.8f });
         item.ItemTouchEvents += (pointer, touch) =>
         {
-            if (touch == Item_Touch_Events.OnTouchStart) _source.PlayOneShot(GameSounds.Get(GameSounds.Pop), 0.6f);
+            if (touch == Item_Touch_Events.OnTouchStart) source.PlayOneShot(GameSounds.Get(GameSounds.Pop), 0.6f);
             if (touch != Item_Touch_Events.OnTouchEnd) return;
             bool stuck = item._actionState == ActionState.inAction && bat.Stick(Centre(), size, sticker);
-            if (stuck) _source.PlayOneShot(GameSounds.Get(GameSounds.Stamp), 0.9f);
+            if (stuck) source.PlayOneShot(GameSounds.Get(GameSounds.Stamp), 0.9f);
             if (GetComponent<Sawdust.Platform.Interface.Image>() is { } image) image.OverrideSprite = null;
         };
     }

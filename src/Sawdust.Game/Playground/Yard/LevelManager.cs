@@ -255,7 +255,7 @@ public sealed class LevelManager : Script
     public void MainMenu()
     {
         Game_Elements.LoadingScreen.SetActive(true);
-        World.LoadScene(1);
+        World.LoadScene(SawdustGame.BuildIndexOf(Shell.MainMenu.MainMenuDescription.SceneName));
     }
 
     /// <summary>Back to the garage for another truck; time and sound run normally there.</summary>

@@ -42,7 +42,7 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
 
     public override void Build(World world)
     {
-        var cam = Cameras.Stage(world, CameraStartX, 0f);
+        var cam = Cameras.Main(world, CameraStartX, 0f);
         cam.GetComponent<Camera>()!.Background = Colour.FromHex("#8fd3ff");
         var sky = Sprites.Place(world, "Sky", "play/sky", 0f, 0f, order: 0, parent: cam, size: new Vector2(18f, 10.2f));
         sky.Transform.LocalPosition = new Vector3(0f, 0f, 10f);

@@ -31,9 +31,9 @@ public sealed class GrownUpsCorner : Script
     /// <summary>Set while the menu is opened again in a new language: the corner opens on it again.</summary>
     internal static bool reopen;
 
-    private readonly List<(Image Image, Func<bool> IsChosen)> _choices = new();
-    private Slider _music = null!, _sounds = null!;
-    private Label _tapPlay = null!;
+    private readonly List<(Image Image, Func<bool> IsChosen)> choices = new();
+    private Slider music = null!, sounds = null!;
+    private Label tapPlay = null!;
 
     /// <summary>A small cog button that opens the corner past the gate.</summary>
     public static Button AddButton(SceneObject parent, Vector2 anchor, Vector2 offset, float size = 100f) =>
@@ -68,10 +68,10 @@ public sealed class GrownUpsCorner : Script
         Log("corner: language " + Words.Languages[index]);
         // The words of what is on screen were written when it was built: the menu is built again at
         // once, the corner with it; in a station the next station speaks the new language.
-        if (World.ActiveSceneName == StagePause.MainMenuScene)
+        if (World.ActiveSceneName == PlayPause.MainMenuScene)
         {
             reopen = true;
-            World.LoadScene(StagePause.MainMenuScene);
+            World.LoadScene(PlayPause.MainMenuScene);
             return;
         }
         Destroy(Object);
@@ -95,7 +95,7 @@ public sealed class GrownUpsCorner : Script
     public void SwitchTapPlay()
     {
         PauseCards.SwitchTapPlay(World);
-        _tapPlay.Text = Words.Get(World.Input.TapPlay ? Words.TapPlayOn : Words.TapPlayOff);
+        tapPlay.Text = Words.Get(World.Input.TapPlay ? Words.TapPlayOn : Words.TapPlayOff);
     }
 
     public void ChooseTimeLimit(int minutes)
@@ -177,9 +177,9 @@ public sealed class GrownUpsCorner : Script
     /// <summary>Lights the chosen button of each row and fills the volume bars.</summary>
     private void ShowChoices()
     {
-        foreach (var (image, isChosen) in _choices) image.Sprite = isChosen() ? "ui/button_green" : "ui/button_blue";
-        _music.Value = Volume(World.Preferences.GetInt(StoredKeys.MusicVolume, VolumeSteps));
-        _sounds.Value = Volume(World.Preferences.GetInt(StoredKeys.SoundVolume, VolumeSteps));
+        foreach (var (image, isChosen) in choices) image.Sprite = isChosen() ? "ui/button_green" : "ui/button_blue";
+        music.Value = Volume(World.Preferences.GetInt(StoredKeys.MusicVolume, VolumeSteps));
+        sounds.Value = Volume(World.Preferences.GetInt(StoredKeys.SoundVolume, VolumeSteps));
     }
 
     private static GrownUpsCorner Build(World world)
@@ -203,7 +203,7 @@ public sealed class GrownUpsCorner : Script
         {
             var b = MenuPieces.Button(card, name, "ui/button_blue", Ui.TopLeft, new Vector2(width, high), new Vector2(x + width / 2, y),
                 chosen, label: text, fontSize: 24f);
-            corner._choices.Add((b.Object.GetComponent<Image>()!, isChosen));
+            corner.choices.Add((b.Object.GetComponent<Image>()!, isChosen));
             return b;
         }
 
@@ -218,10 +218,10 @@ public sealed class GrownUpsCorner : Script
 
         y = 238f;
         RowLabel("Corner Music", Words.CornerMusic, y);
-        corner._music = VolumeRow(card, "Corner Music", controls, y, high, corner.MusicSofter, corner.MusicLouder);
+        corner.music = VolumeRow(card, "Corner Music", controls, y, high, corner.MusicSofter, corner.MusicLouder);
         y = 314f;
         RowLabel("Corner Sounds", Words.CornerSounds, y);
-        corner._sounds = VolumeRow(card, "Corner Sounds", controls, y, high, corner.SoundsSofter, corner.SoundsLouder);
+        corner.sounds = VolumeRow(card, "Corner Sounds", controls, y, high, corner.SoundsSofter, corner.SoundsLouder);
 
         y = 390f;
         if (!Kiosk.On)
@@ -237,7 +237,7 @@ public sealed class GrownUpsCorner : Script
         var tap = MenuPieces.Button(card, "Corner TapPlay", "ui/button_orange", Ui.TopLeft, new Vector2(tapWidth, high),
             new Vector2(tapLeft + tapWidth / 2, y), corner.SwitchTapPlay,
             label: Words.Get(world.Input.TapPlay ? Words.TapPlayOn : Words.TapPlayOff), icon: "ui/hand_press", fontSize: 22f);
-        corner._tapPlay = tap.Object.FindChild("Corner TapPlay label")!.GetComponent<Label>()!;
+        corner.tapPlay = tap.Object.FindChild("Corner TapPlay label")!.GetComponent<Label>()!;
 
         y = 466f;
         RowLabel("Corner Time", Words.CornerTimeLimit, y);

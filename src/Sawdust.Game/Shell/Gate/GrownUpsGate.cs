@@ -34,7 +34,7 @@ public sealed class GrownUpsGate : Script
     /// <summary>How many of them have been tapped so far.</summary>
     public int progress;
 
-    private readonly Dictionary<int, Button> _buttons = new();
+    private readonly Dictionary<int, Button> buttons = new();
 
     /// <summary>
     /// Opens <paramref name="address"/> in the system browser once a grown-up has passed the gate.
@@ -77,8 +77,8 @@ public sealed class GrownUpsGate : Script
             Close();
             return;
         }
-        _buttons[number].Interactable = false;
-        _buttons[number].Object.GetComponent<Image>()!.Colour = Colour.FromHex("#ffffff80");
+        buttons[number].Interactable = false;
+        buttons[number].Object.GetComponent<Image>()!.Colour = Colour.FromHex("#ffffff80");
         progress++;
         if (progress < answer.Length) return;
         Log("gate: passed");
@@ -120,7 +120,7 @@ public sealed class GrownUpsGate : Script
                 new Vector2(first + i * (size + gap), 370), () => gate.OnNumber(number));
             Ui.Text(button.Object, "GateNumber " + text + " label", text, 64f, Ui.Centre, new Vector2(size, size * 0.8f),
                 new Vector2(0, -size * 0.05f), TextStyle.Title, Colour.FromHex("#8a5a2b"), Colour.White);
-            gate._buttons[number] = button;
+            gate.buttons[number] = button;
         }
 
         MenuPieces.Button(card, "GateCancel", "ui/button_red", Ui.Bottom, new Vector2(300, 100), new Vector2(0, -105),

@@ -51,7 +51,7 @@ public sealed class LevelSelect : Script
     {
         if (World.IsAndroid && World.Input.IsKeyHeld(Key.Escape))
         {
-            World.LoadScene(1);
+            World.LoadScene(SawdustGame.BuildIndexOf(MainMenu.MainMenuDescription.SceneName));
         }
         if (@async is not null)
         {
@@ -68,7 +68,7 @@ public sealed class LevelSelect : Script
 
     private IEnumerator<Wait> LevelStart()
     {
-        @async = World.LoadSceneAsync("Scene1");
+        @async = World.LoadSceneAsync(Stages.Scene1.Scene1Description.SceneName);
         @async.AllowSceneActivation = true;
         yield return Wait.ForLoad(@async);
     }

@@ -20,13 +20,15 @@ public sealed class LevelSelectDescription : SceneDescription
 {
     public static int LevelCount => Playground.Yard.YardDescription.LevelCount;
 
-    public override string Name => "LevelSelect";
+    public const string SceneName = "LevelSelect";
+
+    public override string Name => SceneName;
 
     public override bool ShowsBanner => true;
 
     public override void Build(World world)
     {
-        Cameras.Stage(world, 0f, 0f);
+        Cameras.Main(world, 0f, 0f);
 
         var canvas = Ui.Canvas(world, "Level Canvas");
         var select = world.CreateObject("LevelSelect").Add(new LevelSelect { Locked = true });

@@ -32,7 +32,7 @@ public sealed class MainMenu : Script
         if (World.IsAndroid && World.Input.IsKeyHeld(Key.Escape)) ExitDialog.SetActive(true);
     }
 
-    public void PlayBtn() => World.LoadScene(2);
+    public void PlayBtn() => World.LoadScene(SawdustGame.BuildIndexOf(LevelSelect.LevelSelectDescription.SceneName));
 
     /// <summary>The store page, past the grown-ups' gate.</summary>
     public void OnRateUs() => GrownUpsGate.Open(World, GameSettings.Current.StorePage);

@@ -18,7 +18,9 @@ namespace Sawdust.Game.Shell.MainMenu;
 /// </summary>
 public sealed class MainMenuDescription : SceneDescription
 {
-    public override string Name => "MainMenu";
+    public const string SceneName = "MainMenu";
+
+    public override string Name => SceneName;
 
     public override bool ShowsBanner => true;
 
@@ -27,7 +29,7 @@ public sealed class MainMenuDescription : SceneDescription
 
     public override void Build(World world)
     {
-        Cameras.Stage(world, 0f, 0f);
+        Cameras.Main(world, 0f, 0f);
 
         var menuObject = world.CreateObject("Menu");
         var menu = menuObject.Add(new MainMenu());

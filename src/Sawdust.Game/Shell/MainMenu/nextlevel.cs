@@ -10,7 +10,7 @@ public sealed class nextlevel : Script
     public void reset() => World.LoadScene(World.ActiveSceneIndex);
 
     /// <summary>Back to the splash screen (not the main menu).</summary>
-    public void home() => World.LoadScene(0);
+    public void home() => World.LoadScene(SawdustGame.BuildIndexOf(Splash.SplashDescription.SceneName));
 
     public void HideBanner() => World.Ads.HideBanner();
 

@@ -18,13 +18,15 @@ namespace Sawdust.Game.Shell.Splash;
 /// </summary>
 public sealed class SplashDescription : SceneDescription
 {
-    public override string Name => "Splash";
+    public const string SceneName = "Splash";
+
+    public override string Name => SceneName;
 
     public override bool ShowsBanner => true;
 
     public override void Build(World world)
     {
-        Cameras.Stage(world, 0f, 0f);
+        Cameras.Main(world, 0f, 0f);
 
         var canvas = Ui.Canvas(world, "Splash Canvas");
         var splash = canvas.Add(new TaptoPlayScript());

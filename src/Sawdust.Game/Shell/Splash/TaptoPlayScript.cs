@@ -22,7 +22,7 @@ public sealed class TaptoPlayScript : Script
             popup.SetActive(true);
             return;
         }
-        World.LoadScene("MainMenu");
+        World.LoadScene(MainMenu.MainMenuDescription.SceneName);
     }
 
     private bool Accepted => World.Preferences.GetInt(StoredKeys.Popup, 0) != 0;

@@ -65,18 +65,18 @@ public static class Filter
     // remembers the last answer, since the cutoff is usually the same from sample to sample.
     private struct Coefficient(int sampleRate)
     {
-        private double _hz = double.NaN;
-        private double _value;
+        private double lastCutoff = double.NaN;
+        private double lastValue;
 
         public double For(double cutoffHz)
         {
-            if (cutoffHz != _hz)
+            if (cutoffHz != lastCutoff)
             {
-                _hz = cutoffHz;
+                lastCutoff = cutoffHz;
                 double hz = Math.Clamp(cutoffHz, 1, sampleRate * 0.49);
-                _value = 1 - Math.Exp(-2 * Math.PI * hz / sampleRate);
+                lastValue = 1 - Math.Exp(-2 * Math.PI * hz / sampleRate);
             }
-            return _value;
+            return lastValue;
         }
     }
 }

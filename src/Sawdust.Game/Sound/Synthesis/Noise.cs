@@ -8,17 +8,17 @@ namespace Sawdust.Game.Sound.Synthesis;
 /// </summary>
 public sealed class Noise
 {
-    private ulong _state;
+    private ulong state;
 
     public Noise(ulong seed)
     {
-        _state = seed;
+        state = seed;
     }
 
     /// <summary>The next whole number in the sequence (SplitMix64).</summary>
     public ulong NextBits()
     {
-        ulong z = _state += 0x9E3779B97F4A7C15UL;
+        ulong z = state += 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);

@@ -15,8 +15,8 @@ public sealed class Score
 {
     private const double EndGap = 0.02;
 
-    private readonly float[] _mix;
-    private readonly List<Waiting> _waiting = [];
+    private readonly float[] mix;
+    private readonly List<Waiting> pending = [];
 
     public Score(double beatsPerMinute, int beats)
     {
@@ -24,7 +24,7 @@ public sealed class Score
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beats);
         BeatSeconds = 60 / beatsPerMinute;
         Beats = beats;
-        _mix = new float[SampleCount(beatsPerMinute, beats)];
+        mix = new float[SampleCount(beatsPerMinute, beats)];
     }
 
     /// <summary>How many samples a piece of <paramref name="beats"/> beats at that tempo is.</summary>
@@ -42,7 +42,7 @@ public sealed class Score
         get
         {
             MixWaiting();
-            return _mix;
+            return mix;
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class Score
     {
         ArgumentNullException.ThrowIfNull(make);
         CheckStart(beat);
-        _waiting.Add(new Waiting(make, beat, gain));
+        pending.Add(new Waiting(make, beat, gain));
     }
 
     private void CheckStart(double beat)
@@ -86,15 +86,15 @@ public sealed class Score
             sound = sound[..room];
             Synth.FadeEdges(sound, 0, 0.01);
         }
-        Synth.Mix(_mix, sound, beat * BeatSeconds, gain);
+        Synth.Mix(mix, sound, beat * BeatSeconds, gain);
     }
 
     /// <summary>Makes the waiting notes, all at once, and mixes them in the order they were given.</summary>
     private void MixWaiting()
     {
-        if (_waiting.Count == 0) return;
-        var waiting = _waiting.ToArray();
-        _waiting.Clear();
+        if (pending.Count == 0) return;
+        var waiting = pending.ToArray();
+        pending.Clear();
         var sounds = new float[waiting.Length][];
         try
         {

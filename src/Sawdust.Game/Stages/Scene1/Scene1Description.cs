@@ -20,7 +20,12 @@ namespace Sawdust.Game.Stages.Scene1;
 /// </summary>
 public sealed class Scene1Description : SceneDescription, IFactoryStage
 {
-    public override string Name => "Scene1";
+    public const string SceneName = "Scene1";
+
+    public override string Name => SceneName;
+
+    /// <summary>The hint arrow over the saw while the tree is carried, and over the tree before.</summary>
+    public static readonly DragArrow DragArrow = new(Stage.Arrow, PickUp: new(1.06f, 1.5f), Release: new(4.09f, 2.04f));
 
     // Where the camera waits while the truck drives in, and where the drive ends.
     public const float CameraStartX = -0.5f;
@@ -31,8 +36,8 @@ public sealed class Scene1Description : SceneDescription, IFactoryStage
     public const float TruckStartX = 3.4f;
 
     // The saw stands under the arrow's pick-up place; the tree under its arrival place.
-    public const float SawX = CameraEndX + 1.06f;
-    private static readonly float TreeX = CameraEndX + TruckMovement.ArrowAtTree.X;
+    public static readonly float SawX = CameraEndX + DragArrow.PickUp.X;
+    private static readonly float TreeX = CameraEndX + DragArrow.Release.X;
     private const float SawScale = 1.25f;
 
     // The next control stands over the felled tree, fully on screen wherever the camera is on its
@@ -42,13 +47,16 @@ public sealed class Scene1Description : SceneDescription, IFactoryStage
     // The tree stands a little back from the road (z = 1); the yard puts the felled tree's slide
     // target, local (6.65, -0.92), on the grass right beside the saw.
     private static readonly Vector3 YardOrigin = new(0.6f, -0.56f, 0f);
+
+    /// <summary>Where the felled tree slides to, local to the yard.</summary>
+    public static readonly Vector2 FelledTreeAt = new(6.65f, -0.92f);
     private static readonly Vector2 TreeSize = new(2.24f, 4.48f);
 
     public override void Build(World world)
     {
         PauseCards.Add(world);
         world.CreateObject("Stage").Add(new scene1());
-        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: new Vector2(TruckMovement.ArrowAtTree.X, TruckMovement.ArrowAtTree.Y), arrowShown: false);
+        var cam = Cameras.Main(world, CameraStartX, 0f, arrow: DragArrow.Release, arrowShown: false);
         Countryside.Build(world, backgroundX: 8.4f);
 
         var canvas = Ui.Canvas(world, "Interface", order: 10);

@@ -37,7 +37,7 @@ public sealed class TiggerEnterScript : Script
         var arrow = Find(Stage.Arrow);
         if (arrow is not null) Stage.SetArrowVisible(arrow, false);
 
-        World.Tweens.MoveTo(effectObject, new TweenRequest { X = 6.65f, Y = -0.92f, IsLocal = true, EaseType = EaseType.Linear });
+        World.Tweens.MoveTo(effectObject, new TweenRequest { X = Scene1Description.FelledTreeAt.X, Y = Scene1Description.FelledTreeAt.Y, IsLocal = true, EaseType = EaseType.Linear });
         World.Tweens.RotateTo(effectObject, new TweenRequest
         {
             Z = -90f,
@@ -54,5 +54,5 @@ public sealed class TiggerEnterScript : Script
         NextBtn.SetActive(true);
     }
 
-    public void NextSceneoprn() => World.LoadScene("Scene2");
+    public void NextSceneoprn() => World.LoadScene(Scene2.Scene2Description.SceneName);
 }

@@ -16,7 +16,7 @@ public sealed class TruckMovement : Script
     public const float CameraStopX = 1.61f;
 
     /// <summary>Where the hint arrow then points: at the tree.</summary>
-    public static readonly Vector3 ArrowAtTree = new(4.09f, 2.04f, 10f);
+    public static readonly Vector3 ArrowAtTree = new(Scene1Description.DragArrow.Release, 10f);
 
     public List<SceneObject> tyres = new();
     public SceneObject car = null!;

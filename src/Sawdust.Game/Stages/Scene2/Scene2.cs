@@ -27,8 +27,8 @@ public sealed class Scene2 : LoadingBarStage
     protected override void Start()
     {
         IsMove = true;
-        World.Tweens.MoveTo(wood, Stage.Request(x: 0f, speed: 1f));
-        CallLater(nameof(Disable), 8f);
+        World.Tweens.MoveTo(wood, Stage.Request(x: Scene2Description.WoodInPlaceX, speed: 1f));
+        CallLater(nameof(Disable), Scene2Description.BeltStopsAfterSeconds);
     }
 
     protected override void Update()
@@ -49,33 +49,33 @@ public sealed class Scene2 : LoadingBarStage
         var arrow = Find(Stage.Arrow);
         if (arrow is not null) Destroy(arrow);
         if (Stage.IsSet(arrow2)) arrow2!.SetActive(true);
-        World.Tweens.ScaleTo(greenLaser, Stage.Request(y: 1.5f, speed: 1f));
+        World.Tweens.ScaleTo(greenLaser, Stage.Request(y: Scene2Description.GreenBeamScale, speed: 1f));
         redBtn.SetActive(true);
     }
 
     public void OnRedClick()
     {
         if (Stage.IsSet(arrow2)) Destroy(arrow2!);
-        World.Tweens.ScaleTo(redLaser, Stage.Request(y: 1.55f, speed: 1f));
+        World.Tweens.ScaleTo(redLaser, Stage.Request(y: Scene2Description.RedBeamScale, speed: 1f));
         StartSequence(wait());
     }
 
     private IEnumerator<Wait> wait()
     {
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(Scene2Description.LasersOffAfterSeconds);
         greenLaser.SetActive(false);
         redLaser.SetActive(false);
         Wood2.SetActive(true);
         tick.SetActive(true);
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(Scene2Description.WoodLeavesAfterSeconds);
         IsMove = true;
-        World.Tweens.MoveTo(wood, Stage.Request(x: 10f, speed: 2f));
-        yield return Wait.Seconds(3f);
+        World.Tweens.MoveTo(wood, Stage.Request(x: Scene2Description.WoodOutX, speed: 2f));
+        yield return Wait.Seconds(Scene2Description.NextAfterSeconds);
         arrowbtn.SetActive(true);
     }
 
     public void NextSceneoprn() => ShowLoadingBar();
 
     protected override void LoadNext() =>
-        Stage.LoadAgainOrNext(World, ref GameManager.Instance.sceneValue4, "Scene2", "Scene3");
+        Stage.LoadAgainOrNext(World, ref GameManager.Instance.sceneValue4, Scene2Description.SceneName, Scene3.Scene3Description.SceneName);
 }

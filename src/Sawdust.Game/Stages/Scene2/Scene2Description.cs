@@ -18,6 +18,10 @@ public sealed class Scene2Description : SceneDescription, IFactoryStage
     private const float BeltY = -1.4f;
     private const float WoodY = -0.6f;              // the plank lies on the belt
     private const float WoodStartX = -7.5f;         // at 1 unit a second it is in place after 7.5 s
+    public const float WoodInPlaceX = 0f;           // under the lasers
+    public const float WoodOutX = 10f;              // and off the screen after the check
+    public const float GreenBeamScale = 1.5f;       // each beam grows to this height scale to reach the plank
+    public const float RedBeamScale = 1.55f;
     private const float LaserHeadY = 3.55f;
     private const float BeamTopY = 3.14f;           // just under the lens
     private const float WoodTopY = WoodY + 0.4f;
@@ -25,14 +29,24 @@ public sealed class Scene2Description : SceneDescription, IFactoryStage
     private static readonly Vector2 RedAt = new(6.5f, 1.2f);
     private const float ButtonSize = 1.6f;
 
-    public override string Name => "Scene2";
+    // The inspection's pace: the belt stops 8 seconds after the start (the plank is in place); once
+    // the red laser is on, the beams go off after 2 seconds, the plank rides out 1 second later and
+    // the next control shows 3 seconds after that.
+    public const float BeltStopsAfterSeconds = 8f;
+    public const float LasersOffAfterSeconds = 2f;
+    public const float WoodLeavesAfterSeconds = 1f;
+    public const float NextAfterSeconds = 3f;
+
+    public const string SceneName = "Scene2";
+
+    public override string Name => SceneName;
 
     public override void Build(World world)
     {
         PauseCards.Add(world);
         // The big hint arrow over the green button is the stage's arrow1: hidden while the plank
         // rides in, shown with the green button, gone with its press.
-        var cam = Cameras.Stage(world, 0f, 0f, arrow: new Vector2(GreenAt.X, GreenAt.Y + ButtonSize / 2f + 0.1f), arrowShown: true);
+        var cam = Cameras.Main(world, 0f, 0f, arrow: new Vector2(GreenAt.X, GreenAt.Y + ButtonSize / 2f + 0.1f), arrowShown: true);
         var arrow1 = cam.FindChild(Stage.Arrow)!;
         arrow1.SetActive(false);
         Halls.Wall(world, 0f, 0f);
@@ -50,8 +64,8 @@ public sealed class Scene2Description : SceneDescription, IFactoryStage
         tick.SetActive(false);
 
         // Two laser heads hanging from the ceiling over the middle of the belt.
-        var green = LaserHead(world, "greenLaser", "world/laser_green", -1.1f, 1.5f, Colour.FromHex("#9dffb8"), seed: 3);
-        var red = LaserHead(world, "redLaser", "world/laser_red", 1.1f, 1.55f, Colour.FromHex("#ffb3b3"), seed: 4);
+        var green = LaserHead(world, "greenLaser", "world/laser_green", -1.1f, GreenBeamScale, Colour.FromHex("#9dffb8"), seed: 3);
+        var red = LaserHead(world, "redLaser", "world/laser_red", 1.1f, RedBeamScale, Colour.FromHex("#ffb3b3"), seed: 4);
 
         // The laser switches sit on a wooden board on the wall, right of the lasers.
         Sprites.Place(world, "switch board", "ui/popup_panel", 5.35f, 1.4f, order: 50, size: new Vector2(4.6f, 2.96f));

@@ -29,13 +29,13 @@ public sealed class MachineCutTrigger : Script
         var log = other.Object;
         if (log.Tag == "1")
         {
-            bool feedingHall = World.ActiveSceneIndex == 5;
-            if (feedingHall) Stage.PlaceArrow(World, Stage.Arrow, -6.99f, -0.77f);
+            bool feedingHall = World.ActiveSceneIndex == SawdustGame.BuildIndexOf(Scene3Description.SceneName);
+            if (feedingHall) Stage.PlaceArrow(World, Scene3Description.DragArrow.Arrow, Scene3Description.DragArrow.Release.X, Scene3Description.DragArrow.Release.Y);
             if (partical is not null && !partical.IsDestroyed) partical.Play();
             var drag = log.GetComponent<Drag>();
             if (drag is not null) Destroy(drag);
-            log.Transform.LocalPosition = new Vector3(-6.390111f, -0.38f, 0f);
-            World.Tweens.MoveTo(log, Stage.Request(x: -1f, speed: 1f));
+            log.Transform.LocalPosition = new Vector3(Scene3Description.TakenAt, 0f);
+            World.Tweens.MoveTo(log, Stage.Request(x: Scene3Description.DrawnInX, speed: 1f));
             cunt++;
             if (cunt == 3)
             {
@@ -52,15 +52,15 @@ public sealed class MachineCutTrigger : Script
 
     private IEnumerator<Wait> wait()
     {
-        yield return Wait.Seconds(5f);
-        World.Tweens.MoveTo(cam, Stage.Request(x: 3f, speed: 1f));
-        yield return Wait.Seconds(7f);
+        yield return Wait.Seconds(Scene3Description.PanAfterSeconds);
+        World.Tweens.MoveTo(cam, Stage.Request(x: Scene3Description.CameraPanX, speed: 1f));
+        yield return Wait.Seconds(Scene3Description.PieceEverySeconds);
         ShapedWood.SetActive(true);
-        yield return Wait.Seconds(7f);
+        yield return Wait.Seconds(Scene3Description.PieceEverySeconds);
         ShapedWood2.SetActive(true);
-        yield return Wait.Seconds(7f);
+        yield return Wait.Seconds(Scene3Description.PieceEverySeconds);
         ShapedWood3.SetActive(true);
-        yield return Wait.Seconds(10f);
+        yield return Wait.Seconds(Scene3Description.NextAfterSeconds);
         arrowbtn.SetActive(true);
     }
 }

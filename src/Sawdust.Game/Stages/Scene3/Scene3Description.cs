@@ -24,23 +24,40 @@ namespace Sawdust.Game.Stages.Scene3;
 /// </remarks>
 public sealed class Scene3Description : SceneDescription, IFactoryStage
 {
+    /// <summary>The hint arrow at the mouth while a log is carried, and over the pile of logs before.</summary>
+    public static readonly DragArrow DragArrow = new(Stage.Arrow, PickUp: new(-5.12f, 0.88f), Release: new(-6.99f, -0.77f));
+
+    // The machine's pace once the third log is in: the camera pans on after 5 seconds, a shaped
+    // piece comes out every 7 seconds, and the next control 10 seconds after the last piece.
+    public const float PanAfterSeconds = 5f;
+    public const float PieceEverySeconds = 7f;
+    public const float NextAfterSeconds = 10f;
+
+    // The machine takes a log at this local place, draws it in to local x = -1, and the camera then
+    // pans on to x = 3 along the output belt.
+    public static readonly Vector2 TakenAt = new(-6.390111f, -0.38f);
+    public const float DrawnInX = -1f;
+    public const float CameraPanX = 3f;
+
     private const float CameraStartX = -4f;
-    private static readonly Vector2 Mouth = new(CameraStartX - 5.12f, 0.88f);
+    private static readonly Vector2 Mouth = new(CameraStartX + DragArrow.PickUp.X, DragArrow.PickUp.Y);
     private const float LineScale = 0.6f;
-    private static readonly Vector2 LineOrigin = new(Mouth.X + 6.390111f * LineScale, Mouth.Y + 0.38f * LineScale);
-    private const float PileX = CameraStartX - 6.99f;
-    private const float PileTopY = -0.77f;
+    private static readonly Vector2 LineOrigin = new(Mouth.X - TakenAt.X * LineScale, Mouth.Y - TakenAt.Y * LineScale);
+    private static readonly float PileX = CameraStartX + DragArrow.Release.X;
+    private static readonly float PileTopY = DragArrow.Release.Y;
     private const float LogScale = 0.8f;
     private const float MachineScale = 1.25f;
     private const float OutputBeltY = -1.9f;
     private static readonly Vector2 ChuteEnd = new(2.94f, -1.43f); // from the machine picture's middle, unscaled
 
-    public override string Name => "Scene3";
+    public const string SceneName = "Scene3";
+
+    public override string Name => SceneName;
 
     public override void Build(World world)
     {
         PauseCards.Add(world);
-        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: new Vector2(-6.99f, -0.77f), arrowShown: true);
+        var cam = Cameras.Main(world, CameraStartX, 0f, arrow: DragArrow.Release, arrowShown: true);
         Halls.Wall(world, -13f, 12f);
 
         var stage = world.CreateObject("Scene3").Add(new Scene3());
@@ -107,7 +124,7 @@ public sealed class Scene3Description : SceneDescription, IFactoryStage
             fromX = chuteEnd.X + 0.6f,
         });
 
-        var next = Buttons.Push(world, "arrowbtn", "world/btn_next", 9.4f, 1.4f, () => stage.NextSceneoprn(6), active: false, size: 1.9f);
+        var next = Buttons.Push(world, "arrowbtn", "world/btn_next", 9.4f, 1.4f, () => stage.NextSceneoprn(SawdustGame.BuildIndexOf(Scene4.Scene4Description.SceneName)), active: false, size: 1.9f);
         Buttons.Celebrate(next);
         trigger.arrowbtn = next;
 

@@ -20,38 +20,35 @@ public sealed class CleanMachineButton : Script
     public Scene4 ismove = null!;
     public SceneObject? arrow2;
 
-    /// <summary>Pieces sent off so far.</summary>
-    public int PiecesSentOff => count;
-
     public void OnCleanButtonclick()
     {
         if (Stage.IsSet(arrow2)) arrow2!.SetActive(false);
         var button = Object.GetComponent<Collider>();
         if (button is not null) button.Enabled = false;
-        World.Tweens.MoveTo(machine, Stage.Request(y: 1.3f, speed: 1f));
+        World.Tweens.MoveTo(machine, Stage.Request(y: Scene4Description.HeadDownY, speed: 1f));
         StartSequence(PlayPartical());
     }
 
     private IEnumerator<Wait> PlayPartical()
     {
         Log("Count" + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        yield return Wait.Seconds(3f);
+        yield return Wait.Seconds(Scene4Description.BubblesAfterSeconds);
         partical.Play();
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(Scene4Description.PieceLeavesAfterSeconds);
         ismove.IsMove = true;
-        World.Tweens.MoveTo(machine, Stage.Request(y: 2.3f, speed: 1f));
+        World.Tweens.MoveTo(machine, Stage.Request(y: Scene4Description.HeadUpY, speed: 1f));
         World.Tweens.MoveTo(wooobat[count], Stage.Request(x: 15f, speed: 1f, callBack: this, onComplete: nameof(disableBAt)));
         count++;
-        yield return Wait.Seconds(1.5f);
+        yield return Wait.Seconds(Scene4Description.NextPieceAfterSeconds);
         if (count == 3)
         {
             nextbtn.SetActive(true);
-            yield return Wait.Seconds(1.5f);
+            yield return Wait.Seconds(Scene4Description.NextPieceAfterSeconds);
         }
         if (count <= 2)
         {
             wooobat[count].SetActive(true);
-            World.Tweens.MoveTo(cam, Stage.Request(x: -4.15f, speed: 5f));
+            World.Tweens.MoveTo(cam, Stage.Request(x: Scene4Description.CameraStartX, speed: 5f));
         }
     }
 

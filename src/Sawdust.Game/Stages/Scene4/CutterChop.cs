@@ -15,8 +15,6 @@ public sealed class CutterChop : Script
 
     private float startedAt = -1f;
 
-    public bool IsChopping => startedAt >= 0f;
-
     public void Chop()
     {
         if (World.Tweens.TweensOf(head).Any()) return;

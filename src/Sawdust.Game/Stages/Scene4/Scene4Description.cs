@@ -24,25 +24,33 @@ namespace Sawdust.Game.Stages.Scene4;
 /// </remarks>
 public sealed class Scene4Description : SceneDescription, IFactoryStage
 {
-    private const float CameraStartX = -4.15f;
+    public const float CameraStartX = -4.15f;
     private const float BeltY = -2.14f;
     private const float PieceY = -1.29f;
     private const float PieceStartX = -5f;
     private const float CutterX = 1f;
     private const float HeadScale = 0.85f;              // the head is 2.72 units tall
     private const float CutterParentY = -1.68f;
-    private const float HeadUpY = 2.3f;                 // the cleaning moves the head between these
-    private const float HeadDownY = 1.3f;
+    public const float HeadUpY = 2.3f;                  // the cleaning moves the head between these
+    public const float HeadDownY = 1.3f;
     private static readonly Vector2 CutButtonAt = new(-2f, 1.9f);
     private static readonly Vector2 CleanButtonAt = new(7f, 1.9f);
     private static readonly Vector2 NextButtonAt = new(10.6f, 1.9f);
 
-    public override string Name => "Scene4";
+    // The cleaning's pace: the head is down 3 seconds before the bubbles, the piece leaves 2 seconds
+    // later, and the next piece (or after the third the next control) comes 1.5 seconds after that.
+    public const float BubblesAfterSeconds = 3f;
+    public const float PieceLeavesAfterSeconds = 2f;
+    public const float NextPieceAfterSeconds = 1.5f;
+
+    public const string SceneName = "Scene4";
+
+    public override string Name => SceneName;
 
     public override void Build(World world)
     {
         PauseCards.Add(world);
-        var cam = Cameras.Stage(world, CameraStartX, 0f);
+        var cam = Cameras.Main(world, CameraStartX, 0f);
         Halls.Wall(world, -13.5f, 17f);
 
         var stage = world.CreateObject("Scene4").Add(new Scene4 { cam = cam });
@@ -80,7 +88,7 @@ public sealed class Scene4Description : SceneDescription, IFactoryStage
         cleanBtn.GetComponent<Collider>()!.Enabled = false;
         cleanBtn.Add(new WithdrawnLook());
 
-        var next = Buttons.Push(world, "nextbtn", "world/btn_next", NextButtonAt.X, NextButtonAt.Y, () => stage.NextSceneoprn(7), active: false, size: 1.9f);
+        var next = Buttons.Push(world, "nextbtn", "world/btn_next", NextButtonAt.X, NextButtonAt.Y, () => stage.NextSceneoprn(SawdustGame.BuildIndexOf(Scene5.Scene5Description.SceneName)), active: false, size: 1.9f);
         Buttons.Celebrate(next);
 
         // Three pieces, each with its own cut button at the same place; only the piece at the cutter

@@ -30,7 +30,7 @@ public sealed class MovingForShape : Script
 
     protected override void Start()
     {
-        World.Tweens.MoveTo(Object, Stage.Request(x: -4.7f, speed: 1f, callBack: this, onComplete: nameof(StopBelt)));
+        World.Tweens.MoveTo(Object, Stage.Request(x: Scene5Description.MachineStopX, speed: 1f, callBack: this, onComplete: nameof(StopBelt)));
     }
 
     public void StopBelt()
@@ -45,7 +45,7 @@ public sealed class MovingForShape : Script
         arrow.SetActive(false);
         buttonmachine.GetComponent<Collider>()!.Enabled = false;
         machineAnim.Enabled = true;
-        CallLater(nameof(GoForGilu), 13f);
+        CallLater(nameof(GoForGilu), Scene5Description.ShapingSeconds);
     }
 
     public void GoForGilu()
@@ -57,8 +57,8 @@ public sealed class MovingForShape : Script
         var offcuts = Object.GetChild(3);
         offcuts.Add(new PhysicsBody());
         offcuts.SetActive(true);
-        World.Tweens.MoveTo(Object, Stage.Request(x: 4f, speed: 1f, callBack: this, onComplete: nameof(StopBeltAgain)));
-        World.Tweens.MoveTo(cam, Stage.Request(x: 4.7f, speed: 1f));
+        World.Tweens.MoveTo(Object, Stage.Request(x: Scene5Description.GlueStopX, speed: 1f, callBack: this, onComplete: nameof(StopBeltAgain)));
+        World.Tweens.MoveTo(cam, Stage.Request(x: Scene5Description.CameraGlueX, speed: 1f));
     }
 
     public void StopBeltAgain()
@@ -79,7 +79,7 @@ public sealed class MovingForShape : Script
 
     private IEnumerator<Wait> waitForGilu()
     {
-        yield return Wait.Seconds(8f);
+        yield return Wait.Seconds(Scene5Description.GlueSeconds);
         glu.SetActive(true);
         if (Stage.IsSet(arrow3)) arrow3!.SetActive(true);
         gluBolltle.GetComponent<Animator>()!.Enabled = false;

@@ -30,13 +30,13 @@ public sealed class OnHandlebuttonClick : Script
 
     private IEnumerator<Wait> wait()
     {
-        yield return Wait.Seconds(6f);
+        yield return Wait.Seconds(Scene5Description.PressHoldsUntil);
         handle.SetActive(true);
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(Scene5Description.BatLeavesAfterSeconds);
         isMove.IsMove = true;
-        World.Tweens.MoveTo(bat, Stage.Request(x: 14f, speed: 1f));
+        World.Tweens.MoveTo(bat, Stage.Request(x: Scene5Description.BatLeavesToX, speed: 1f));
         nextbtn.SetActive(true);
-        yield return Wait.Seconds(4f);
+        yield return Wait.Seconds(Scene5Description.PressStopsAfterSeconds);
         machineAnim.Enabled = false;
     }
 }

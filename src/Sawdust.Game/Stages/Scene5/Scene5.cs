@@ -19,5 +19,5 @@ public sealed class Scene5 : LoadingBarStage
     public void NextSceneoprn() => ShowLoadingBar();
 
     protected override void LoadNext() =>
-        Stage.LoadAgainOrNext(World, ref GameManager.Instance.sceneValue, "Scene5", "Scene6");
+        Stage.LoadAgainOrNext(World, ref GameManager.Instance.sceneValue, Scene5Description.SceneName, Scene6.Scene6Description.SceneName);
 }

@@ -30,16 +30,19 @@ public sealed class Scene5Description : SceneDescription, IFactoryStage
     public const string PourClip = "pour";
 
     private const float CameraStartX = -3.5f;                  // the arriving blank, the button and the machine
-    private const float CameraGlueX = 4.7f;                    // the camera's target at the glue station
+    public const float CameraGlueX = 4.7f;                     // the camera's target at the glue station
     private const float DropArrowX = 4.49f;                    // where Drag puts "ArrowPoint (1)" while the bottle is carried
     private static readonly Vector2 BottleArrow = new(7.25f, -0.04f); // ... and where it stands over the bottle
+
+    /// <summary>The glue step's arrow over the drop place while the bottle is carried, and over the bottle before.</summary>
+    public static readonly DragArrow DragArrow = new(Stage.SecondArrow, PickUp: new(DropArrowX, -1.33f), Release: BottleArrow);
 
     // The work piece: its origin is the blade's neck; it lies on the belt with its middle at BatY.
     private const float BatY = -1.9f;
     private const float BeltY = BatY - 0.45f - 0.4f;           // the belt's top under the bat's bottom
     private const float FloorY = -4.2f;
-    private const float GlueStopX = 4f;                        // the work piece's target at the glue station
-    private const float MachineStopX = -4.7f;                  // ... and at the shaping machine
+    public const float GlueStopX = 4f;                         // the work piece's target at the glue station
+    public const float MachineStopX = -4.7f;                   // ... and at the shaping machine
     private const float PieceStartX = -12f;                    // 7.3 s from the machine at 1 unit a second
     private const float LineX = CameraGlueX + DropArrowX - GlueStopX; // puts the neck under the drop arrow
     private const float BladeMiddle = 1.1f;                    // the blade and the blank, right of the neck
@@ -54,7 +57,8 @@ public sealed class Scene5Description : SceneDescription, IFactoryStage
     private const float CutterDownY = -1.1f;                   // ... biting 0.3 into it
     private const float CutterSweep = 0.75f;                   // how far it travels either way along the blank
     private const float HeadAboveCutter = 1.68f;
-    private const float ShapingSeconds = 13f;                  // the clip lasts as long as the shaping
+    public const float ShapingSeconds = 13f;                   // the clip lasts as long as the shaping
+    public const float GlueSeconds = 8f;                       // the bottle pours this long before the glue shows
     private static readonly Vector2 MachineButtonAt = new(ShaperX - 2.18f, 0.7f); // on the machine's left pillar
 
     // The glue station: the bottle waits in its holder under its arrow, clear above the bat's way out.
@@ -69,18 +73,23 @@ public sealed class Scene5Description : SceneDescription, IFactoryStage
     private const float HandleBelowRam = 1.95f;
     private const float HandleUpY = -0.5f;                     // held clear over the bat riding in
     private const float PressDownSeconds = 2.2f;
-    private const float PressHoldsUntil = 6f;                  // the handle sits on the bat from the sixth second
+    public const float PressHoldsUntil = 6f;                   // the handle sits on the bat from the sixth second
+    public const float BatLeavesAfterSeconds = 2f;             // ... and the bat rides off two seconds later
+    public const float PressStopsAfterSeconds = 4f;            // the press's clip is let go four seconds after that
+    public const float BatLeavesToX = 14f;                     // where the finished bat rides off to
     private const float PressUpSeconds = 1.5f;
     private static readonly Vector2 HandleButtonAt = new(HandleX - 1.98f, 0.9f); // on the press's column
     private static readonly Vector2 NextButtonAt = new(11.7f, 2.6f);
     private const float ButtonSize = 1.7f;
 
-    public override string Name => "Scene5";
+    public const string SceneName = "Scene5";
+
+    public override string Name => SceneName;
 
     public override void Build(World world)
     {
         PauseCards.Add(world);
-        var cam = Cameras.Stage(world, CameraStartX, 0f, secondArrow: BottleArrow);
+        var cam = Cameras.Main(world, CameraStartX, 0f, secondArrow: BottleArrow);
         var glueArrow = world.Find(Stage.SecondArrow)!;
         glueArrow.SetActive(false);
 

@@ -14,8 +14,8 @@ namespace Sawdust.Game.Stages.Scene6;
 public sealed class ChangeGripScript : Script
 {
     /// <summary>The glide aims at this world x and ends as soon as the bat is right of <see cref="GlideEndX"/>.</summary>
-    private const float GlideTargetX = 10.97f;
-    private const float GlideEndX = 6f;
+    private const float GlideTargetX = Scene6Description.GlideTargetX;
+    private const float GlideEndX = Scene6Description.GlideEndX;
 
     /// <summary>Part of the remaining way the glide covers per second of frame time.</summary>
     private const float GlidePace = 0.15f;
@@ -44,13 +44,13 @@ public sealed class ChangeGripScript : Script
     protected override void Start()
     {
         Log("Hello" + Object.Name);
-        World.Tweens.MoveTo(Object, Stage.Request(x: 1.2f, speed: 1f, onComplete: nameof(EnableGrip)));
+        World.Tweens.MoveTo(Object, Stage.Request(x: Scene6Description.BatAtGripX, speed: 1f, onComplete: nameof(EnableGrip)));
     }
 
     public void EnableGrip()
     {
         ismove.IsMove = false;
-        World.Tweens.MoveTo(gripSelect, Stage.Request(x: 0.6f, speed: 3f));
+        World.Tweens.MoveTo(gripSelect, Stage.Request(x: Scene6Description.BoardPlaceX, speed: 3f));
     }
 
     protected override void OnContactBegin(Collider other)
@@ -77,7 +77,7 @@ public sealed class ChangeGripScript : Script
         btncollider.Enabled = false;
         ismove.IsMove = true;
         move = true;
-        World.Tweens.MoveTo(cam, Stage.Request(x: 4.79f, speed: 1f, callBack: this, onComplete: nameof(EnableBtn)));
+        World.Tweens.MoveTo(cam, Stage.Request(x: Scene6Description.CameraAtStampX, speed: 1f, callBack: this, onComplete: nameof(EnableBtn)));
     }
 
     protected override void Update()
@@ -105,7 +105,7 @@ public sealed class ChangeGripScript : Script
     {
         arrow3.SetActive(false);
         stickerBtn.GetComponent<BoxCollider2D>()!.Enabled = false;
-        World.Tweens.MoveTo(machineSticker, Stage.Request(y: 1.42f, speed: 1f, callBack: this, onComplete: nameof(OnStickerComp)));
+        World.Tweens.MoveTo(machineSticker, Stage.Request(y: Scene6Description.StampDownY, speed: 1f, callBack: this, onComplete: nameof(OnStickerComp)));
     }
 
     public void OnStickerComp()
@@ -113,8 +113,8 @@ public sealed class ChangeGripScript : Script
         ismove.IsMove = true;
         partical.Play();
         Sticekr.SetActive(true);
-        World.Tweens.MoveTo(machineSticker, Stage.Request(y: 3.67147f, speed: 1f));
-        World.Tweens.MoveTo(Object, Stage.Request(x: 20f, speed: 0.7f));
+        World.Tweens.MoveTo(machineSticker, Stage.Request(y: Scene6Description.StampUpY, speed: 1f));
+        World.Tweens.MoveTo(Object, Stage.Request(x: Scene6Description.BatAwayX, speed: 0.7f));
         nextBtn.SetActive(true);
     }
 }

@@ -19,5 +19,5 @@ public sealed class Scene6 : LoadingBarStage
     public void NextSceneoprn() => ShowLoadingBar();
 
     protected override void LoadNext() =>
-        Stage.LoadAgainOrNext(World, ref GameManager.Instance.sceneValue2, "Scene6", "Scene7");
+        Stage.LoadAgainOrNext(World, ref GameManager.Instance.sceneValue2, Scene6Description.SceneName, Scene7.Scene7Description.SceneName);
 }

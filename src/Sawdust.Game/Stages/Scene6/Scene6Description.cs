@@ -29,6 +29,9 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
     /// <summary>Where the hint arrow waits over the swatches, on the camera (the drag moves it there on every release).</summary>
     private static readonly Vector2 ArrowOverSwatches = new(1.5f, 1.96f);
 
+    /// <summary>The arrow on the bat while a swatch is carried, and back over the swatches after.</summary>
+    public static readonly DragArrow DragArrow = new(Stage.Arrow, PickUp: new(6.32f, -2.03f), Release: ArrowOverSwatches);
+
     // The hall and its belt run from left of the first screen to past where the bat rides away.
     private const float HallFromX = -15f;
     private const float HallToX = 24.5f;
@@ -49,7 +52,7 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
     private const float StickerSize = 0.62f;
 
     // The swatch board: slides in from the right of the screen to local x = 0.6.
-    private const float BoardPlaceX = 0.6f;
+    public const float BoardPlaceX = 0.6f;
     private const float RailX = CameraStartX + 1.5f - BoardPlaceX;       // the board's middle under the waiting arrow
     private const float BoardY = 1.15f;
     private const float BoardStartX = 14.2f;
@@ -64,21 +67,31 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
     private const float SendSize = 1.6f;
 
     // The sticker machine: the stamp comes down on the bat's blade where the glide leaves the bat.
-    private const float StampX = 6f + BatLookX + BladeX * BatScale;
+    private const float StampX = GlideEndX + BatLookX + BladeX * BatScale;
     private const float StampFaceDownY = -1.95f;
-    private const float StampDownY = 1.42f;
-    private const float StampUpY = 3.67147f;
+    public const float StampDownY = 1.42f;
+    public const float StampUpY = 3.67147f;
     private static readonly Vector2 StickerBtnAt = new(9.9f, -0.4f);
     private const float StickerBtnSize = 1.7f;
     private static readonly Vector2 NextAt = new(9.9f, 2.6f);
     private const float NextSize = 1.9f;
 
-    public override string Name => "Scene6";
+    // The bat's way: it rides to local x = 1.2 for the grip, glides (in world x) towards 10.97 and
+    // stops just past 6 under the stamp while the camera pans to 4.79, and at last rides to x = 20.
+    public const float BatAtGripX = 1.2f;
+    public const float GlideTargetX = 10.97f;
+    public const float GlideEndX = 6f;
+    public const float CameraAtStampX = 4.79f;
+    public const float BatAwayX = 20f;
+
+    public const string SceneName = "Scene6";
+
+    public override string Name => SceneName;
 
     public override void Build(World world)
     {
         PauseCards.Add(world);
-        var cam = Cameras.Stage(world, CameraStartX, 0f, arrow: ArrowOverSwatches, arrowShown: false);
+        var cam = Cameras.Main(world, CameraStartX, 0f, arrow: ArrowOverSwatches, arrowShown: false);
         Halls.Wall(world, HallFromX, HallToX);
         var stage = world.CreateObject("Scene6").Add(new Scene6
         {

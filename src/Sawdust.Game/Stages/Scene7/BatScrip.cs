@@ -12,14 +12,14 @@ public sealed class BatScrip : Script
 {
     // Where the bat waits at its rotate button and where it waits to be loaded (local x), and
     // where the camera looks while it is loaded.
-    private const float AtButtonX = 0.58f;
-    private const float AtLoadingX = 4.58f;
-    private const float CameraAtLoadingX = 4.34f;
-    private const float RideSpeed = 1f;
-    private const float ButtonTurn = -90f;
-    private const float ButtonTurnSpeed = 50f;
-    private const float PushSpeed = 0.9f;
-    private static readonly Vector2 DragHint = new(0.1f, -0.52f);
+    private const float AtButtonX = Scene7Description.AtButtonX;
+    private const float AtLoadingX = Scene7Description.AtLoadingX;
+    private const float CameraAtLoadingX = Scene7Description.CameraAtLoadingX;
+    private const float RideSpeed = Scene7Description.RideSpeed;
+    private const float ButtonTurn = Scene7Description.ButtonTurn;
+    private const float ButtonTurnSpeed = Scene7Description.ButtonTurnSpeed;
+    private const float PushSpeed = Scene7Description.PushSpeed;
+    private static readonly Vector2 DragHint = Scene7Description.DragArrow.Release;
 
     public List<SceneObject> sticker = new();
     public SceneObject rotatebtn = null!;

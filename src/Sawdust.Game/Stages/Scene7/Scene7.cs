@@ -19,10 +19,10 @@ public sealed class Scene7 : Script
     public void OnMainMenu()
     {
         Shell.AdBreak.RunFinished();
-        World.LoadScene("MainMenu");
+        World.LoadScene(Shell.MainMenu.MainMenuDescription.SceneName);
     }
 
-    public void OnRestart() => World.LoadScene("Scene1");
+    public void OnRestart() => World.LoadScene(Scene1.Scene1Description.SceneName);
 
     /// <summary>The end store page, past the grown-ups' gate.</summary>
     public void OnRateUs() => Shell.Gate.GrownUpsGate.Open(World, Shell.GameSettings.Current.EndStorePage);

@@ -27,7 +27,29 @@ namespace Sawdust.Game.Stages.Scene7;
 /// </remarks>
 public sealed class Scene7Description : SceneDescription, IFactoryStage
 {
-    private const float CameraX = -3.85f;
+    /// <summary>The drag hint over the truck's pile while a bat is carried, and over the waiting bat before.</summary>
+    public static readonly DragArrow DragArrow = new(Stage.SecondArrow, PickUp: new(5.44f, 0.92f), Release: new(0.1f, -0.52f));
+
+    public const float CameraX = -3.85f;
+
+    // A bat's way: it rides to the knob, then (turned) to the loading point while the camera
+    // follows; on the truck it is nudged along. The next bat comes after a pause of 1 second (belt
+    // on, camera back) and 2 more seconds.
+    public const float AtButtonX = 0.58f;
+    public const float AtLoadingX = 4.58f;
+    public const float CameraAtLoadingX = 4.34f;
+    public const float RideSpeed = 1f;
+    public const float ButtonTurn = -90f;
+    public const float ButtonTurnSpeed = 50f;
+    public const float PushSpeed = 0.9f;
+    public const float BeltOnAfterSeconds = 1f;
+    public const float NextBatAfterSeconds = 2f;
+
+    // The truck's drive: the camera comes back to the belt fast, then follows the truck to the end.
+    public const float CameraBackSpeed = 50f;
+    public const float CameraFollowSpeed = 2f;
+    public const float DriveSpeed = 1f;
+    public const float TyreTurn = -4f;
 
     /// <summary>Height of the belt's middle: its legs stand on the hall's floor.</summary>
     private const float BeltY = -1.5f;
@@ -64,14 +86,16 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
     /// <summary>The loading trigger: over the deck, up past the top place, where the arrow points.</summary>
     private static readonly Vector3 LoadingZone = new(2.4f, 3.9f, 1f);
 
-    private const float DriveToX = 23f;
+    public const float DriveToX = 23f;
     private const float BackdropStartY = 10f;
-    private const float BackdropSpeed = 10f;
+    public const float BackdropSpeed = 10f;
 
     private static readonly string[] Stickers =
         ["machines/sticker_star", "machines/sticker_heart", "machines/sticker_bolt", "machines/sticker_sun", "machines/sticker_flower", "machines/sticker_smile"];
 
-    public override string Name => "Scene7";
+    public const string SceneName = "Scene7";
+
+    public override string Name => SceneName;
 
     public override void Build(World world)
     {
@@ -87,7 +111,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
         Sprites.Place(world, "box (1)", "machines/box", -10.2f, -0.75f, order: 3);
         Halls.Gear(world, "belt gear", -7.8f, BeltY, 1.6f, order: 1);
 
-        var cam = Cameras.Stage(world, CameraX, 0f, secondArrow: new Vector2(0.1f, -0.52f));
+        var cam = Cameras.Main(world, CameraX, 0f, secondArrow: DragArrow.Release);
         var dragHint = cam.FindChild(Stage.SecondArrow)!;
         dragHint.Add(new StillHint { cam = cam, sprite = dragHint.GetChild(0).GetComponent<SpriteRenderer>()! });
         dragHint.SetActive(false);

@@ -13,13 +13,13 @@ namespace Sawdust.Game.Stages.Scene7;
 public sealed class tiggerCar : Script
 {
     // Where the camera looks at the belt, and where the truck and the camera end up.
-    private const float CameraAtBeltX = -3.85f;
-    private const float CameraBackSpeed = 50f;
-    private const float DriveToX = 23f;
-    private const float CameraFollowSpeed = 2f;
-    private const float DriveSpeed = 1f;
-    private const float BackdropSpeed = 10f;
-    private const float TyreTurn = -4f;
+    private const float CameraAtBeltX = Scene7Description.CameraX;
+    private const float CameraBackSpeed = Scene7Description.CameraBackSpeed;
+    private const float DriveToX = Scene7Description.DriveToX;
+    private const float CameraFollowSpeed = Scene7Description.CameraFollowSpeed;
+    private const float DriveSpeed = Scene7Description.DriveSpeed;
+    private const float BackdropSpeed = Scene7Description.BackdropSpeed;
+    private const float TyreTurn = Scene7Description.TyreTurn;
 
     public List<SceneObject> pos = new();
     public SceneObject bat1 = null!;
@@ -80,10 +80,10 @@ public sealed class tiggerCar : Script
     /// <summary>Brings the next bat: the belt starts and the camera goes back after a second, the bat comes two seconds later.</summary>
     public IEnumerator<Wait> Enablebat(SceneObject next)
     {
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(Scene7Description.BeltOnAfterSeconds);
         isMove.IsMove = true;
         World.Tweens.MoveTo(cam, Stage.Request(x: CameraAtBeltX, speed: CameraBackSpeed));
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(Scene7Description.NextBatAfterSeconds);
         next.SetActive(true);
     }
 

@@ -24,6 +24,24 @@ public class PlaygroundHubTests
     }
 
     [Fact]
+    public void Each_game_of_the_list_has_its_tile_on_the_hub_and_its_scenes_follow_the_hub_in_the_build()
+    {
+        using var run = AtTheHub();
+        var names = run.World.Scenes.Names;
+        int at = names.ToList().IndexOf("Playground") + 1;
+
+        foreach (var game in Sawdust.Game.Playground.PlaygroundGames.All)
+        {
+            foreach (var scene in game.Scenes()) Assert.Equal(scene.Name, names[at++]);
+            run.H.Tap(game.TileName);
+            Assert.Equal(game.SceneName, run.SceneName);
+            run.World.LoadScene("Playground");
+            run.H.Frame();
+        }
+        Assert.Equal(names.Count, at);
+    }
+
+    [Fact]
     public void The_tiles_are_pictures_that_need_no_reading()
     {
         using var run = AtTheHub();

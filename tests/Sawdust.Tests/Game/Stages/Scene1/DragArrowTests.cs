@@ -106,7 +106,7 @@ public class DragArrowTests
 
     private static void Stage(World world, string thing)
     {
-        var cam = Cameras.Stage(world, 0f, 0f, arrow: FirstArrowStart, arrowShown: false, secondArrow: SecondArrowStart);
+        var cam = Cameras.Main(world, 0f, 0f, arrow: FirstArrowStart, arrowShown: false, secondArrow: SecondArrowStart);
         Sprite(cam.FindChild("ArrowPoint (1)")!).Colour = Colour.Clear;
         var o = world.CreateObject(thing);
         o.Transform.Position = ThingStart;

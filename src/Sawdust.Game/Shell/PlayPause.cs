@@ -1,13 +1,13 @@
-namespace Sawdust.Game.Stages;
+namespace Sawdust.Game.Shell;
 
 /// <summary>
 /// The pause of a play scene. The small control in the corner stands the game still as the game
 /// pauses everywhere (time scale 0 and the listener's pause) and shows the card; resume carries on
-/// exactly where the stage was, home leaves for the main menu.
+/// exactly where the play was, home leaves for the main menu.
 /// </summary>
-public sealed class StagePause : Script
+public sealed class PlayPause : Script
 {
-    public const string MainMenuScene = "MainMenu";
+    public const string MainMenuScene = MainMenu.MainMenuDescription.SceneName;
 
     public SceneObject card = null!;
     public SceneObject pauseButton = null!;

@@ -1,7 +1,7 @@
 using Sawdust.Game.Effects;
 using Sawdust.Platform.Core;
 
-namespace Sawdust.Game.Building;
+namespace Sawdust.Game.Stages;
 
 /// <summary>The factory hall around the stations: its wall and the machines' busy gears.</summary>
 public static class Halls

@@ -1,7 +1,7 @@
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
 
-namespace Sawdust.Game.Looks;
+namespace Sawdust.Game.Playground.PaintShop;
 
 /// <summary>Shows its object's pictures only while <see cref="when"/> holds (the object itself stays active, so it keeps asking).</summary>
 public sealed class ShowWhile : Script

@@ -9,10 +9,10 @@ using Sawdust.Platform.Input;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
 
-namespace Sawdust.Tests.Game.Stages;
+namespace Sawdust.Tests.Game.Shell;
 
 /// <summary>The pause control of every play scene and the card it opens.</summary>
-public class StagePauseTests
+public class PlayPauseTests
 {
     public static TheoryData<string> PlayScenes()
     {

@@ -4,7 +4,7 @@ using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
 using Sawdust.Platform.Rendering;
 
-namespace Sawdust.Game.Building;
+namespace Sawdust.Game.Playground;
 
 /// <summary>
 /// Builds what the playground's screens share: the open sky with its slowly scrolling haze, the
@@ -12,7 +12,7 @@ namespace Sawdust.Game.Building;
 /// </summary>
 public static class Playgrounds
 {
-    /// <summary>Reference-screen pixels a world unit: the stage camera shows 10 units from bottom to top of 720.</summary>
+    /// <summary>Reference-screen pixels a world unit: the main camera shows 10 units from bottom to top of 720.</summary>
     public const float PixelsPerUnit = 72f;
 
     /// <summary>The world x under a point of the reference screen (the camera at the origin).</summary>
@@ -32,7 +32,7 @@ public static class Playgrounds
     /// </summary>
     public static void Sky(World world)
     {
-        var cam = Cameras.Stage(world, 0f, 0f);
+        var cam = Cameras.Main(world, 0f, 0f);
         cam.GetComponent<Camera>()!.Background = Colour.FromHex("#8fd3ff");
 
         var sky = Sprites.Place(world, "Sky", "play/sky", 0f, 0f, order: 0, size: new Vector2(18f, 10.2f));
