@@ -17,6 +17,7 @@ namespace Sawdust.Tests.Game;
 public sealed class GameTestRun : IDisposable
 {
     private readonly string _folder;
+    private readonly bool _ownsFolder = true;
     private readonly bool _isAndroid;
     private readonly float _fps;
 
@@ -42,6 +43,33 @@ public sealed class GameTestRun : IDisposable
         _fps = fps;
         Seed = seed;
         Open(firstScene);
+    }
+
+    /// <summary>
+    /// A second copy of the game running beside this one on the same preference file (as two
+    /// windows of the game would), opening the named scene. Step it with <see cref="Activate"/>
+    /// first: the game's cached preferences are those of the copy last activated.
+    /// </summary>
+    public GameTestRun SecondCopy(string firstScene) => new(this, SawdustGame.Scenes().IndexOfExisting(firstScene));
+
+    private GameTestRun(GameTestRun first, int firstScene)
+    {
+        _folder = first._folder;
+        _ownsFolder = false;
+        _fps = first._fps;
+        Seed = first.Seed;
+        Open(firstScene);
+    }
+
+    /// <summary>
+    /// Makes this copy the one whose preferences the game's scripts see (see <see cref="SecondCopy"/>):
+    /// the cached preferences are made again from this copy's store, as they stood in its process.
+    /// </summary>
+    public GameTestRun Activate()
+    {
+        Preferences.Forget();
+        Preferences.Store = Store;
+        return this;
     }
 
     public int Seed { get; }
@@ -102,6 +130,7 @@ public sealed class GameTestRun : IDisposable
 
     public void Dispose()
     {
+        if (!_ownsFolder) return;
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
