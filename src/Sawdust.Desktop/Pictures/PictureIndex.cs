@@ -74,7 +74,7 @@ internal sealed class PictureIndex
     /// <summary>The lines before the digest line, when the digest is theirs; otherwise null.</summary>
     private static string? Signed(byte[] bytes)
     {
-        var text = Encoding.UTF8.GetString(bytes);
+        var text = Sawdust.Platform.Storage.BoundedFile.Text(bytes);
         int last = text.LastIndexOf("\n" + DigestLine, StringComparison.Ordinal);
         if (last < 0) return null;
         string lines = text[..(last + 1)];

@@ -322,7 +322,7 @@ public sealed class PreferenceStore
         if (content is null) return read;
 
         var damaged = new List<string>();
-        string[] lines = Encoding.UTF8.GetString(content).Split('\n');
+        string[] lines = BoundedFile.Text(content).Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i].Trim();
