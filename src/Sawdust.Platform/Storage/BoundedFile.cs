@@ -93,7 +93,8 @@ public static class BoundedFile
         }
     }
 
-    private static string? ReadElsewhere(string path, int limit, out byte[]? content)
+    /// <summary>The reader of the Windows and macOS builds (and of a Linux without statx): by file information, then a bounded read.</summary>
+    internal static string? ReadElsewhere(string path, int limit, out byte[]? content)
     {
         content = null;
         try
