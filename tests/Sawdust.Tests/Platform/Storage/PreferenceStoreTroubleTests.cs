@@ -83,6 +83,7 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
         Assert.True(store.Flush());
 
         Assert.Equal(2, _log.Count(l => l.Contains("is not key=value", StringComparison.Ordinal)));
+        Assert.Contains(_log, l => l.EndsWith($"(the file as it was is kept as {PathInFolder}.damaged-2)", StringComparison.Ordinal));
         Assert.Equal("coins=3\nfirst damage\n", File.ReadAllText(PathInFolder + ".damaged"));
         Assert.Equal("coins=3\nsecond damage\n", File.ReadAllText(PathInFolder + ".damaged-2"));
         Assert.False(File.Exists(PathInFolder + ".damaged-3"));
@@ -290,7 +291,8 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
         // A link to an endless device: a reason, quickly, never the whole memory.
         File.Delete(link);
         File.CreateSymbolicLink(link, "/dev/zero");
-        Assert.NotNull(ReadWith(reader, link, Limit, out content));
+        // (Seen for what it is on Linux; elsewhere the read stops past the limit.)
+        Assert.Contains(reader == "linux" ? "not a regular file" : "more than the 100 bytes", ReadWith(reader, link, Limit, out content), StringComparison.Ordinal);
         Assert.Null(content);
     }
 
@@ -329,6 +331,129 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
         Assert.Single(_log, l => l.Contains("could not save", StringComparison.Ordinal));
         Assert.Equal(before, File.ReadAllBytes(PathInFolder));
         Assert.Equal([PreferenceStore.FileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("two words")]
+    [InlineData("a=b")]
+    [InlineData("#hash")]
+    [InlineData("del\u007fete")]
+    [InlineData("caf\u00e9")]
+    public void A_key_the_file_could_not_hold_is_refused_by_every_kind_of_change(string key)
+    {
+        var store = Open();
+        Assert.Contains("cannot be a preference key", Assert.Throws<ArgumentException>(() => store.SetInt(key, 1)).Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => store.AddInt(key, 1));
+        Assert.Throws<ArgumentException>(() => store.RaiseInt(key, 1));
+        Assert.Throws<ArgumentNullException>(() => store.Decide(null!));
+        Assert.False(store.IsDirty);
+        Assert.Throws<ArgumentNullException>(() => BoundedFile.TryRead(null!, 10, out _));
+        Assert.Throws<ArgumentNullException>(() => BoundedFile.Text(null!));
+    }
+
+    [Fact]
+    public void Changes_that_change_nothing_write_nothing()
+    {
+        var store = Open();
+        Assert.True(store.Flush());
+        Assert.False(File.Exists(PathInFolder));
+
+        store.RaiseInt("level", 1, 1);
+        store.SetInt("level", 3);
+        Assert.True(store.Flush());
+        store.RaiseInt("level", 3, 1);
+        store.RaiseInt("level", 2, 1);
+        store.AddInt("level", 0);
+        Assert.False(store.IsDirty);
+
+        var memory = new PreferenceStore(null);
+        memory.SetInt("a", 1);
+        Assert.True(memory.Flush());
+        Assert.False(memory.IsDirty);
+        Assert.False(memory.Reload());
+        Assert.True(memory.Decide(s => { s.AddInt("a", 1); return true; }));
+        Assert.False(memory.IsDirty);
+        Assert.Equal(2, memory.GetInt("a"));
+    }
+
+    [Fact]
+    public void The_file_lists_its_keys_in_order_and_a_decision_makes_the_folder_when_there_is_none()
+    {
+        string path = Path.Combine(_folder.Path, "new", PreferenceStore.FileName);
+        var store = new PreferenceStore(path);
+        Assert.True(store.Decide(s => { s.SetInt("b", 2); s.SetInt("a", 1); s.SetInt("c", 3); return true; }));
+
+        Assert.Equal(["a=1", "b=2", "c=3"], File.ReadAllLines(path).Where(l => !l.StartsWith('#')));
+        Assert.False(store.Decide(s => { s.SetInt("d", 4); return false; }));
+        Assert.Equal(3, new PreferenceStore(path).Values.Count);
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(6, 6)]
+    public void Up_to_five_damaged_lines_are_said_one_by_one_and_more_are_counted(int damaged, int expectedLines)
+    {
+        File.WriteAllText(PathInFolder, string.Concat(Enumerable.Range(0, damaged).Select(i => $"damage {i}\n")) + "coins=1\n");
+        Open();
+        Assert.Equal(expectedLines, _log.Count);
+        Assert.Equal(damaged > 5, _log.Any(l => l.Contains("1 more damaged lines", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_temporary_file_of_another_running_copy_is_left_alone()
+    {
+        using var running = Process.Start(new ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
+        try
+        {
+            string name = _folder.File($"{PreferenceStore.FileName}.{running.Id}.a1b2c3d4e5f6.tmp");
+            File.WriteAllText(name, "x");
+            Open();
+            Assert.True(File.Exists(name));
+        }
+        finally
+        {
+            running.Kill();
+        }
+    }
+
+    [Fact]
+    public void A_file_the_player_may_not_read_is_a_reason_not_an_empty_store()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        File.WriteAllText(PathInFolder, "coins=5\n");
+        File.SetUnixFileMode(PathInFolder, UnixFileMode.UserWrite);
+        string? reason = null;
+        AsNobody(() => reason = BoundedFile.TryRead(PathInFolder, 100, out _));
+        Assert.NotNull(reason);
+        Assert.Contains("ermission", reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task After_this_copy_wrote_another_running_copy_gets_its_turn_at_once()
+    {
+        var store = Open();
+        store.SetInt("mine", 1);
+        Assert.True(store.Flush());
+
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Sawdust.Tests.dll"), "preference-writer", PathInFolder, "theirs" })
+            start.ArgumentList.Add(a);
+        using var other = Process.Start(start)!;
+        try
+        {
+            Assert.Equal("ready", await other.StandardOutput.ReadLineAsync());
+            var confirmed = other.StandardOutput.ReadLineAsync();
+            Assert.True(confirmed == await Task.WhenAny(confirmed, Task.Delay(TimeSpan.FromSeconds(1.5))), "the other copy waited for a turn this copy never gave up");
+            store.SetInt("mine", 2);
+            Assert.True(store.Flush());
+        }
+        finally
+        {
+            other.Kill();
+            other.WaitForExit();
+        }
+        Assert.Equal(2, Open().GetInt("mine"));
     }
 
     /// <summary>
