@@ -42,9 +42,12 @@ internal sealed class PictureIndex
         {
             var info = new FileInfo(_path);
             if (!info.Exists) return;
-            if (info.Length > SizeLimit || Signed(File.ReadAllBytes(_path)) is not { } lines)
+            var whole = info.Length > SizeLimit ? [] : File.ReadAllBytes(_path);
+            if (Signed(whole) is not { } lines)
             {
-                log?.Invoke($"art: the picture index {_path} was damaged; reading the pictures again");
+                // The index of an earlier version of the game is simply replaced; a damaged one is said.
+                if (!whole.AsSpan().StartsWith("sawdust-picture-index-1\t"u8))
+                    log?.Invoke($"art: the picture index {_path} was damaged; reading the pictures again");
                 return;
             }
             using var reader = new StringReader(lines);

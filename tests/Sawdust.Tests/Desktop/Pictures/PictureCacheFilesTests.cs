@@ -155,6 +155,26 @@ public sealed class PictureCacheFilesTests : IDisposable
         Assert.Single(_log, l => l.Contains("more than 200", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_index_of_an_earlier_version_is_replaced_without_a_word_and_a_damaged_one_with_one_line()
+    {
+        Directory.CreateDirectory(Room);
+        string index = Path.Combine(Room, "index");
+        File.WriteAllText(index, "sawdust-picture-index-1\t1\tsawdust-pixels-2\ndot.svg\t1\t1\t8\t6\t0123456789abcdef\n");
+
+        using (new SvgPictures(Art, _log.Add, Cache)) { }
+        Assert.Empty(_log);
+        Assert.StartsWith("sawdust-picture-index-2\t", File.ReadAllText(index), StringComparison.Ordinal);
+
+        File.WriteAllText(index, File.ReadAllText(index).Replace("\t8\t6\t", "\t80\t6\t", StringComparison.Ordinal));
+        using (var pictures = new SvgPictures(Art, _log.Add, Cache))
+        {
+            Assert.True(pictures.TryGetNaturalSize("dot", out var size));
+            Assert.Equal(new System.Numerics.Vector2(8, 6), size);
+        }
+        Assert.Single(_log, l => l.Contains("picture index", StringComparison.Ordinal) && l.Contains("damaged", StringComparison.Ordinal));
+    }
+
     private static int DeadProcess()
     {
         using var process = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
