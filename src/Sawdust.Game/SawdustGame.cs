@@ -59,6 +59,14 @@ public static class SawdustGame
             SoundKeepers.Build(world);
             SceneTunes.Apply(world);
         };
+        // Every scene counts the play time against the grown-ups' limit; the corner opens again
+        // on a menu built anew in the language just chosen.
+        Shell.Corner.PlayTimeLimit.KeepOnQuit(world);
+        world.SceneLoaded += _ =>
+        {
+            Shell.Corner.PlayTimeLimit.AddTo(world);
+            Shell.Corner.GrownUpsCorner.AfterSceneLoaded(world);
+        };
         // Every scene shows the keys' highlight and the frame of a thing carried by tap play.
         world.SceneLoaded += _ => Building.KeyHighlights.Build(world);
         world.Begin(firstScene);

@@ -87,6 +87,8 @@ public sealed class HouseAdvertising : IAdvertisingService
 
     private HouseAd? NextAd()
     {
+        // The classroom mode shows no advertisement at all, not even our own.
+        if (GameSettings.Current.Kiosk) return null;
         var ads = GameSettings.Current.HouseAds;
         for (int tried = 0; tried < ads.Count; tried++)
         {

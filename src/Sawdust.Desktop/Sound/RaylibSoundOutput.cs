@@ -18,7 +18,6 @@ public sealed class RaylibSoundOutput : ISoundOutput
     private readonly Dictionary<int, bool> _voices = new(); // voice -> looping
     private readonly List<int> _finished = new();
     private readonly Dictionary<int, Waiting> _waiting = new(); // voice -> what it plays once made
-    private bool _paused;
 
     public RaylibSoundOutput(SoundDevice device) => _device = device;
 
@@ -28,11 +27,16 @@ public sealed class RaylibSoundOutput : ISoundOutput
         foreach (var clip in clips) ClipHandle(clip);
     }
 
-    public int Start(AudioClip clip, float volume, bool loop)
+    public int Start(AudioClip clip, float volume, bool loop) => Start(clip, volume, loop, spared: false);
+
+    public int StartUnpaused(AudioClip clip, float volume, bool loop) => Start(clip, volume, loop, spared: true);
+
+    private int Start(AudioClip clip, float volume, bool loop, bool spared)
     {
         if (!clip.SamplesMade && _device.IsOpen)
         {
             int later = _device.OpenVoice();
+            if (spared) _device.Spare(later);
             _waiting[later] = new Waiting(clip, Task.Run(() => clip.Samples), volume, loop);
             _voices[later] = loop;
             return later;
@@ -40,6 +44,7 @@ public sealed class RaylibSoundOutput : ISoundOutput
         int handle = ClipHandle(clip);
         if (handle < 0) return -1;
         int voice = _device.OpenVoice();
+        if (spared) _device.Spare(voice);
         _device.Play(voice, handle, volume, loop);
         _voices[voice] = loop;
         return voice;
@@ -60,8 +65,7 @@ public sealed class RaylibSoundOutput : ISoundOutput
 
     public void SetPaused(bool paused)
     {
-        _paused = paused;
-        if (paused) _device.PauseAll(); else _device.ResumeAll();
+        if (paused) _device.PauseAll(spareMarked: true); else _device.ResumeAll();
     }
 
     /// <summary>Once a frame: starts voices whose clips are made now, keeps loops going and frees voices that have played out.</summary>
@@ -69,7 +73,7 @@ public sealed class RaylibSoundOutput : ISoundOutput
     {
         if (_waiting.Count > 0) StartMade();
         _device.Update();
-        if (_paused || !_device.IsOpen) return;
+        if (!_device.IsOpen) return;
         _finished.Clear();
         foreach (var (voice, loop) in _voices)
             if (!loop && !_waiting.ContainsKey(voice) && !_device.IsPlaying(voice)) _finished.Add(voice);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sawdust.Platform.Audio;
 using RaylibSound = Raylib_cs.Sound;
@@ -15,6 +17,9 @@ namespace Sawdust.Desktop.Sound;
 /// still handed out, and nothing reports as playing.</para>
 /// <para>While paused (<see cref="PauseAll"/>) the device is quiet: what was playing holds its place,
 /// one-shots asked for are dropped, and voices told to play start when <see cref="ResumeAll"/> comes.</para>
+/// <para>The listener's pause (<see cref="PauseAll"/> sparing the marked voices) lets voices marked with
+/// <see cref="Spare"/> play on, and those started meanwhile play at once: the music goes on under a pause card.</para>
+/// <para>The whole mix passes a <see cref="MixLimiter"/> on its way to the speakers.</para>
 /// <para>Call <see cref="Update"/> once a frame: it restarts looping voices that reached their end.</para>
 /// <para>Handles are small whole numbers; -1 (<see cref="NoHandle"/>) means "nothing", and any call
 /// given it or an unknown handle does nothing.</para>
@@ -47,6 +52,9 @@ public sealed class SoundDevice : IDisposable
     /// <summary>True between <see cref="PauseAll"/> and <see cref="ResumeAll"/>.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>True while the pause lets the spared voices play on.</summary>
+    private bool _sparing;
+
     /// <summary>
     /// Starts opening the default sound device on a spare thread (it needs no window, and may take a
     /// while); hand the task to <see cref="TryOpen"/>, which waits for it. True when the device opened.
@@ -56,6 +64,9 @@ public sealed class SoundDevice : IDisposable
     /// opening thread changes it (it silences the sound libraries while the device opens), so the
     /// window must leave it alone until the task has ended.
     /// </remarks>
+    /// <summary>The opening to pass when sound is turned off (--nosound, sound = off): no device is opened.</summary>
+    public static Task<bool> TurnedOff { get; } = Task.FromResult(false);
+
     public static Task<bool> BeginOpening()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -85,6 +96,11 @@ public sealed class SoundDevice : IDisposable
         _log = log;
         if (IsOpen)
             return true;
+        if (ReferenceEquals(opening, TurnedOff))
+        {
+            _log("sound: turned off, playing silently");
+            return false;
+        }
 
         opening ??= Task.Run(OpenDefault);
         var limit = timeLimit ?? OpenTimeLimit;
@@ -103,6 +119,7 @@ public sealed class SoundDevice : IDisposable
         }
 
         IsOpen = true;
+        AttachLimiter();
         _log("sound: playing through the default sound device");
         // Clips loaded before the device opened get their sounds now.
         for (int i = 0; i < _clips.Count; i++)
@@ -212,7 +229,7 @@ public sealed class SoundDevice : IDisposable
         var alias = v.Alias.Value;
         Raylib.SetSoundVolume(alias, v.Volume);
         v.Active = true;
-        if (IsPaused)
+        if (IsHeld(v))
         {
             Raylib.StopSound(alias);
             v.HeldState = Held.StartOnResume;
@@ -257,7 +274,7 @@ public sealed class SoundDevice : IDisposable
     {
         if (!IsOpen || VoiceAt(voice) is not { } v || !v.Active)
             return false;
-        if (IsPaused || v.Loop)
+        if (IsHeld(v) || v.Loop)
             return true;
         if (v.Alias is { } alias && Raylib.IsSoundPlaying(alias))
             return true;
@@ -265,12 +282,35 @@ public sealed class SoundDevice : IDisposable
         return false;
     }
 
-    /// <summary>Pauses everything that plays (when the game pauses or the window loses focus).</summary>
-    public void PauseAll()
+    /// <summary>Marks a voice to play on through a pause that spares the marked voices (the music); until it is closed.</summary>
+    public void Spare(int voice)
     {
-        if (!IsOpen || IsPaused)
+        if (VoiceAt(voice) is { } v)
+            v.Spared = true;
+    }
+
+    /// <summary>
+    /// Pauses everything that plays (when the window loses focus), or everything but the voices marked
+    /// with <see cref="Spare"/> when <paramref name="spareMarked"/> is set (the game's own pause). A
+    /// full pause over a sparing one holds the spared voices too.
+    /// </summary>
+    public void PauseAll(bool spareMarked = false)
+    {
+        if (!IsOpen)
             return;
+        if (IsPaused)
+        {
+            if (_sparing && !spareMarked)
+            {
+                _sparing = false;
+                foreach (var v in _voices)
+                    if (v is { Spared: true })
+                        Hold(v);
+            }
+            return;
+        }
         IsPaused = true;
+        _sparing = spareMarked;
 
         foreach (var loaded in _clips)
         {
@@ -286,23 +326,55 @@ public sealed class SoundDevice : IDisposable
 
         foreach (var v in _voices)
         {
-            if (v is not { Active: true, Alias: { } alias })
-                continue;
-            if (Raylib.IsSoundPlaying(alias))
-            {
-                Raylib.PauseSound(alias);
-                v.HeldState = Held.ResumeOnResume;
-            }
-            else if (v.Loop)
-            {
-                // It ended just now and Update has not restarted it yet.
-                v.HeldState = Held.StartOnResume;
-            }
-            else
-            {
-                v.Active = false;
-            }
+            if (v is not null && !(_sparing && v.Spared))
+                Hold(v);
         }
+    }
+
+    /// <summary>After a full pause over the game's own, lets the spared voices go on again (the window has its focus back).</summary>
+    public void ResumeSpared()
+    {
+        if (!IsOpen || !IsPaused || _sparing)
+            return;
+        _sparing = true;
+        foreach (var v in _voices)
+        {
+            if (v is { Spared: true })
+                Release(v);
+        }
+    }
+
+    private bool IsHeld(Voice v) => IsPaused && !(_sparing && v.Spared);
+
+    private static void Hold(Voice v)
+    {
+        if (v is not { Active: true, Alias: { } alias })
+            return;
+        if (Raylib.IsSoundPlaying(alias))
+        {
+            Raylib.PauseSound(alias);
+            v.HeldState = Held.ResumeOnResume;
+        }
+        else if (v.Loop)
+        {
+            // It ended just now and Update has not restarted it yet.
+            v.HeldState = Held.StartOnResume;
+        }
+        else
+        {
+            v.Active = false;
+        }
+    }
+
+    private static void Release(Voice v)
+    {
+        if (v is not { Alias: { } alias })
+            return;
+        if (v.HeldState == Held.ResumeOnResume)
+            Raylib.ResumeSound(alias);
+        else if (v.HeldState == Held.StartOnResume)
+            Raylib.PlaySound(alias);
+        v.HeldState = Held.No;
     }
 
     /// <summary>Lets everything that <see cref="PauseAll"/> held go on from where it was.</summary>
@@ -311,6 +383,7 @@ public sealed class SoundDevice : IDisposable
         if (!IsOpen || !IsPaused)
             return;
         IsPaused = false;
+        _sparing = false;
 
         foreach (var alias in _heldOneShots)
             Raylib.ResumeSound(alias);
@@ -318,24 +391,19 @@ public sealed class SoundDevice : IDisposable
 
         foreach (var v in _voices)
         {
-            if (v is not { Alias: { } alias })
-                continue;
-            if (v.HeldState == Held.ResumeOnResume)
-                Raylib.ResumeSound(alias);
-            else if (v.HeldState == Held.StartOnResume)
-                Raylib.PlaySound(alias);
-            v.HeldState = Held.No;
+            if (v is not null)
+                Release(v);
         }
     }
 
     /// <summary>Once a frame: restarts looping voices that reached their end and notes one-time voices that finished.</summary>
     public void Update()
     {
-        if (!IsOpen || IsPaused)
+        if (!IsOpen || (IsPaused && !_sparing))
             return;
         foreach (var v in _voices)
         {
-            if (v is not { Active: true, Alias: { } alias } || Raylib.IsSoundPlaying(alias))
+            if (v is not { Active: true, Alias: { } alias } || IsHeld(v) || Raylib.IsSoundPlaying(alias))
                 continue;
             if (v.Loop)
                 Raylib.PlaySound(alias);
@@ -372,6 +440,7 @@ public sealed class SoundDevice : IDisposable
                     Raylib.UnloadSound(sound);
                 loaded.Sound = null;
             }
+            DetachLimiter();
             Raylib.CloseAudioDevice();
         }
         else if (_unanswered is { IsCompletedSuccessfully: true, Result: true })
@@ -380,11 +449,32 @@ public sealed class SoundDevice : IDisposable
         }
         IsOpen = false;
         IsPaused = false;
+        _sparing = false;
         _voices.Clear();
         _clips.Clear();
         _clipHandles.Clear();
         _heldOneShots.Clear();
     }
+
+    // The whole mix passes the limiter on its way out (Raylib mixes in floats, two channels).
+    private const int MixChannels = 2;
+    private static MixLimiter? _limiter;
+
+    private static unsafe void AttachLimiter()
+    {
+        _limiter = new MixLimiter(MixChannels);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
+    }
+
+    private static unsafe void DetachLimiter()
+    {
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
+        _limiter = null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void LimitMix(void* buffer, uint frames) =>
+        _limiter?.Process(new Span<float>(buffer, (int)frames * MixChannels));
 
     /// <summary>Mono float samples to 16-bit: clamped to -1..1, anything not a number taken as silence.</summary>
     internal static short[] ToPcm16(ReadOnlySpan<float> samples)
@@ -455,5 +545,6 @@ public sealed class SoundDevice : IDisposable
         public bool Loop { get; set; }
         public bool Active { get; set; }
         public Held HeldState { get; set; }
+        public bool Spared { get; set; }
     }
 }

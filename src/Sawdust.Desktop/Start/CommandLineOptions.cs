@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
+using Sawdust.Game.Shell.Texts;
 
 namespace Sawdust.Desktop.Start;
 
@@ -82,11 +83,25 @@ public static class CommandLineOptions
             CustomParser = result => ParseWholeNumber(result, "--events", aboveZero: true),
         };
 
+        var fullScreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 switches back)." };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window, whatever settings.ini says." };
+        var language = new Option<string?>("--lang")
+        {
+            Description = "Play in this language: en, de, fr, es or pt (the default follows the locale).",
+            HelpName = "CODE",
+        };
+        var noSound = new Option<bool>("--nosound") { Description = "Play without any sound; no sound device is opened." };
+        var kiosk = new Option<bool>("--kiosk")
+        {
+            Description = "Classroom mode: full screen, no links out of the game, and leaving only through the grown-ups' question.",
+        };
+
         // A plain command rather than RootCommand, so the usage line says "sawdust" whatever the
         // executable (or test host) is called.
         var root = new Command(Program, "Sawdust: a small wood factory to play with.")
         {
-            scene, frames, screenshot, headless, seed, actions, monkey, events, new HelpOption(), new VersionOption(),
+            scene, frames, screenshot, headless, seed, actions, monkey, events, fullScreen, windowed, language, noSound, kiosk,
+            new HelpOption(), new VersionOption(),
         };
 
         // No "@file" expansion: a screenshot called "@shot.png" should just be a file name.
@@ -135,8 +150,28 @@ public static class CommandLineOptions
         if (monkeySeed is not null && (frameCount is not null || screenshotPath is not null || steps is not null || sceneArgument is not null))
             return Fail(error, "--monkey plays every scene itself, headless: leave out --scene, --frames, --screenshot and --actions");
 
+        // Set-up choices that are wrong are said once and left at their default: the game still starts.
+        bool? startFullScreen = result.GetValue(fullScreen) ? true : result.GetValue(windowed) ? false : null;
+        if (result.GetValue(fullScreen) && result.GetValue(windowed))
+        {
+            error.WriteLine($"{Program}: --fullscreen and --windowed contradict each other; the window starts as settings.ini says");
+            startFullScreen = null;
+        }
+        string? languageCode = result.GetValue(language)?.Trim();
+        if (languageCode is not null && !Words.IsLanguage(languageCode))
+        {
+            error.WriteLine($"{Program}: --lang must be one of {string.Join(", ", Words.Languages)} (got {Quote(languageCode)}); the game follows the locale");
+            languageCode = null;
+        }
+
         options = new LaunchOptions(sceneArgument?.Trim(), frameCount, screenshotPath, runHeadless, result.GetValue(seed), steps,
-            monkeySeed, eventCount ?? LaunchOptions.DefaultEvents);
+            monkeySeed, eventCount ?? LaunchOptions.DefaultEvents)
+        {
+            FullScreen = startFullScreen,
+            Language = languageCode?.ToLowerInvariant(),
+            NoSound = result.GetValue(noSound),
+            Kiosk = result.GetValue(kiosk),
+        };
         return KeepGoing;
     }
 
@@ -154,6 +189,15 @@ public static class CommandLineOptions
             foreach (string option in WithoutWindow)
                 if (arg.StartsWith(option, StringComparison.Ordinal)) return false;
         }
+        return true;
+    }
+
+    /// <summary>A first look like <see cref="MayOpenWindow"/>: false when the line turns sound off (--nosound).</summary>
+    public static bool MayWantSound(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        foreach (string arg in args)
+            if (arg == "--nosound") return false;
         return true;
     }
 

@@ -88,6 +88,7 @@ internal sealed class Launch
         ActionScript? actions = null;
         if (options.Actions is { } steps) ActionScript.TryParse(steps, out actions, out _);
         bool inWindow = !options.Headless && options.MonkeySeed is null;
+        if (options.NoSound) soundOpening = SoundDevice.TurnedOff;
         if (inWindow)
         {
             // The sound device opens while the window opens. The first scene starts its tune and its
@@ -106,10 +107,28 @@ internal sealed class Launch
 
         var settings = reading.GetAwaiter().GetResult();
         foreach (string line in said) log.Write(line);
-        settings.Language = Sawdust.Game.Shell.Texts.Words.FromLocale(Environment.GetEnvironmentVariable("LC_ALL"),
-            Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
+        ApplySetUp(options, settings, Sawdust.Game.Shell.Texts.Words.FromLocale(Environment.GetEnvironmentVariable("LC_ALL"),
+            Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG")));
+        if (!settings.Sound) soundOpening = SoundDevice.TurnedOff;
         // A sound device begun for a line that turns out to want no window is not used.
         return new Launch(options, scenes, firstScene, actions, inWindow ? soundOpening : null, settings, log);
+    }
+
+    /// <summary>
+    /// What whoever set the machine up asked for, on the command line before settings.ini: the
+    /// language (--lang, then "language =", then the locale), the window, the sound and the
+    /// classroom mode, which always plays in full screen.
+    /// </summary>
+    internal static void ApplySetUp(LaunchOptions options, GameSettings settings, System.Globalization.CultureInfo localeLanguage)
+    {
+        string? language = options.Language ?? settings.LanguageAsked;
+        settings.Language = language is not null ? System.Globalization.CultureInfo.GetCultureInfo(language) : localeLanguage;
+        settings.LanguageFixed = options.Language is not null;
+        if (options.FullScreen is { } fullScreen) settings.FullScreen = fullScreen;
+        if (options.NoSound) settings.Sound = false;
+        if (options.Kiosk) settings.Kiosk = true;
+        if (settings.Kiosk) settings.FullScreen = true;
+        settings.FullScreenFixed = options.FullScreen is not null || settings.Kiosk;
     }
 
     /// <summary>Starts the game's world, with sound through <paramref name="sound"/> if there is any.</summary>
@@ -122,6 +141,7 @@ internal sealed class Launch
         Ads = Ads,
         BrowserLauncher = new SystemBrowserLauncher(),
         Sound = sound,
+        Today = () => DateOnly.FromDateTime(DateTime.Now),
     }, Settings, _firstScene);
 
     /// <summary>Starts the world for <paramref name="window"/>, on another thread, while the window opens.</summary>

@@ -26,4 +26,16 @@ public sealed record LaunchOptions(
     int Events = LaunchOptions.DefaultEvents)
 {
     public const int DefaultEvents = 2000;
+
+    /// <summary>--fullscreen (true) or --windowed (false); null leaves it to settings.ini.</summary>
+    public bool? FullScreen { get; init; }
+
+    /// <summary>--lang: one of the game's languages, lower case; null follows settings.ini and then the locale.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>--nosound: no sound device is opened.</summary>
+    public bool NoSound { get; init; }
+
+    /// <summary>--kiosk: the classroom mode (see <see cref="Sawdust.Game.Shell.GameSettings.Kiosk"/>).</summary>
+    public bool Kiosk { get; init; }
 }

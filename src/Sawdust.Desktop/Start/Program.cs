@@ -33,7 +33,7 @@ public static class Program
                 var opened = window = new GameWindow(log.Write, soundOpening: false);
                 var preparing = Task.Factory.StartNew(() =>
                 {
-                    var soundOpening = SoundDevice.BeginOpening();
+                    var soundOpening = CommandLineOptions.MayWantSound(args) ? SoundDevice.BeginOpening() : SoundDevice.TurnedOff;
                     reading.RunSynchronously();
                     var read = Launch.Read(args, reading, said, log, soundOpening);
                     if (read.InWindow) read.BeginIn(opened);

@@ -230,13 +230,18 @@ public sealed class GameWindow : IDisposable
             pictures.Want(always);
         }
 
+        var gamepads = new GamepadFeed();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             // Update
             double frameStart = Raylib.GetTime();
             float frameTime = previousStart < 0 ? FixedStep : (float)(frameStart - previousStart);
             previousStart = frameStart;
-            if (pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            // The window follows the game's wish for the whole screen (set at start, or by the
+            // grown-ups' corner); F11 changes that wish, except in the classroom mode.
+            if ((pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) && !settings.Kiosk) world.FullScreen = !world.FullScreen;
+            if (world.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            gamepads.Feed(world.Input, frameStart);
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (options.Frames is int total && steadyFrames > 0 && frame == total - steadyFrames)
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -256,6 +261,7 @@ public sealed class GameWindow : IDisposable
                 // Sound rests while the player is in another window; the listener's own pause stays as the game set it.
                 if (!focused) sound.PauseAll();
                 else if (!world.Audio.ListenerPaused) sound.ResumeAll();
+                else sound.ResumeSpared();
             }
 
             // A run with a fixed number of frames (screenshots, tests) steps fixed 1/60 s frames, so it is repeatable.

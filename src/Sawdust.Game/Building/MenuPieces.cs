@@ -32,7 +32,8 @@ public static class MenuPieces
         if (holder?.GetComponent<AudioSource>() is { } existing) return existing;
         holder = world.CreateObject(ClickSourceName);
         holder.SurviveSceneLoads();
-        return holder.Add(new AudioSource { Clip = GameSounds.Get(GameSounds.Click), Volume = 0.8f });
+        // The buttons of a pause card click while the rest of the scene's sound is held.
+        return holder.Add(new AudioSource { Clip = GameSounds.Get(GameSounds.Click), Volume = 0.8f, IgnoreListenerPause = true });
     }
 
     /// <summary>A big button of the kit that also clicks when pressed; the click comes before the action.</summary>

@@ -35,9 +35,11 @@ public static class PauseCards
         // The music and sound switches, as on the main menu; the stage's tune keeps its quiet volume.
         SoundSwitchButtons.Add(card, "Pause", Ui.Centre, new Vector2(100, 100), new Vector2(190, -60), new Vector2(300, -60));
 
-        var tapPlay = MenuPieces.Button(card, TapPlayButton, "ui/button_blue", Ui.Bottom, new Vector2(560, 90), new Vector2(0, -130),
+        var tapPlay = MenuPieces.Button(card, TapPlayButton, "ui/button_blue", Ui.Bottom, new Vector2(560, 90), new Vector2(-50, -130),
             () => { }, label: TapPlayLabel(world), icon: "ui/hand_press", fontSize: 34f);
         tapPlay.OnClick.Add(() => SwitchTapPlay(world));
+        // Beside it, the way into the grown-ups' corner (behind the gate).
+        Shell.Corner.GrownUpsCorner.AddButton(card, Ui.Bottom, new Vector2(310, -130), 90f);
         Ui.Text(card, "TapPlay Hint", Words.Get(Words.TapPlayHint), 22f, Ui.Bottom, new Vector2(720, 40), new Vector2(0, -56),
             TextStyle.Label, MenuPieces.Ink, null);
         cardCanvas.SetActive(false);

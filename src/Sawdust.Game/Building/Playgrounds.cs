@@ -137,8 +137,4 @@ public static class Playgrounds
         arrow.Add(new HintUntil { done = done });
         return arrow;
     }
-
-    /// <summary>The playground's tune, soft under the games.</summary>
-    public static void Music(World world) =>
-        Sounds.Source(world.CreateObject("Playground Music"), GameSounds.MusicMenu, loop: true, playNow: true, volume: 0.25f);
 }

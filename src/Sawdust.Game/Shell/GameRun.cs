@@ -38,7 +38,14 @@ public static class GameRun
 
         GameSettings.Current = settings ?? new GameSettings();
 
-        // The grown-ups' words in the language of this run.
+        // The grown-ups' corner's kept choices (language, volumes, window); nothing of its play
+        // clock is counted yet and it opens on no menu by itself.
+        Corner.PlayTimeLimit.unsaved = 0;
+        Corner.PlayTimeLimit.restDue = false;
+        Corner.GrownUpsCorner.reopen = false;
+        Corner.GrownUpsCorner.ApplyKept(world);
+
+        // The words in the language of this run.
         Texts.Words.Language = GameSettings.Current.Language;
 
         // Tap play as the player last switched it on the pause card, else as the settings say.

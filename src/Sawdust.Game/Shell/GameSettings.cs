@@ -69,8 +69,33 @@ public sealed class GameSettings
     /// <summary>The slowest and fastest scan a setting may ask for, in seconds.</summary>
     public const float SlowestScan = 10f, FastestScan = 0.5f;
 
-    /// <summary>The language of the grown-ups' words (the host sets it from the locale; English by default).</summary>
+    /// <summary>The language of the game's words (the host sets it from the locale; English by default).</summary>
     public CultureInfo Language { get; set; } = CultureInfo.GetCultureInfo("en");
+
+    /// <summary>
+    /// The language asked for by "language = de" (one of the game's own), or null to follow the
+    /// locale. The command line's --lang goes before it.
+    /// </summary>
+    public string? LanguageAsked { get; private set; }
+
+    /// <summary>"full_screen = on" starts in full screen, "off" in a window; null keeps the window (F11 still switches).</summary>
+    public bool? FullScreen { get; set; }
+
+    /// <summary>Whether the command line chose the language (--lang) and the window (--fullscreen, --windowed, --kiosk), before any kept choice of the grown-ups' corner.</summary>
+    public bool LanguageFixed { get; set; }
+
+    /// <inheritdoc cref="LanguageFixed"/>
+    public bool FullScreenFixed { get; set; }
+
+    /// <summary>"sound = off" plays no sound at all (no device is opened), as --nosound does.</summary>
+    public bool Sound { get; set; } = true;
+
+    /// <summary>
+    /// The classroom mode ("kiosk = on", or --kiosk): full screen, no link leaves the game (the rate,
+    /// privacy and advertisement controls are not shown), and leaving (the menu's Exit, the window's
+    /// close request) goes through the grown-ups' gate.
+    /// </summary>
+    public bool Kiosk { get; set; }
 
     private static readonly HouseAd[] DefaultAds =
     [
@@ -162,6 +187,13 @@ public sealed class GameSettings
                 case "multisampling": Multisampling = OnOff(file, i, key, value, Multisampling, log); break;
                 case "redraw_changes_only": RedrawChangesOnly = OnOff(file, i, key, value, RedrawChangesOnly, log); break;
                 case "tap_play": TapPlay = OnOff(file, i, key, value, TapPlay, log); break;
+                case "full_screen": FullScreen = OnOff(file, i, key, value, FullScreen ?? false, log); break;
+                case "sound": Sound = OnOff(file, i, key, value, Sound, log); break;
+                case "kiosk": Kiosk = OnOff(file, i, key, value, Kiosk, log); break;
+                case "language":
+                    if (Texts.Words.IsLanguage(value)) LanguageAsked = value.ToLowerInvariant();
+                    else log($"settings: {file} line {i + 1}: language must be one of {string.Join(", ", Texts.Words.Languages)}; kept the earlier value");
+                    break;
                 case "switch_scan":
                     if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scan)
                         && (scan == 0f || (scan >= FastestScan && scan <= SlowestScan))) SwitchScan = scan;

@@ -13,6 +13,11 @@ namespace Sawdust.Game.Shell;
 /// <item><term>"Vehicle" + number</term><description>1 when that truck of the garage is owned, default 0 ("Vehicle1" is set to 1 whenever the garage opens).</description></item>
 /// <item><term>"Item" + number</term><description>1 once that item of the coin shop is bought, default 0: "Item1" the horn button in the yard, "Item2" the flag on every truck, "Item3" the stars painted on every truck.</description></item>
 /// <item><term>"TapPlay"</term><description>tap play switched on the pause card: 1 on, 0 off; absent follows the setting tap_play.</description></item>
+/// <item><term>"Language"</term><description>the grown-ups' corner's language: 1 to 5 in the order en, de, fr, es, pt; absent or 0 follows the settings and the locale.</description></item>
+/// <item><term>"MusicVolume", "SoundVolume"</term><description>the corner's volumes, 0 (silent) to 10 (as made, the default).</description></item>
+/// <item><term>"FullScreen"</term><description>the corner's choice of the whole screen (1) or a window (0); absent follows the settings.</description></item>
+/// <item><term>"TimeLimit"</term><description>minutes of play a day before the rest card, 0 (the default) for no limit.</description></item>
+/// <item><term>"PlayDay", "PlayedSeconds"</term><description>the day (as yyyymmdd) whose play is counted, and the seconds played on it.</description></item>
 /// </list>
 /// </summary>
 public static class StoredKeys
@@ -33,6 +38,14 @@ public static class StoredKeys
     public const string SoundOn = "SoundOn";
 
     public const string TapPlay = "TapPlay";
+
+    public const string Language = "Language";
+    public const string MusicVolume = "MusicVolume";
+    public const string SoundVolume = "SoundVolume";
+    public const string FullScreen = "FullScreen";
+    public const string TimeLimit = "TimeLimit";
+    public const string PlayDay = "PlayDay";
+    public const string PlayedSeconds = "PlayedSeconds";
 
     /// <summary>"Vehicle1" for the first vehicle, and so on.</summary>
     public static string Vehicle(int number) => "Vehicle" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,8 +1,8 @@
 namespace Sawdust.Game.Sound;
 
 /// <summary>
-/// The game's sound effects, each built from scratch. Levels are kept gentle: one-shots peak around
-/// 0.6-0.75, the machine loops that run under play sit lower. Every random choice comes from a
+/// The game's sound effects, each built from scratch; the peaks given here only shape a sound, and
+/// how loud each is heard is set in <see cref="SoundLevels"/>. Every random choice comes from a
 /// <see cref="Noise"/> with its own fixed seed, so each sound is the same on every run.
 /// Loops are rendered a little long and folded by <see cref="Synth.Loop"/>; their steady tones use
 /// pitches that fit a whole number of cycles into the loop, so the fold is exact.

@@ -4,7 +4,7 @@ namespace Sawdust.Game.Sound;
 
 /// <summary>
 /// The game's whole sound library, synthesised at start-up: button sounds, rewards, machine loops,
-/// work actions and two tunes. <see cref="Get"/> builds the library once, on first use, and keeps it.
+/// work actions and three tunes, each levelled as <see cref="SoundLevels"/> says. <see cref="Get"/> builds the library once, on first use, and keeps it.
 /// </summary>
 public static class GameSounds
 {
@@ -135,8 +135,8 @@ public static class GameSounds
     // plays two sounds does not wait for the whole library, tunes and all.
     private static readonly Dictionary<string, Lazy<AudioClip>> Library = Array.ConvertAll(Recipes,
             recipe => (recipe.Name, Clip: new Lazy<AudioClip>(() => TuneSamples.TryGetValue(recipe.Name, out int count)
-                ? new AudioClip(recipe.Name, count, Synth.SampleRate, recipe.Build)
-                : new AudioClip(recipe.Name, recipe.Build(), Synth.SampleRate))))
+                ? new AudioClip(recipe.Name, count, Synth.SampleRate, () => Make(recipe))
+                : new AudioClip(recipe.Name, Make(recipe), Synth.SampleRate))))
         .ToDictionary(entry => entry.Name, entry => entry.Clip, StringComparer.Ordinal);
 
     /// <summary>Every clip name, in library order.</summary>
@@ -153,7 +153,10 @@ public static class GameSounds
     /// Most callers want <see cref="Get"/>, which does this once and keeps the result.
     /// </summary>
     public static IReadOnlyList<AudioClip> CreateAll() =>
-        Array.ConvertAll(Recipes, recipe => new AudioClip(recipe.Name, recipe.Build(), Synth.SampleRate));
+        Array.ConvertAll(Recipes, recipe => new AudioClip(recipe.Name, Make(recipe), Synth.SampleRate));
+
+    /// <summary>A sound synthesised and brought to its level in the mix (<see cref="SoundLevels"/>).</summary>
+    private static float[] Make((string Name, Func<float[]> Build) recipe) => SoundLevels.Level(recipe.Name, recipe.Build());
 
     /// <summary>The clip called <paramref name="name"/>; it is synthesised on the first call for it (a tune's samples when they are first read).</summary>
     /// <exception cref="KeyNotFoundException">No clip has that name.</exception>

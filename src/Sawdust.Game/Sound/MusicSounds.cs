@@ -1,8 +1,9 @@
 namespace Sawdust.Game.Sound;
 
 /// <summary>
-/// The two background tunes, 16 seconds each, written to loop: every note has died away by the last
-/// sample, and the last bar leads back into the first. They sit well under the sound effects.
+/// The three background tunes, written to loop: every note has died away by the last sample, and the
+/// last bar leads back into the first. How loud each plays, well under the sound effects, is set in
+/// <see cref="SoundLevels"/>.
 /// </summary>
 internal static class MusicSounds
 {
@@ -113,8 +114,7 @@ internal static class MusicSounds
     /// <summary>
     /// The sound manager's tune, heard under every scene: a slow, gentle lullaby in F major at 90
     /// beats a minute (twelve bars of 3/4 fill exactly 24 seconds), a music box over a warm pad and a
-    /// soft bass. Kept low and sparse so it never tires a parent's ears on repeat: it peaks at
-    /// 0.12, well under every effect.
+    /// soft bass. Kept sparse so it never tires a parent's ears on repeat.
     /// </summary>
     public static float[] Gentle()
     {
@@ -141,7 +141,6 @@ internal static class MusicSounds
         Filter.LowPass(mix, 4500);
         Synth.Normalize(mix, 0.9);
         Synth.SoftClip(mix);
-        // The manager plays it at full volume under every scene, so the tune itself is kept low.
         return Synth.OneShot(mix, 0.12);
     }
 }

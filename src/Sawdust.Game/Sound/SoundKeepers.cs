@@ -30,12 +30,13 @@ public static class SoundKeepers
     public static SoundManager Build(World world)
     {
         var music = world.CreateObject(MusicName);
-        var musicSource = music.Add(new AudioSource { Loop = true, IsMusic = true });
+        // The music plays on under a pause card, and so do the switches' answers on it.
+        var musicSource = music.Add(new AudioSource { Loop = true, IsMusic = true, IgnoreListenerPause = true });
         music.Add(new BgSoundController());
 
         var o = world.CreateObject(ManagerName);
         var clips = Array.ConvertAll(Effects, GameSounds.Get);
-        var sources = Array.ConvertAll(clips, clip => o.Add(new AudioSource { Clip = clip }));
+        var sources = Array.ConvertAll(clips, clip => o.Add(new AudioSource { Clip = clip, IgnoreListenerPause = true }));
         return o.Add(new SoundManager
         {
             EffectsSource = sources,

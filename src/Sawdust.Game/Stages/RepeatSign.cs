@@ -27,8 +27,8 @@ public sealed class RepeatSign : Script
     public SceneObject sign = null!;
     public Label text = null!;
 
-    /// <summary>What the stage makes, as the sign names it ("Bat 2 of 3").</summary>
-    public string thing = "Bat";
+    /// <summary>The words key of what the stage makes, as the sign names it ("Bat 2 of 3").</summary>
+    public string thing = Shell.Texts.Words.BatCount;
     public List<Image> bats = new();
 
     /// <summary>The row of visits in progress: who plays it, which stage, where it began, and the counter its next visit finds.</summary>
@@ -62,7 +62,7 @@ public sealed class RepeatSign : Script
         Visits = Visit - 1 + still;
 
         sign.SetActive(Visits > 1);
-        text.Text = $"{thing} {Visit} of {Visits}";
+        text.Text = Shell.Texts.Words.Format(thing, Visit, Visits);
         for (int i = 0; i < bats.Count; i++)
         {
             bats[i].Object.SetActive(i < Visits);
@@ -82,12 +82,12 @@ public sealed class RepeatSign : Script
     /// wooden board at the top left with one little picture of what the stage makes per visit, from
     /// the stage's repeat counter.
     /// </summary>
-    public static RepeatSign Hang(World world, string stage, Func<int> counter, string thing = "Bat", string picture = "machines/bat",
+    public static RepeatSign Hang(World world, string stage, Func<int> counter, string thing = Shell.Texts.Words.BatCount, string picture = "machines/bat",
         Vector2? pictureSize = null)
     {
         var canvas = Ui.Canvas(world, "counter", order: 40);
-        var sign = Ui.Picture(canvas, "counter sign", "ui/popup_panel", Ui.TopLeft, new Vector2(280, 180), new Vector2(160, 110));
-        var text = Ui.Text(sign, "counter text", "", 46f, Ui.Centre, new Vector2(240, 60), new Vector2(4, -22),
+        var sign = Ui.Picture(canvas, "counter sign", "ui/popup_panel", Ui.TopLeft, new Vector2(310, 180), new Vector2(175, 110));
+        var text = Ui.Text(sign, "counter text", "", 42f, Ui.Centre, new Vector2(270, 60), new Vector2(0, -22),
             TextStyle.Title, Colour.FromHex("#3b2a20"));
         var bats = new List<Image>();
         for (int i = 0; i < MostVisits; i++)

@@ -17,6 +17,14 @@ public sealed class StagePause : Script
 
     public bool IsPaused { get; private set; }
 
+    // A gamepad's start button opens the card and closes it again.
+    protected override void Update()
+    {
+        if (!World.Input.WasKeyPressed(Platform.Input.Key.Pause)) return;
+        if (IsPaused) Resume();
+        else if (pauseButton.ActiveSelf) Pause();
+    }
+
     public void Pause()
     {
         if (IsPaused) return;

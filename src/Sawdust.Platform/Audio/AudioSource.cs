@@ -36,6 +36,12 @@ public sealed class AudioSource : Component
     /// <summary>Music rather than a sound effect: the listener's music switch governs it, not the effects switch.</summary>
     public bool IsMusic { get; set; }
 
+    /// <summary>
+    /// Plays on through the listener's pause (the music under a pause card, the card's own button
+    /// clicks); set it before the source plays.
+    /// </summary>
+    public bool IgnoreListenerPause { get; set; }
+
     /// <summary>True while its clip, or one of its one-shots, is sounding.</summary>
     public bool IsPlaying => Playing || OneShots.Count > 0;
 

@@ -16,7 +16,7 @@ public sealed class AudioSystem
 
     public ISoundOutput? Output { get; }
 
-    /// <summary>The listener's pause: true holds every sound where it is.</summary>
+    /// <summary>The listener's pause: true holds every sound where it is, but those of sources that ignore it.</summary>
     public bool ListenerPaused
     {
         get => _paused;
@@ -35,31 +35,52 @@ public sealed class AudioSystem
     public bool EffectsMuted
     {
         get => _effectsMuted;
-        set
-        {
-            if (_effectsMuted == value) return;
-            _effectsMuted = value;
-            Reapply();
-        }
+        set => Change(ref _effectsMuted, value);
     }
 
     /// <summary>Silences every source marked as music while true.</summary>
     public bool MusicMuted
     {
         get => _musicMuted;
-        set
-        {
-            if (_musicMuted == value) return;
-            _musicMuted = value;
-            Reapply();
-        }
+        set => Change(ref _musicMuted, value);
     }
 
     private bool _effectsMuted;
     private bool _musicMuted;
 
-    /// <summary>The volume the output is given for a source's sound: its own volume, or 0 while its kind is silenced.</summary>
-    internal float Heard(AudioSource s, float volume) => (s.IsMusic ? _musicMuted : _effectsMuted) ? 0f : volume;
+    /// <summary>How loud the music plays, from 0 to 1 (the grown-ups' volume; 1 is as made).</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => Change(ref _musicVolume, AsVolume(value));
+    }
+
+    /// <summary>How loud the sound effects play, from 0 to 1 (the grown-ups' volume; 1 is as made).</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => Change(ref _effectsVolume, AsVolume(value));
+    }
+
+    private static float AsVolume(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+
+    /// <summary>Sets a switch or volume of a kind of sound and gives the output what is heard now.</summary>
+    private void Change<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        Reapply();
+    }
+
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+
+    /// <summary>
+    /// The volume the output is given for a source's sound: its own volume scaled by its kind's
+    /// volume, or 0 while its kind is silenced.
+    /// </summary>
+    internal float Heard(AudioSource s, float volume) =>
+        (s.IsMusic ? _musicMuted : _effectsMuted) ? 0f : volume * (s.IsMusic ? _musicVolume : _effectsVolume);
 
     private void Reapply()
     {
@@ -94,16 +115,19 @@ public sealed class AudioSystem
     internal void StartSource(AudioSource s)
     {
         if (s.Voice >= 0) Output?.Stop(s.Voice);
-        s.Voice = Output?.Start(s.Clip!, Heard(s, s.Volume), s.Loop) ?? -1;
+        s.Voice = Start(s, s.Clip!, Heard(s, s.Volume), s.Loop);
         s.Position = 0f;
         s.Playing = true;
     }
 
     internal void StartOneShot(AudioSource s, AudioClip clip, float volumeScale)
     {
-        int voice = Output?.Start(clip, Heard(s, Math.Clamp(s.Volume * volumeScale, 0f, 1f)), false) ?? -1;
+        int voice = Start(s, clip, Heard(s, Math.Clamp(s.Volume * volumeScale, 0f, 1f)), false);
         s.OneShots.Add((voice, 0.0, clip.Length, volumeScale));
     }
+
+    private int Start(AudioSource s, AudioClip clip, float volume, bool loop) => Output is null ? -1
+        : s.IgnoreListenerPause ? Output.StartUnpaused(clip, volume, loop) : Output.Start(clip, volume, loop);
 
     internal void StopSource(AudioSource s)
     {
@@ -122,7 +146,7 @@ public sealed class AudioSystem
             var s = _sources[i];
             if (!s.IsPlaying) continue;
             if (!s.IsActiveAndEnabled) { StopSource(s); continue; }
-            if (_paused) continue;
+            if (_paused && !s.IgnoreListenerPause) continue;
             if (s.Playing)
             {
                 s.Position += realDt;

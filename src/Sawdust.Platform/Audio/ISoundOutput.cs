@@ -13,6 +13,12 @@ public interface ISoundOutput
 
     void SetVolume(int voice, float volume);
 
-    /// <summary>Pauses or resumes every voice (the listener's pause).</summary>
+    /// <summary>Pauses or resumes every voice (the listener's pause), except those started by <see cref="StartUnpaused"/>.</summary>
     void SetPaused(bool paused);
+
+    /// <summary>
+    /// Starts a voice that the listener's pause does not hold: the music, and the clicks of the
+    /// buttons on a pause card. An output that cannot tell them apart plays it as any other.
+    /// </summary>
+    int StartUnpaused(AudioClip clip, float volume, bool loop) => Start(clip, volume, loop);
 }

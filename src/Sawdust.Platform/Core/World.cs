@@ -40,6 +40,7 @@ public sealed class World
         Ads = options.Ads;
         Browser = new Browser(options.BrowserLauncher, options.Log);
         IsAndroid = options.IsAndroid;
+        Today = options.Today;
         ScreenSize = options.ScreenSize;
         _framesPerLoad = options.FramesPerBackgroundLoad;
         Calls = new DelayedCalls(this);
@@ -80,6 +81,15 @@ public sealed class World
     /// <summary>The description of the scene on show, or null before the first load.</summary>
     public SceneDescription? ActiveScene => ActiveSceneIndex < 0 ? null : Scenes[ActiveSceneIndex];
 
+    /// <summary>Today's date where the player is, from the host.</summary>
+    public Func<DateOnly> Today { get; }
+
+    /// <summary>
+    /// Whether the game wants the whole screen. The host follows it each frame and writes back what
+    /// the player's own key (F11) chose.
+    /// </summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>Set when the game asked to quit; the host ends the program.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -89,8 +99,12 @@ public sealed class World
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>Raised once when the game asks to quit, before the host ends the program: the last moment to keep anything.</summary>
+    public event Action? Quitting;
+
     public void Quit()
     {
+        if (!QuitRequested) Quitting?.Invoke();
         QuitRequested = true;
         Log.Write("quit");
     }

@@ -30,6 +30,9 @@ public sealed class WorldOptions
     /// <summary>The screen in screen units (the host letterboxes it into the window).</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
 
+    /// <summary>Today's date where the player is (the host reads the calendar; tests give a day of their own).</summary>
+    public Func<DateOnly> Today { get; init; } = () => new DateOnly(2026, 1, 1);
+
     /// <summary>Frames a background scene load takes to reach 0.9.</summary>
     public int FramesPerBackgroundLoad { get; init; } = 30;
 }

@@ -164,6 +164,15 @@ public sealed class Harness
 
     // ---- Keys ----
 
+    /// <summary>Holds a gamepad button for one frame and lets it go.</summary>
+    public void PressPadButton(PadButton button)
+    {
+        World.Input.SetPadButton(button, true);
+        Frame();
+        World.Input.SetPadButton(button, false);
+        Frame();
+    }
+
     /// <summary>Holds a key for one frame and lets it go.</summary>
     public void PressKey(Key key)
     {

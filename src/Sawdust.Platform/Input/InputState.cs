@@ -91,6 +91,21 @@ public sealed class InputState
         if (held) _held.Add(key); else _held.Remove(key);
     }
 
+    /// <summary>
+    /// A gamepad button went down or up. A gamepad plays through the keys' highlight: down and
+    /// right move it on (Tab), up and left move it back, south presses (Space), east is the Back key
+    /// (Escape), start is the pause control.
+    /// </summary>
+    public void SetPadButton(PadButton button, bool held) => SetKey(button switch
+    {
+        PadButton.Down or PadButton.Right => Key.Tab,
+        PadButton.Up or PadButton.Left => Key.Previous,
+        PadButton.South => Key.Space,
+        PadButton.East => Key.Escape,
+        PadButton.Start => Key.Pause,
+        _ => throw new ArgumentOutOfRangeException(nameof(button), button, "not a gamepad button the game knows"),
+    }, held);
+
     // ---- Game side ----
 
     /// <summary>True while the key is held down.</summary>
@@ -141,6 +156,7 @@ public sealed class InputState
         }
         if (_pressedThisFrame.Count == 0) return;
         if (_pressedThisFrame.Contains(Key.Tab)) Focus.Next();
+        if (_pressedThisFrame.Contains(Key.Previous)) Focus.Previous();
         if (!_pressedThisFrame.Contains(Key.Space) && !_pressedThisFrame.Contains(Key.Enter)) return;
         if (Focus.PressPoint() is not { } at) return;
         _queued.Add(new PointerInput { Kind = PointerEventKind.Down, Id = KeyFocus.PointerId, Position = at });

@@ -65,6 +65,23 @@ public sealed class KeyFocus
         _focusedCollider = next.Collider;
     }
 
+    /// <summary>Moves the highlight to the thing before the highlighted one (the last when none is).</summary>
+    public void Previous()
+    {
+        Collect();
+        if (_targets.Count == 0)
+        {
+            Clear();
+            return;
+        }
+        int at = _targets.Count;
+        for (int i = 0; i < _targets.Count; i++)
+            if (_targets[i].Object == Focused && _targets[i].Collider == _focusedCollider) at = i;
+        var previous = _targets[(at - 1 + _targets.Count) % _targets.Count];
+        Focused = previous.Object;
+        _focusedCollider = previous.Collider;
+    }
+
     public void Clear()
     {
         Focused = null;

@@ -12,6 +12,9 @@ public enum PlayBy
     Pointer,
     Taps,
     Keys,
+
+    /// <summary>A gamepad alone: the d-pad moves the highlight, the south button presses.</summary>
+    Gamepad,
 }
 
 /// <summary>
@@ -29,12 +32,18 @@ internal sealed class Hands(GameTestRun run, PlayBy by)
     {
         H.FrameWhen(() => H.World.Find(name) is { } o && (o.GetComponent<Collider>() is not { } c || c.Enabled),
             maxSeconds, $"\"{name}\" ready to press");
-        if (by == PlayBy.Keys)
+        if (by is PlayBy.Keys or PlayBy.Gamepad)
         {
             Highlight(name);
-            H.PressKey(Key.Space);
+            PressWhatIsHighlighted();
         }
         else H.Tap(name);
+    }
+
+    private void PressWhatIsHighlighted()
+    {
+        if (by == PlayBy.Gamepad) H.PressPadButton(PadButton.South);
+        else H.PressKey(Key.Space);
     }
 
     /// <summary>Carries the thing onto the target: a finger drags it onto the point given (or until it touches the target's box); taps and keys drop it on the target's middle.</summary>
@@ -57,10 +66,11 @@ internal sealed class Hands(GameTestRun run, PlayBy by)
                 H.Frame();
                 break;
             case PlayBy.Keys:
+            case PlayBy.Gamepad:
                 Highlight(thing);
-                H.PressKey(Key.Space);
+                PressWhatIsHighlighted();
                 Highlight(target);
-                H.PressKey(Key.Space);
+                PressWhatIsHighlighted();
                 break;
         }
         // The carried thing glides to the drop in a few frames.
@@ -78,23 +88,24 @@ internal sealed class Hands(GameTestRun run, PlayBy by)
             H.Release();
             return;
         }
-        if (by == PlayBy.Keys)
+        if (by is PlayBy.Keys or PlayBy.Gamepad)
         {
             Highlight(control);
-            H.PressKey(Key.Space);
+            PressWhatIsHighlighted();
         }
         else H.Tap(control);
         H.FrameWhen(done, maxSeconds, $"the end of holding \"{control}\"");
     }
 
-    /// <summary>Presses Tab until the highlight is on the named thing.</summary>
+    /// <summary>Presses Tab (or the gamepad's down) until the highlight is on the named thing.</summary>
     public void Highlight(string name)
     {
         var visited = new List<string>();
         for (int i = 0; i < 60; i++)
         {
             if (H.World.Input.Focus.Focused?.Name == name) return;
-            H.PressKey(Key.Tab);
+            if (by == PlayBy.Gamepad) H.PressPadButton(PadButton.Down);
+            else H.PressKey(Key.Tab);
             visited.Add(H.World.Input.Focus.Focused?.Name ?? "(nothing)");
         }
         throw new InvalidOperationException($"Tab never reached \"{name}\" in \"{H.World.ActiveSceneName}\"; it went through {string.Join(", ", visited.Distinct())}.");

@@ -89,7 +89,7 @@ public sealed class BusSelection : Script
         {
             lockImage.SetActive(false);
             buyButton.SetActive(false);
-            price.Text = OwnedText;
+            price.Text = Shell.Texts.Words.Get(Shell.Texts.Words.Owned);
         }
         else if (stored == 0)
         {

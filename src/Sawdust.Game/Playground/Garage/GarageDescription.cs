@@ -10,7 +10,7 @@ namespace Sawdust.Game.Playground.Garage;
 /// price in coins with the lock and the buy button, the coin purse shows the balance. The big green
 /// button drives the shown truck out to the delivery yard; the back control returns to the hub.
 /// </summary>
-public sealed class GarageDescription : SceneDescription
+public sealed class GarageDescription : SceneDescription, IPlaygroundScene
 {
     public const string SceneName = "Garage";
 
@@ -28,7 +28,6 @@ public sealed class GarageDescription : SceneDescription
     {
         var cam = Cameras.Stage(world, 0f, 0f);
         cam.GetComponent<Camera>()!.Background = Colour.FromHex("#fff4dc");
-        Playgrounds.Music(world);
 
         var kinds = Trucks.Kinds;
         var buses = new SceneObject[kinds.Length];
@@ -65,7 +64,7 @@ public sealed class GarageDescription : SceneDescription
         for (int i = 0; i < kinds.Length; i++)
         {
             var plate = Ui.Picture(canvas, "Plate " + (i + 1), null, Ui.Top, new Vector2(360, 92), new Vector2(0, 70), kinds[i].Paint);
-            Ui.Text(plate, "Plate " + (i + 1) + " Name", kinds[i].Name, 60f, Ui.Centre, new Vector2(340, 84), new Vector2(0, -2),
+            Ui.Text(plate, "Plate " + (i + 1) + " Name", Shell.Texts.Words.Get("Truck" + kinds[i].Name), 60f, Ui.Centre, new Vector2(340, 84), new Vector2(0, -2),
                 TextStyle.Title, Colour.White, MenuPieces.Ink);
             plate.SetActive(i == 0);
             select.specs[i] = plate;
@@ -82,7 +81,7 @@ public sealed class GarageDescription : SceneDescription
             () => Trucks.Honk(buses[select.activeObjectIdx]), icon: "yard/horn");
 
         var buy = MenuPieces.Button(canvas, "BuyBtn", "ui/button_green", Ui.Bottom, new Vector2(260, 110), new Vector2(290, -84),
-            select.BuyButton, label: "Buy", icon: "yard/coin");
+            select.BuyButton, label: Shell.Texts.Words.Get(Shell.Texts.Words.Buy), icon: "yard/coin");
         buy.Object.Add(new ScaleBtnEffect());
         select.buyButton = buy.Object;
 

@@ -9,14 +9,13 @@ namespace Sawdust.Game.Playground.Hub;
 /// coin shop) gently swell to be pressed; the round home control
 /// in the corner goes back to the main menu.
 /// </summary>
-public sealed class PlaygroundDescription : SceneDescription
+public sealed class PlaygroundDescription : SceneDescription, IPlaygroundScene
 {
     public override string Name => PlaygroundHub.SceneName;
 
     public override void Build(World world)
     {
         Playgrounds.Sky(world);
-        Playgrounds.Music(world);
 
         var hubObject = world.CreateObject("Playground Hub");
         var hub = hubObject.Add(new PlaygroundHub());

@@ -18,7 +18,7 @@ namespace Sawdust.Game.Playground.PaintShop;
 /// The tools touch the bat in the picture plane; the chips touch the bin's mouth as boxes in depth,
 /// so no tool ever meets the bin (which removes whatever it touches) however it is dragged.
 /// </remarks>
-public sealed class PaintShopDescription : SceneDescription
+public sealed class PaintShopDescription : SceneDescription, IPlaygroundScene
 {
     public const string SceneName = "PaintShop";
 
@@ -60,7 +60,6 @@ public sealed class PaintShopDescription : SceneDescription
         Sprites.Place(world, "Paint Shop Hall", "world/hall_bg", 0f, 0f, order: 0, size: new Vector2(18f, 10f));
         Sprites.Place(world, "Workbench", "play/workbench", 0f, Playgrounds.WorldY(598), order: 5,
             size: new Vector2(1100f, 200f) / Playgrounds.PixelsPerUnit);
-        Playgrounds.Music(world);
         BuildBursts(world);
 
         var canvas = Ui.Canvas(world, "Paint Canvas");

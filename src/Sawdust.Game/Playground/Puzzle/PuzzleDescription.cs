@@ -14,7 +14,7 @@ namespace Sawdust.Game.Playground.Puzzle;
 /// placed is the one that finishes the board. The ending rains confetti under a big star, and two
 /// seconds later offers the way back to the playground or another go.
 /// </summary>
-public sealed class PuzzleDescription : SceneDescription
+public sealed class PuzzleDescription : SceneDescription, IPlaygroundScene
 {
     public const string SceneName = "Puzzle";
 
@@ -46,7 +46,6 @@ public sealed class PuzzleDescription : SceneDescription
     {
         trigring.BeginPuzzle();
         Playgrounds.Sky(world);
-        Playgrounds.Music(world);
         Sprites.Place(world, "Puzzle Board", "play/board", Playgrounds.WorldX(840), Playgrounds.WorldY(400), order: 5,
             size: new Vector2(780f, 480f) / Playgrounds.PixelsPerUnit);
 

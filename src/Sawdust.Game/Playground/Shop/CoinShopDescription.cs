@@ -10,7 +10,7 @@ namespace Sawdust.Game.Playground.Shop;
 /// its price in coins: a horn button for the yard, a flag and painted stars for every truck. The
 /// coins come from the delivery yard; nothing here costs money and nothing leads out of the game.
 /// </summary>
-public sealed class CoinShopDescription : SceneDescription
+public sealed class CoinShopDescription : SceneDescription, IPlaygroundScene
 {
     public const string SceneName = "CoinShop";
 
@@ -27,7 +27,6 @@ public sealed class CoinShopDescription : SceneDescription
     public override void Build(World world)
     {
         Playgrounds.Sky(world);
-        Playgrounds.Music(world);
         var canvas = Ui.Canvas(world, "Shop Canvas");
         var store = world.CreateObject("StoreManager").Add(new StoreManager());
 
@@ -54,8 +53,8 @@ public sealed class CoinShopDescription : SceneDescription
 
         store.MessageDialogue =
         [
-            Message(world, "PurchaseDone", "It's yours!", Items[0].Icon, "#5cbd4c"),
-            Message(world, "NotEnoughCoins", "Not enough coins yet", "yard/coin", "#e8474c"),
+            Message(world, "PurchaseDone", Shell.Texts.Words.Get(Shell.Texts.Words.ItsYours), Items[0].Icon, "#5cbd4c"),
+            Message(world, "NotEnoughCoins", Shell.Texts.Words.Get(Shell.Texts.Words.NotEnoughCoins), "yard/coin", "#e8474c"),
         ];
         store.boughtPicture = world.FindIncludingInactive("PurchaseDone Picture")!.GetComponent<Image>();
         Playgrounds.Home(canvas, "HomeBtn", () => world.LoadScene(PlaygroundHub.SceneName));

@@ -40,7 +40,7 @@ public sealed class StoreManager : Script
         foreach (var item in VirtualItems)
         {
             var button = item.ItemButton.Object;
-            button.FindChild("Name")!.GetComponent<Label>()!.Text = item.Name;
+            button.FindChild("Name")!.GetComponent<Label>()!.Text = Shell.Texts.Words.Get("Item" + item.Name);
             button.FindChild("Price")!.GetComponent<Label>()!.Text = Text(item.Price);
             button.FindChild("Icon")!.GetComponent<Image>()!.Sprite = item.Icon;
             int id = item.ItemID;
@@ -76,7 +76,7 @@ public sealed class StoreManager : Script
     private void ShowBought(VirtualItem item)
     {
         if (!IsBought(item.ItemID)) return;
-        item.ItemButton.Object.FindChild("Price")!.GetComponent<Label>()!.Text = BoughtText;
+        item.ItemButton.Object.FindChild("Price")!.GetComponent<Label>()!.Text = Shell.Texts.Words.Get(Shell.Texts.Words.Yours);
         item.ItemButton.Object.FindChild("Price Coin")?.SetActive(false);
     }
 

@@ -12,7 +12,7 @@ namespace Sawdust.Game.Playground.Yard;
 /// passes and brings it to the next house. The first level is the tutorial (picture messages, each
 /// acknowledged with a tick); the later ones run against the clock. Finishing a level earns coins.
 /// </summary>
-public sealed class YardDescription : SceneDescription
+public sealed class YardDescription : SceneDescription, IPlaygroundScene
 {
     public const string SceneName = "Yard";
 
@@ -60,8 +60,9 @@ public sealed class YardDescription : SceneDescription
             Trucks.Build(world, "Vehicle" + (i + 1), Trucks.Kinds[i], SpawnX, TruckY, parent: playerMain).SetActive(false);
         manager.PlayerMain = playerMain;
 
+        // The yard's tune is the run's music (the playground's tune, see SceneTunes); this object is
+        // only what the level's end switches off.
         var music = world.CreateObject("Yard Music");
-        Sounds.Source(music, GameSounds.MusicMenu, loop: true, playNow: true, volume: 0.25f);
         var countdown = world.CreateObject("CountDown Sound");
         countdown.Add(new CountdownTicker { tick = Sounds.Source(countdown, GameSounds.Tick, volume: 0.7f) });
         countdown.SetActive(false);
@@ -116,7 +117,6 @@ public sealed class YardDescription : SceneDescription
         var spawn = world.CreateObject("Spawn " + n);
         spawn.Transform.Position = new Vector3(SpawnX, TruckY, 0f);
         bool timed = seconds > 0f;
-        string what = crates == 1 ? "the crate of bats" : $"all {crates} crates of bats";
         return new Level_Data
         {
             LevelObject = content,
@@ -125,16 +125,16 @@ public sealed class YardDescription : SceneDescription
             Objective = n == 1 ? crates + 1 : crates,
             isTimeBased = timed,
             LevelTime = seconds,
-            Instruction = timed
-                ? $"Level {n}: bring {what} to the houses\nbefore the clock runs out!"
-                : $"Level {n}: hold Drive! and bring {what}\nto the house.",
+            Instruction = Shell.Texts.Words.Format(timed
+                ? crates == 1 ? Shell.Texts.Words.YardTimedOne : Shell.Texts.Words.YardTimedMany
+                : crates == 1 ? Shell.Texts.Words.YardLevelOne : Shell.Texts.Words.YardLevelMany, n, crates),
         };
     }
 
     private static void Hud(World world, SceneObject hud, LevelManager manager, Game_Dialogues dialogs, SceneObject cam)
     {
         var drive = Ui.Button(hud, "DriveBtn", "ui/button_green", Ui.BottomRight, new Vector2(360f, 130f), new Vector2(-210f, -95f),
-            label: "Drive!", icon: "ui/icon_forward", fontSize: 54f);
+            label: Shell.Texts.Words.Get(Shell.Texts.Words.Drive), icon: "ui/icon_forward", fontSize: 54f);
         drive.Object.Add(new ScaleBtnEffect());
         var driverObject = world.CreateObject("YardDriver");
         var driver = driverObject.Add(new YardDriver
@@ -192,9 +192,9 @@ public sealed class YardDescription : SceneDescription
 
         (string Text, (string Sprite, Vector2 Size)[] Pictures)[] messages =
         [
-            ("Hold the green button to drive", [("ui/button_green", new Vector2(150, 70)), ("ui/hand_press", new Vector2(70, 88)), ("ui/icon_truck", new Vector2(110, 110))]),
-            ("Drive past a crate to load it", [("ui/icon_truck", new Vector2(110, 110)), ("yard/arrow", new Vector2(70, 70)), ("yard/crate", new Vector2(100, 92))]),
-            ("Bring the crate to the house", [("yard/crate", new Vector2(100, 92)), ("yard/arrow", new Vector2(70, 70)), ("yard/house", new Vector2(120, 120))]),
+            (Shell.Texts.Words.Get(Shell.Texts.Words.TutorialHold), [("ui/button_green", new Vector2(150, 70)), ("ui/hand_press", new Vector2(70, 88)), ("ui/icon_truck", new Vector2(110, 110))]),
+            (Shell.Texts.Words.Get(Shell.Texts.Words.TutorialLoad), [("ui/icon_truck", new Vector2(110, 110)), ("yard/arrow", new Vector2(70, 70)), ("yard/crate", new Vector2(100, 92))]),
+            (Shell.Texts.Words.Get(Shell.Texts.Words.TutorialDeliver), [("yard/crate", new Vector2(100, 92)), ("yard/arrow", new Vector2(70, 70)), ("yard/house", new Vector2(120, 120))]),
         ];
         var shown = new SceneObject[messages.Length];
         var tutorialObject = world.CreateObject("GameTutorial", firstLevel);
@@ -237,21 +237,21 @@ public sealed class YardDescription : SceneDescription
         dialogs.Instruction_Panel = instruction;
 
         var earned = new List<Label>();
-        dialogs.LevelComplete = Result(world, "LevelComplete", "Well done!", earned,
+        dialogs.LevelComplete = Result(world, "LevelComplete", Shell.Texts.Words.Get(Shell.Texts.Words.WellDone), earned,
             ("CompleteHomeBtn", "ui/round_blue", "ui/icon_home", manager.MainMenu, false),
             ("CompleteRetryBtn", "ui/round_orange", "ui/icon_restart", manager.RetryLevel, false),
             ("NextBtn", "ui/round_green", "ui/icon_play", manager.NextLevel, true));
-        dialogs.FinalComplete = Result(world, "FinalComplete", "Every crate delivered!", earned,
+        dialogs.FinalComplete = Result(world, "FinalComplete", Shell.Texts.Words.Get(Shell.Texts.Words.EveryCrateDelivered), earned,
             ("FinalHomeBtn", "ui/round_blue", "ui/icon_home", manager.MainMenu, false),
             ("FinalRetryBtn", "ui/round_orange", "ui/icon_restart", manager.RetryLevel, false),
             ("FinalGarageBtn", "ui/round_green", "ui/icon_truck", manager.Garage, true));
-        dialogs.LevelFailed = Result(world, "LevelFailed", "Out of time!", null,
+        dialogs.LevelFailed = Result(world, "LevelFailed", Shell.Texts.Words.Get(Shell.Texts.Words.OutOfTime), null,
             ("FailedHomeBtn", "ui/round_blue", "ui/icon_home", manager.MainMenu, false),
             ("FailedRetryBtn", "ui/round_green", "ui/icon_restart", manager.RetryLevel, true));
         manager.coins!.earnedLabels = earned.ToArray();
 
         var (exit, exitCard) = MenuPieces.PopUp(world, "GameExit", DialogOrder + 5, new Vector2(700, 400));
-        Ui.Text(exitCard, "GameExit Title", "Leave the yard?", 60f, Ui.Top, new Vector2(640, 90), new Vector2(0, 80),
+        Ui.Text(exitCard, "GameExit Title", Shell.Texts.Words.Get(Shell.Texts.Words.LeaveYard), 60f, Ui.Top, new Vector2(640, 90), new Vector2(0, 80),
             TextStyle.Title, MenuPieces.Ink, Colour.White);
         MenuPieces.Button(exitCard, "ExitHomeBtn", "ui/round_blue", Ui.Centre, new Vector2(150, 150), new Vector2(-130, 50),
             manager.MainMenu, icon: "ui/icon_home");

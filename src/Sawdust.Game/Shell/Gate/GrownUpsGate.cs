@@ -22,6 +22,9 @@ public sealed class GrownUpsGate : Script
     public const int Choices = 6;
     public const int AnswerLength = 3;
 
+    /// <summary>The gate is drawn over every card and control, wherever it is asked for.</summary>
+    public const int Order = 250;
+
     /// <summary>What happens once the gate is passed (the address opens, the consent is given).</summary>
     public Action passed = () => { };
 
@@ -37,8 +40,16 @@ public sealed class GrownUpsGate : Script
     /// Opens <paramref name="address"/> in the system browser once a grown-up has passed the gate.
     /// While a gate is showing, a second request is ignored.
     /// </summary>
-    public static void Open(World world, string address) =>
+    /// In the classroom mode nothing opens at all.
+    public static void Open(World world, string address)
+    {
+        if (Kiosk.On)
+        {
+            world.Log.Write("kiosk: no web page opens");
+            return;
+        }
         Ask(world, Words.GateOpenInstruction, () => world.Browser.Open(address));
+    }
 
     /// <summary>
     /// Lets <paramref name="passed"/> happen once a grown-up has passed the gate, which says what it
@@ -89,7 +100,7 @@ public sealed class GrownUpsGate : Script
         var shown = Draw(world.Random, [1, 2, 3, 4, 5, 6, 7, 8, 9], Choices);
         var answer = Draw(world.Random, [.. shown], AnswerLength);
 
-        var (canvas, card) = MenuPieces.PopUp(world, GateName, order: 100, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
+        var (canvas, card) = MenuPieces.PopUp(world, GateName, order: Order, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
         var gate = canvas.Add(new GrownUpsGate { passed = passed, answer = answer });
 
         Ui.Text(card, "Gate Title", Words.Get(Words.GateTitle), 54f, Ui.Top, new Vector2(560, 70), new Vector2(40, 100),

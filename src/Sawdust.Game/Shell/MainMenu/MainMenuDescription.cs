@@ -50,13 +50,17 @@ public sealed class MainMenuDescription : SceneDescription
         float rowY = top + 535;
         var rate = MenuPieces.Button(canvas, "RateBtn", "ui/button_orange", Ui.Top, new Vector2(310, 124), new Vector2(-370, rowY),
             menu.OnRateUs, label: Words.Get(Words.MenuRate), icon: "ui/icon_star");
-        MenuPieces.Button(canvas, "PrivacyBtn", "ui/button_blue", Ui.Top, new Vector2(310, 124), new Vector2(0, rowY),
+        var privacy = MenuPieces.Button(canvas, "PrivacyBtn", "ui/button_blue", Ui.Top, new Vector2(310, 124), new Vector2(0, rowY),
             menu.privacypolicy, label: Words.Get(Words.MenuPrivacy), icon: "ui/icon_shield");
-        MenuPieces.Button(canvas, "ExitBtn", "ui/button_red", Ui.Top, new Vector2(310, 124), new Vector2(370, rowY),
+        MenuPieces.Button(canvas, "ExitBtn", "ui/button_red", Ui.Top, new Vector2(310, 124), new Vector2(Kiosk.On ? 0 : 370, rowY),
             () => menu.ExitDialog.SetActive(true), label: Words.Get(Words.MenuExit), icon: "ui/icon_exit");
 
         SoundSwitches(canvas, top);
 
+        // The classroom mode keeps the child inside the game: no control leads to a web page (and
+        // Exit, behind the gate there, stands alone in the middle of its row).
+        Kiosk.HideLinkOut(rate.Object);
+        Kiosk.HideLinkOut(privacy.Object);
         menu.RateUs = rate.Object;
         menu.ExitDialog = BuildExitDialog(world, menu);
         var rating = menuObject.Add(new RatingDialog());
@@ -64,9 +68,15 @@ public sealed class MainMenuDescription : SceneDescription
         AdBreakSpot(world, menuObject);
     }
 
-    /// <summary>The music and sound switches, side by side in the top left corner; each shows its state in its picture.</summary>
-    private static void SoundSwitches(SceneObject canvas, float top) =>
+    /// <summary>
+    /// The music and sound switches, side by side in the top left corner (each shows its state in its
+    /// picture), and the grown-ups' corner behind the gate in the other top corner.
+    /// </summary>
+    private static void SoundSwitches(SceneObject canvas, float top)
+    {
         SoundSwitchButtons.Add(canvas, "", Ui.TopLeft, new Vector2(110, 110), new Vector2(80, top + 72), new Vector2(205, top + 72));
+        Corner.GrownUpsCorner.AddButton(canvas, Ui.TopRight, new Vector2(-80, top + 72), 110f);
+    }
 
     /// <summary>
     /// Words.Get(Words.ExitQuestion) with one of our house advertisements (its picture opens its page past
@@ -81,11 +91,15 @@ public sealed class MainMenuDescription : SceneDescription
 
         var ad = Ui.Group(card, "ExitDialog Ad", Ui.Top, new Vector2(384, 216), new Vector2(0, 268));
         exit._adsImage = ad.Add(new Image { RaycastTarget = true, PreserveAspect = true });
-        ad.Add(new Button()).OnClick.Add(exit.OnAdsButtonClick);
+        var adButton = ad.Add(new Button());
+        var click = MenuPieces.ClickSound(world);
+        adButton.OnClick.Add(() => click.PlayOneShot(click.Clip!));
+        adButton.OnClick.Add(exit.OnAdsButtonClick);
         exit.adsArray = GameSettings.Current.HouseAds.Select(a => new Ads { _image = a.FullScreen, _url = a.Address }).ToArray();
+        Kiosk.HideLinkOut(ad);
 
         MenuPieces.Button(card, "ExitYes", "ui/button_red", Ui.Bottom, new Vector2(290, 116), new Vector2(-170, -100),
-            menu.Exit, label: Words.Get(Words.ExitYes), icon: "ui/icon_exit", fontSize: 48f);
+            () => Kiosk.Leave(world, menu.Exit), label: Words.Get(Words.ExitYes), icon: "ui/icon_exit", fontSize: 48f);
         MenuPieces.Button(card, "ExitNo", "ui/button_green", Ui.Bottom, new Vector2(290, 116), new Vector2(170, -100),
             exit.Close, label: Words.Get(Words.ExitNo), icon: "ui/icon_play", fontSize: 48f);
         dialog.SetActive(false);
@@ -107,12 +121,13 @@ public sealed class MainMenuDescription : SceneDescription
             new Vector2(780, 90), new Vector2(0, 285), TextStyle.Label, MenuPieces.Ink, null);
 
         var size = new Vector2(236, 116);
-        MenuPieces.Button(card, "RateYes", "ui/button_green", Ui.Bottom, size, new Vector2(-262, -100),
+        var rateYes = MenuPieces.Button(card, "RateYes", "ui/button_green", Ui.Bottom, size, new Vector2(-262, -100),
             () => { rating.eventHandler("yes"); menu.OnRateUs(); }, label: Words.Get(Words.RatingRate), icon: "ui/icon_star", fontSize: 44f);
         MenuPieces.Button(card, "RateLater", "ui/button_blue", Ui.Bottom, size, new Vector2(0, -100),
             () => rating.eventHandler("later"), label: Words.Get(Words.RatingLater), icon: "ui/icon_restart", fontSize: 44f);
         MenuPieces.Button(card, "RateNo", "ui/button_red", Ui.Bottom, size, new Vector2(262, -100),
             () => rating.eventHandler("no"), label: Words.Get(Words.RatingNo), icon: "ui/icon_close", fontSize: 44f);
+        Kiosk.HideLinkOut(rateYes.Object);
         prompt.SetActive(false);
         return prompt;
     }

@@ -54,8 +54,9 @@ public sealed class SplashDescription : SceneDescription
         Ui.Text(card, "PopUp Waiting", Words.Get(Words.ConsentWaiting), 30f, Ui.TopLeft, new Vector2(760, 50), new Vector2(450, 392),
             TextStyle.Title, Colour.FromHex("#c2410c"), null);
 
-        MenuPieces.Button(card, "PopUpPrivacy", "ui/button_blue", Ui.TopLeft, new Vector2(262, 100), new Vector2(172, 480),
+        var privacy = MenuPieces.Button(card, "PopUpPrivacy", "ui/button_blue", Ui.TopLeft, new Vector2(262, 100), new Vector2(172, 480),
             consent.OnColickPrivacy, label: Words.Get(Words.ConsentPrivacy), icon: "ui/icon_shield", fontSize: 27f);
+        Kiosk.HideLinkOut(privacy.Object);
         MenuPieces.Button(card, "PopUpLater", "ui/button_orange", Ui.TopLeft, new Vector2(262, 100), new Vector2(440, 480),
             consent.NotNow, label: Words.Get(Words.ConsentLater), icon: "ui/icon_close", fontSize: 27f);
         MenuPieces.Button(card, "PopUpAccept", "ui/button_green", Ui.TopLeft, new Vector2(262, 100), new Vector2(708, 480),

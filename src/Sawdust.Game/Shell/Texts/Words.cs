@@ -4,8 +4,9 @@ using System.Resources;
 namespace Sawdust.Game.Shell.Texts;
 
 /// <summary>
-/// The words shown to grown-ups (the consent card, the gate, the rating prompt, the exit dialog, the
-/// pause card and the menus' labels), in the player's language: English, German, French, Spanish or
+/// The words the game shows, to grown-ups (the consent card, the gate, the rating prompt, the exit
+/// dialog, the pause card and the menus' labels) and to children (the buttons, signs and cards of
+/// the stations and the playground, each beside a picture that says the same), in the player's language: English, German, French, Spanish or
 /// Portuguese, from the resource files beside this class (GrownUpsTexts*.resx, built into satellite
 /// assemblies). Any other language, or none, gets English. The language comes from the locale the
 /// host reads (LC_ALL, then LC_MESSAGES, then LANG).
@@ -21,6 +22,7 @@ public static class Words
     public const string GateTitle = "GateTitle";
     public const string GateOpenInstruction = "GateOpenInstruction";
     public const string GateAgreeInstruction = "GateAgreeInstruction";
+    public const string GateLeaveInstruction = "GateLeaveInstruction";
     public const string GateBack = "GateBack";
     public const string RatingTitle = "RatingTitle";
     public const string RatingText = "RatingText";
@@ -42,11 +44,66 @@ public static class Words
     public const string LevelLoading = "LevelLoading";
     public const string NextStation = "NextStation";
 
+    // The grown-ups' corner and the rest card of the play-time limit.
+    public const string GateCornerInstruction = "GateCornerInstruction";
+    public const string GateRestInstruction = "GateRestInstruction";
+    public const string CornerTitle = "CornerTitle";
+    public const string CornerLanguage = "CornerLanguage";
+    public const string CornerMusic = "CornerMusic";
+    public const string CornerSounds = "CornerSounds";
+    public const string CornerScreen = "CornerScreen";
+    public const string CornerFullScreen = "CornerFullScreen";
+    public const string CornerWindow = "CornerWindow";
+    public const string CornerTimeLimit = "CornerTimeLimit";
+    public const string CornerNoLimit = "CornerNoLimit";
+    public const string CornerMinutes = "CornerMinutes";
+    public const string CornerReset = "CornerReset";
+    public const string CornerResetQuestion = "CornerResetQuestion";
+    public const string CornerResetYes = "CornerResetYes";
+    public const string CornerResetNo = "CornerResetNo";
+    public const string CornerDone = "CornerDone";
+    public const string RestTitle = "RestTitle";
+    public const string RestText = "RestText";
+    public const string RestGrownUp = "RestGrownUp";
+
+    // The children's own words: each sits beside a picture or an animation that says the same.
+    public const string Drive = "Drive";
+    public const string WellDone = "WellDone";
+    public const string BatCount = "BatCount";
+    public const string PlankCount = "PlankCount";
+    public const string Buy = "Buy";
+    public const string Owned = "Owned";
+    public const string TruckRed = "TruckRed";
+    public const string TruckGreen = "TruckGreen";
+    public const string TruckBlue = "TruckBlue";
+    public const string TruckYellow = "TruckYellow";
+    public const string TruckPurple = "TruckPurple";
+    public const string ItemHorn = "ItemHorn";
+    public const string ItemFlag = "ItemFlag";
+    public const string ItemStars = "ItemStars";
+    public const string ItsYours = "ItsYours";
+    public const string NotEnoughCoins = "NotEnoughCoins";
+    public const string Yours = "Yours";
+    public const string EveryCrateDelivered = "EveryCrateDelivered";
+    public const string OutOfTime = "OutOfTime";
+    public const string LeaveYard = "LeaveYard";
+    public const string TutorialHold = "TutorialHold";
+    public const string TutorialLoad = "TutorialLoad";
+    public const string TutorialDeliver = "TutorialDeliver";
+    public const string YardLevelOne = "YardLevelOne";
+    public const string YardLevelMany = "YardLevelMany";
+    public const string YardTimedOne = "YardTimedOne";
+    public const string YardTimedMany = "YardTimedMany";
+
     /// <summary>"{0} coins": the coin balance.</summary>
     public const string CoinBalance = "CoinBalance";
 
     /// <summary>The languages with words of their own; English is also the fallback.</summary>
     public static readonly string[] Languages = ["en", "de", "fr", "es", "pt"];
+
+    /// <summary>True when <paramref name="code"/> (any case) names one of <see cref="Languages"/>.</summary>
+    public static bool IsLanguage(string? code) =>
+        code is not null && Array.Exists(Languages, l => l.Equals(code, StringComparison.OrdinalIgnoreCase));
 
     private static readonly ResourceManager Resources =
         new("Sawdust.Game.Shell.Texts.GrownUpsTexts", typeof(Words).Assembly);
@@ -61,6 +118,9 @@ public static class Words
 
     /// <summary>The number written out as a word, 0 to 9.</summary>
     public static string Number(int n) => Get("Number" + n.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The words of that key with its blanks ({0}, {1}) filled in, in the run's language.</summary>
+    public static string Format(string key, params object[] values) => string.Format(Language, Get(key), values);
 
     /// <summary>The coin balance as the grown-ups read it.</summary>
     public static string Coins(int coins) => string.Format(Language, Get(CoinBalance), coins);

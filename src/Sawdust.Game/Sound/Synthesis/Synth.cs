@@ -93,6 +93,34 @@ public static class Synth
         for (int i = 0; i < samples.Length; i++) samples[i] = (float)Math.Tanh(samples[i] * drive);
     }
 
+    /// <summary>
+    /// Holds every sample at or under <paramref name="ceiling"/> by turning the sound down smoothly
+    /// around its loudest moments, not by cutting their tops off: the gain falls over about 2 ms
+    /// before a peak (the whole sound is known, so it can look ahead) and comes back over
+    /// <paramref name="releaseSeconds"/> after it. What is under the ceiling nearby is barely touched.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Limit(float[] samples, float ceiling, double releaseSeconds = 0.06)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(ceiling);
+        int n = samples.Length;
+        if (n == 0 || Peak(samples) <= ceiling) return;
+        var gain = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float size = Math.Abs(samples[i]);
+            gain[i] = size > ceiling ? ceiling / size : 1f;
+        }
+        // Backwards, the gain leans down ahead of each peak; forwards, it rises back slowly after it.
+        // Each pass only lowers the gain, so every sample still ends at or under the ceiling.
+        float attack = (float)(1 - Math.Exp(-1 / (0.002 * SampleRate)));
+        float release = (float)(1 - Math.Exp(-1 / (Math.Max(releaseSeconds, 0.001) * SampleRate)));
+        for (int i = n - 2; i >= 0; i--) gain[i] = Math.Min(gain[i], gain[i + 1] + (1 - gain[i + 1]) * attack);
+        for (int i = 1; i < n; i++) gain[i] = Math.Min(gain[i], gain[i - 1] + (1 - gain[i - 1]) * release);
+        for (int i = 0; i < n; i++) samples[i] *= gain[i];
+    }
+
     /// <summary>Fades the start in and the end out over the given times, along a smooth curve.</summary>
     public static void FadeEdges(float[] samples, double fadeInSeconds, double fadeOutSeconds)
     {

@@ -53,7 +53,7 @@ public sealed class Scene1Description : SceneDescription, IFactoryStage
 
         var canvas = Ui.Canvas(world, "Interface", order: 10);
         var drive = Ui.Button(canvas, "MoveButton", "ui/button_green", Ui.BottomRight, new Vector2(360f, 130f), new Vector2(-210f, -95f),
-            label: "Drive!", icon: "ui/icon_forward", fontSize: 54f);
+            label: Shell.Texts.Words.Get(Shell.Texts.Words.Drive), icon: "ui/icon_forward", fontSize: 54f);
         drive.Object.Add(new ScaleBtnEffect());
 
         // A hand shows that the button is held, not tapped, until the child has held it once.
@@ -112,6 +112,7 @@ public sealed class Scene1Description : SceneDescription, IFactoryStage
         tree.Add(new BoxCollider { Size = new Vector3(TreeSize.X + 0.1f, TreeSize.Y + 0.1f, 1f) });
         tree.Add(new PhysicsBody { IsKinematic = true });
         var drag = tree.Add(new Drag());
+        tree.Add(new PickUpSound());
         tree.Add(new ScaleBtnEffect());
         return (tree, drag);
     }

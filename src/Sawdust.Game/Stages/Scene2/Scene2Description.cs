@@ -79,7 +79,7 @@ public sealed class Scene2Description : SceneDescription, IFactoryStage
         stage.arrow2 = arrow2;
 
         // The first pass of a run plays the laser hall twice: the sign says which round it is.
-        RepeatSign.Hang(world, Name, () => GameManager.Instance.sceneValue4, thing: "Plank", picture: "world/plank", pictureSize: new Vector2(70, 22));
+        RepeatSign.Hang(world, Name, () => GameManager.Instance.sceneValue4, thing: Shell.Texts.Words.PlankCount, picture: "world/plank", pictureSize: new Vector2(70, 22));
     }
 
     /// <summary>

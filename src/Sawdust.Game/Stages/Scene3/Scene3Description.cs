@@ -124,6 +124,7 @@ public sealed class Scene3Description : SceneDescription, IFactoryStage
         log.Add(new BoxCollider2D { Size = new Vector3(3.4f, 2f, 1f) });
         log.Add(new PhysicsBody2D { IsKinematic = true });
         log.Add(new Drag());
+        log.Add(new PickUpSound());
     }
 
     private static SceneObject ShapedPiece(World world, string name, float x, float y, int seed)

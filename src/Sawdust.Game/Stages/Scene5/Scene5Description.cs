@@ -283,6 +283,7 @@ public sealed class Scene5Description : SceneDescription, IFactoryStage
         bottle.Add(new BoxCollider2D { Centre = new Vector3(0f, 0.1f, 0f), Size = new Vector3(1.6f, 1.6f, 1f) });
         bottle.Add(new PhysicsBody { IsKinematic = true });
         bottle.Add(new Drag());
+        bottle.Add(new PickUpSound());
 
         // The pour: the bottle tips its nozzle down over the bat, and squeezes out a wobbling stream.
         float nozzle = BottleSize.Y / 2f - 0.05f;

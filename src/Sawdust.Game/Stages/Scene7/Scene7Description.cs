@@ -190,6 +190,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
         bat.Add(new BoxCollider { Size = BatHandle, Enabled = false });
         bat.Add(new PhysicsBody { IsKinematic = true });
         bat.Add(new Drag());
+        bat.Add(new PickUpSound());
 
         var look = Sprites.Place(world, $"Bat{number} look", "machines/bat", 0f, BatLookY, order: 5, parent: bat, size: BatLookSize);
         // Entry 0 is a place holder that is never worn; entries 1 to 6 are the sticker looks.
@@ -254,7 +255,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
     {
         float slide = BackdropStartY / BackdropSpeed;
         var canvas = Ui.Canvas(world, "end controls", order: 50);
-        var title = Ui.Text(canvas, "well done", "Well done!", 84f, Ui.Top, new Vector2(900, 100), new Vector2(0, 70),
+        var title = Ui.Text(canvas, "well done", Shell.Texts.Words.Get(Shell.Texts.Words.WellDone), 84f, Ui.Top, new Vector2(900, 100), new Vector2(0, 70),
             TextStyle.Title, Colour.White, Colour.FromHex("#3b2a20")).Object;
         var home = Ui.Button(canvas, "HomeBtn", "ui/round_blue", Ui.Top, new Vector2(150, 150), new Vector2(-250, 215), stage.OnMainMenu, icon: "ui/icon_home").Object;
         var restart = Ui.Button(canvas, "RestartBtn", "ui/round_green", Ui.Top, new Vector2(175, 175), new Vector2(0, 215), stage.OnRestart, icon: "ui/icon_restart").Object;
@@ -265,7 +266,8 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
             () => world.LoadScene(Playground.Garage.GarageDescription.SceneName), icon: "ui/icon_truck").Object;
         foreach (var o in new[] { title, home, restart, rate, garage })
         {
-            o.Add(new EndPopIn { delay = slide, pulse = o == restart });
+            // The classroom mode shows no way to the store page: that one never pops in.
+            if (!(Kiosk.On && o == rate)) o.Add(new EndPopIn { delay = slide, pulse = o == restart });
             o.SetActive(false);
         }
         Sounds.Source(title, GameSounds.Cheer, playNow: true, volume: 0.6f);

@@ -5,6 +5,7 @@ using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
 using Sawdust.Platform.Services;
 using Sawdust.Tests.Platform;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Desktop.Input;
 
@@ -13,16 +14,16 @@ public class PointerFeedTests
 {
     private static readonly Vector2 Middle = new(640, 360);
 
-    private static (TestWorld World, Probe Box, PointerFeed Feed) BoxUnderTheMiddle()
+    private static (GameTestRun World, Probe Box, PointerFeed Feed) BoxUnderTheMiddle()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var camera = t.Make("Main Camera", new Vector3(0, 0, -10));
         camera.Tag = Camera.MainTag;
         camera.Add(new Camera { OrthographicSize = 5 });
         var box = t.Make("Box");
         box.Add<Collider>(new BoxCollider2D());
         var probe = box.Add(new Probe());
-        t.Frame();
+        t.H.Frame();
         var ads = new HouseAdvertising(new GameLog());
         ads.HideBanner();
         return (t, probe, new PointerFeed(ads));
@@ -37,13 +38,13 @@ public class PointerFeedTests
         var box720 = Letterbox.Fit(1280, 720);
 
         feed.FeedChanges(t.World, box720, [At(WindowInputKind.PointerDown), At(WindowInputKind.PointerUp)], Middle);
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(["press -1", "release -1"], box.Reports);
 
         // Two quick taps in one frame are two taps.
         feed.FeedChanges(t.World, box720,
             [At(WindowInputKind.PointerDown), At(WindowInputKind.PointerUp), At(WindowInputKind.PointerDown), At(WindowInputKind.PointerUp)], Middle);
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(["press -1", "release -1", "press -1", "release -1", "press -1", "release -1"], box.Reports);
         Assert.False(t.World.Input.IsPointerDown(InputState.MouseId));
     }
@@ -56,7 +57,7 @@ public class PointerFeedTests
         box.OnUpdate = p => pressed |= p.World.Input.WasKeyPressed(Key.Escape);
 
         feed.FeedChanges(t.World, Letterbox.Fit(1280, 720), [At(WindowInputKind.BackDown), At(WindowInputKind.BackUp)], Middle);
-        t.Frame();
+        t.H.Frame();
 
         Assert.True(pressed);
         Assert.False(t.World.Input.IsKeyHeld(Key.Escape));
@@ -72,8 +73,8 @@ public class PointerFeedTests
         box.OnUpdate = p => presses += p.World.Input.WasKeyPressed(key) ? 1 : 0;
 
         feed.FeedChanges(t.World, Letterbox.Fit(1280, 720), [At(kind)], Middle);
-        t.Frame();
-        t.Frame();
+        t.H.Frame();
+        t.H.Frame();
 
         Assert.Equal(1, presses);
         Assert.False(t.World.Input.IsKeyHeld(key));
@@ -86,7 +87,7 @@ public class PointerFeedTests
         var away = new Vector2(100, 100);
 
         feed.FeedChanges(t.World, Letterbox.Fit(1280, 720), [At(WindowInputKind.PointerDown), At(WindowInputKind.PointerUp)], away);
-        t.Frame();
+        t.H.Frame();
 
         Assert.Equal(["press -1", "release -1"], box.Reports);
         Assert.Equal([PointerEventKind.Move, PointerEventKind.Down, PointerEventKind.Up, PointerEventKind.Move], t.World.Input.FrameEvents.Select(e => e.Kind));

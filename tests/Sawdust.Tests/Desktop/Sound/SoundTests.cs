@@ -1,8 +1,13 @@
+using Sawdust.Game.Shell;
+using Sawdust.Game.Sound;
+using Sawdust.Tests.Game;
+
 namespace Sawdust.Tests.Desktop.Sound;
 
 /// <summary>
 /// The game's sound, heard for real: the first stage's saw plays from the start, recorded from a
-/// private sound server's null sink. Without any sound server the game plays silently and ends well.
+/// private sound server's null sink with the music switched off, so that what is heard is the saw
+/// and not the stage's tune under it. Without any sound server the game plays silently and ends well.
 /// </summary>
 public sealed class SoundTests : IDisposable
 {
@@ -12,11 +17,30 @@ public sealed class SoundTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    /// <summary>The switches as a parent left them in an earlier run: music off, sounds on.</summary>
+    internal const string MusicOffSoundOn = "MusicOn=0\nSoundOn=1\n";
+
     [Fact]
     public void The_saw_of_the_first_stage_is_heard()
     {
-        var (peak, stat) = SoundCapture.RecordGame(_folder, "saw.wav", "--scene", "3", "--frames", "120");
-        Assert.True(peak > 0.02, "the recording is silent:\n" + stat);
+        Directory.CreateDirectory(Path.Combine(_folder, "sawdust"));
+        File.WriteAllText(Path.Combine(_folder, "sawdust", "preferences.txt"), MusicOffSoundOn);
+
+        var (peak, stat) = SoundCapture.RecordGame(_folder, "saw.wav", "--scene", "Scene1", "--frames", "120");
+        Assert.True(peak > 0.02, "with the music off the saw is not heard:\n" + stat);
+    }
+
+    [Fact]
+    public void With_the_music_off_the_saw_is_all_the_first_stage_plays_at_its_start()
+    {
+        // What the recording above hears, in the game alone: the saw, and nothing that could stand in for it.
+        using var run = new GameTestRun("MainMenu");
+        run.Store.SetInt(StoredKeys.MusicOn, 0);
+        run.Store.SetInt(StoredKeys.SoundOn, 1);
+        run.Restart("Scene1");
+        run.H.Seconds(2);
+
+        Assert.Equal([GameSounds.Saw], run.Sound.HeardClips.Distinct());
     }
 
     [Fact]

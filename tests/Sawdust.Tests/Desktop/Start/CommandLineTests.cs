@@ -203,4 +203,53 @@ public class CommandLineTests : IDisposable
         Assert.True(CommandLineOptions.TryResolveScene("0", ["Splash", "0"], out int index));
         Assert.Equal(1, index);
     }
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, true, null, false, false, "")]
+    [InlineData(new[] { "--windowed" }, false, null, false, false, "")]
+    [InlineData(new[] { "--fullscreen", "--windowed" }, null, null, false, false, "--fullscreen and --windowed contradict each other")]
+    [InlineData(new[] { "--lang", "de" }, null, "de", false, false, "")]
+    [InlineData(new[] { "--lang", "ES" }, null, "es", false, false, "")]
+    [InlineData(new[] { "--lang", "klingon" }, null, null, false, false, "--lang must be one of en, de, fr, es, pt (got 'klingon')")]
+    [InlineData(new[] { "--nosound" }, null, null, true, false, "")]
+    [InlineData(new[] { "--kiosk", "--lang", "fr" }, null, "fr", false, true, "")]
+    public void The_set_up_options_are_read_and_a_bad_one_is_one_line_and_its_default(string[] args, bool? fullScreen, string? language,
+        bool noSound, bool kiosk, string warning)
+    {
+        var error = new StringWriter();
+
+        int result = CommandLineOptions.Parse(args, new StringWriter(), error, out var options);
+
+        Assert.Equal(CommandLineOptions.KeepGoing, result);
+        Assert.Equal((fullScreen, language, noSound, kiosk), (options!.FullScreen, options.Language, options.NoSound, options.Kiosk));
+        if (warning.Length == 0) Assert.Empty(error.ToString());
+        else
+        {
+            Assert.StartsWith("sawdust: ", error.ToString());
+            Assert.Contains(warning, error.ToString());
+            Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+    }
+
+    [Theory]
+    [InlineData(new string[0], "", "en", null, true, false)]
+    [InlineData(new string[0], "language = pt\nfull_screen = on\nsound = off", "pt", true, false, false)]
+    [InlineData(new[] { "--lang", "de", "--windowed" }, "language = pt\nfull_screen = on", "de", false, true, false)]
+    [InlineData(new[] { "--nosound" }, "sound = on", "en", null, false, false)]
+    [InlineData(new[] { "--kiosk" }, "full_screen = off", "en", true, true, true)]
+    [InlineData(new string[0], "kiosk = on", "en", true, true, true)]
+    public void The_command_line_goes_before_the_settings_and_the_classroom_mode_is_always_full_screen(string[] args, string settingsText,
+        string language, bool? fullScreen, bool sound, bool kiosk)
+    {
+        Assert.Equal(CommandLineOptions.KeepGoing, CommandLineOptions.Parse(args, new StringWriter(), new StringWriter(), out var options));
+        var settings = Sawdust.Game.Shell.GameSettings.Parse(settingsText, _ => { });
+        Launch.ApplySetUp(options!, settings, System.Globalization.CultureInfo.GetCultureInfo("en"));
+        Assert.Equal((language, fullScreen, sound, kiosk), (settings.Language.Name, settings.FullScreen, settings.Sound, settings.Kiosk));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--nosound" }, false)]
+    [InlineData(new[] { "--scene", "Yard" }, true)]
+    public void A_first_look_says_whether_sound_may_be_wanted(string[] args, bool wanted) =>
+        Assert.Equal(wanted, CommandLineOptions.MayWantSound(args));
 }

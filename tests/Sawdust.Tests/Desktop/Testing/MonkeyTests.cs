@@ -32,9 +32,9 @@ public class MonkeyTests
         Assert.NotEqual(lines, PlayTheGame(17, 3000, out _));
     }
 
-    private static TestWorld Faulty(Action<Probe> onUpdate)
+    private static GameTestRun Faulty(Action<Probe> onUpdate)
     {
-        return TestWorld.With(world =>
+        return GameTestRun.Engine(world =>
         {
             var camera = world.CreateObject("Main Camera");
             camera.Transform.Position = new Vector3(0, 0, -10);
@@ -75,7 +75,7 @@ public class MonkeyTests
     public void A_scene_with_more_objects_of_its_own_than_at_its_first_load_is_a_fault()
     {
         int loads = 0;
-        var t = TestWorld.WithScenes(
+        var t = GameTestRun.Engine(
         [
             new TestScene("Growing", world => { loads++; for (int i = 0; i < loads; i++) world.CreateObject("Left over " + i); }),
             new TestScene("Other", _ => { }),

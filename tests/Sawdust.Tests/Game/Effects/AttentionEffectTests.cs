@@ -31,7 +31,7 @@ public class AttentionEffectTests
         TweenKind kind, float[] from, float[] to, float seconds, EaseType ease, LoopType loop)
     {
         SceneObject thing = null!;
-        var small = new SmallWorld(w =>
+        var small = GameTestRun.Engine(w =>
         {
             // Under a moved parent, so that world and local places differ.
             var holder = w.CreateObject("holder");
@@ -60,7 +60,7 @@ public class AttentionEffectTests
     public void The_loop_spins_clockwise_for_ever_and_the_long_turn_stops_after_732_seconds()
     {
         SceneObject spinner = null!, turner = null!;
-        var small = new SmallWorld(w =>
+        var small = GameTestRun.Engine(w =>
         {
             spinner = w.CreateObject("spinner");
             spinner.Add(new LoopRotate());
@@ -86,7 +86,7 @@ public class AttentionEffectTests
     public void The_bobbing_keeps_the_centre_it_started_with(string effect, float x, float y)
     {
         SceneObject arrow = null!;
-        var small = new SmallWorld(w =>
+        var small = GameTestRun.Engine(w =>
         {
             arrow = w.CreateObject("arrow");
             arrow.Transform.Position = new Vector3(2f, 3f, 4f);
@@ -104,7 +104,7 @@ public class AttentionEffectTests
     public void A_pulse_swells_to_exactly_1_1_outlives_its_component_and_stops_when_cancelled()
     {
         SceneObject button = null!;
-        var small = new SmallWorld(w =>
+        var small = GameTestRun.Engine(w =>
         {
             button = w.CreateObject("button");
             button.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.7f);
@@ -133,7 +133,7 @@ public class AttentionEffectTests
     public void The_rocking_starts_five_degrees_over_and_swings_to_minus_five()
     {
         SceneObject sign = null!;
-        var small = new SmallWorld(w => (sign = w.CreateObject("sign")).Add(new ButtonEffect()));
+        var small = GameTestRun.Engine(w => (sign = w.CreateObject("sign")).Add(new ButtonEffect()));
         small.H.Frame();
         Assert.Equal(5f, sign.Transform.EulerAngles.Z, 3);
         var seen = new List<float>();

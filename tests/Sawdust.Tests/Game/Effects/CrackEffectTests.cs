@@ -40,7 +40,7 @@ public class CrackEffectTests
     [MemberData(nameof(Rows))]
     public void A_piece_entering_the_zone_is_removed_and_sets_off_its_row_of_bursts(string piece, int missing, int[] playing, string[] lines)
     {
-        var small = new SmallWorld(w => Zone(w, missing, piece));
+        var small = GameTestRun.Engine(w => Zone(w, missing, piece));
         long before = small.World.Log.Count;
         small.H.Frame();
 
@@ -53,7 +53,7 @@ public class CrackEffectTests
     [Fact]
     public void A_burst_still_playing_is_not_started_again_by_the_next_piece()
     {
-        var small = new SmallWorld(w => Zone(w, 0, "crack3", "crack3"));
+        var small = GameTestRun.Engine(w => Zone(w, 0, "crack3", "crack3"));
         var first = small.World.Find("crack3")!;
         small.H.Frame();
         var burst = small.World.Find("crackParticle6")!.GetComponent<ParticleEffect>()!;

@@ -11,12 +11,12 @@ public class ScrollingTests
 {
     private static readonly Vector2 Saved = new(0.3f, 0.25f);
 
-    private static (SmallWorld Small, Material Look, bgScrollling Scroll) Background(bool collision = true, bool partical1 = true)
+    private static (GameTestRun Small, Material Look, bgScrollling Scroll) Background(bool collision = true, bool partical1 = true)
     {
         var look = new Material("sky");
         look.SetTextureOffset(Material.MainTexture, Saved);
         bgScrollling scroll = null!;
-        var small = new SmallWorld(w =>
+        var small = GameTestRun.Engine(w =>
         {
             if (collision) w.CreateObject("collision").Add(new ParticleEffect { Looping = true });
             if (partical1) w.CreateObject("partical1").Add(new ParticleEffect { Looping = true });
@@ -90,7 +90,7 @@ public class ScrollingTests
     public void A_drifting_thing_travels_3_units_a_second_towards_its_own_left()
     {
         SceneObject plain = null!, turned = null!;
-        var small = new SmallWorld(w =>
+        var small = GameTestRun.Engine(w =>
         {
             (plain = w.CreateObject("cloud")).Add(new ScrollScript());
             turned = w.CreateObject("leaf");

@@ -25,7 +25,7 @@ public class SlideAndBlinkTests : IDisposable
     public void A_slide_turns_once_and_removes_itself(float angle, float time, float speed, string axis, bool heardDone)
     {
         SceneObject door = null!;
-        var small = new SmallWorld(w => (door = w.CreateObject("door")).Add(new SlideEffect()));
+        var small = GameTestRun.Engine(w => (door = w.CreateObject("door")).Add(new SlideEffect()));
         small.H.Frame();
         var slide = door.GetComponent<SlideEffect>()!;
         slide.StartSequence("slideEffect", angle, time, speed, axis);
@@ -47,7 +47,7 @@ public class SlideAndBlinkTests : IDisposable
     public void A_twinkle_blinks_off_and_on_in_spells_of_up_to_a_second_until_it_is_put_away()
     {
         SceneObject twinkle = null!;
-        var small = new SmallWorld(w =>
+        var small = GameTestRun.Engine(w =>
         {
             twinkle = w.CreateObject("twinkle");
             twinkle.Add(new SpriteRenderer { Sprite = "world/spark" });
@@ -80,7 +80,7 @@ public class SlideAndBlinkTests : IDisposable
     [Fact]
     public void A_blink_without_a_picture_just_stops()
     {
-        var small = new SmallWorld(w => w.CreateObject("nothing").Add(new BlinkEffect()));
+        var small = GameTestRun.Engine(w => w.CreateObject("nothing").Add(new BlinkEffect()));
         small.H.Seconds(2);
         Assert.Equal(0, small.World.Sequences.RunningCount);
     }

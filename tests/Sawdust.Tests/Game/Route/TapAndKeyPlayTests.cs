@@ -3,7 +3,7 @@ using Sawdust.Platform.Input;
 namespace Sawdust.Tests.Game.Route;
 
 /// <summary>
-/// Every stage played with taps only (tap play) and with the keys only goes exactly the way a finger
+/// Every stage played with taps only (tap play), with the keys only and with a gamepad only goes exactly the way a finger
 /// that drags and holds takes it: the same scene next and the same log lines on the way.
 /// </summary>
 public class TapAndKeyPlayTests
@@ -15,6 +15,7 @@ public class TapAndKeyPlayTests
         {
             data.Add(stage, PlayBy.Taps);
             data.Add(stage, PlayBy.Keys);
+            data.Add(stage, PlayBy.Gamepad);
         }
         return data;
     }

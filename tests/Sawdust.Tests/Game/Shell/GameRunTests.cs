@@ -28,6 +28,9 @@ public class GameRunTests
         "Item.itemTouched",
         "BusSelection.vehcileNumber",
         "Words.Language",
+        "GrownUpsCorner.reopen",
+        "PlayTimeLimit.unsaved",
+        "PlayTimeLimit.restDue",
     ];
 
     [Fact]

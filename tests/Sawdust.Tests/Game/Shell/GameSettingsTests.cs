@@ -71,6 +71,16 @@ public class GameSettingsTests
     [InlineData("tap_play = off", "tap_play", false, 0)]
     [InlineData("tap_play = yes", "tap_play", false, 1)]
     [InlineData("tap_play = on\ntap_play = sometimes", "tap_play", true, 1)]
+    // the set-up choices: sound on, no classroom mode and no full screen unless a line says so
+    [InlineData("", "sound", true, 0)]
+    [InlineData("sound = off", "sound", false, 0)]
+    [InlineData("sound = quiet", "sound", true, 1)]
+    [InlineData("", "kiosk", false, 0)]
+    [InlineData("kiosk = on", "kiosk", true, 0)]
+    [InlineData("kiosk = 1", "kiosk", false, 1)]
+    [InlineData("", "full_screen", false, 0)]
+    [InlineData("full_screen = on", "full_screen", true, 0)]
+    [InlineData("full_screen = big", "full_screen", false, 1)]
     public void An_on_off_setting_takes_on_or_off_in_any_case_and_logs_anything_else_keeping_the_earlier_value(string text, string setting, bool on, int logLines)
     {
         var log = new List<string>();
@@ -83,6 +93,9 @@ public class GameSettingsTests
             "multisampling" => settings.Multisampling,
             "tap_play" => settings.TapPlay,
             "redraw_changes_only" => settings.RedrawChangesOnly,
+            "sound" => settings.Sound,
+            "kiosk" => settings.Kiosk,
+            "full_screen" => settings.FullScreen == true,
             _ => throw new ArgumentException(setting),
         };
         Assert.Equal(on, value);
@@ -219,5 +232,20 @@ public class GameSettingsTests
 
         Assert.Equal(seconds, settings.SwitchScan);
         Assert.Equal(logLines, log.Count);
+    }
+
+    [Theory]
+    [InlineData("", null, 0)]
+    [InlineData("language = de", "de", 0)]
+    [InlineData("language = PT", "pt", 0)]
+    [InlineData("language = fr\nlanguage = tlh", "fr", 1)]
+    [InlineData("language = ja", null, 1)]
+    public void The_language_line_takes_one_of_the_games_languages_and_logs_anything_else(string text, string? expected, int logLines)
+    {
+        var log = new List<string>();
+        var settings = GameSettings.Parse(text, log.Add);
+        Assert.Equal(expected, settings.LanguageAsked);
+        Assert.Equal(logLines, log.Count);
+        if (logLines > 0) Assert.Contains("language must be one of en, de, fr, es, pt", log[0]);
     }
 }

@@ -87,7 +87,7 @@ public class GameSoundsTests
         float[] samples = GameSounds.Get(name).Samples!;
 
         Assert.All(samples, s => Assert.True(float.IsFinite(s), $"{name} has a sample that is not a number"));
-        Assert.InRange(Synth.Peak(samples), 0.1f, 0.8f);
+        Assert.InRange(Synth.Peak(samples), 0.1f, SoundLevels.Ceiling + 1e-4f);
         Assert.True(Synth.Rms(samples) > 0.02f, $"{name} is nearly silent");
     }
 
@@ -152,12 +152,12 @@ public class GameSoundsTests
     [Fact]
     public void Background_loops_and_music_sit_under_the_effects()
     {
-        float quietestEffect = OneShots.Min(name => LoudestMoment(GameSounds.Get(name).Samples!));
+        double quietestEffect = OneShots.Min(name => Loudness.Loudest(GameSounds.Get(name).Samples!));
 
         foreach (string name in GameSounds.Loops)
         {
-            float level = Synth.Rms(GameSounds.Get(name).Samples!);
-            Assert.True(level < quietestEffect, $"{name} (RMS {level:0.000}) is as loud as the effects ({quietestEffect:0.000})");
+            double level = Loudness.Integrated(GameSounds.Get(name).Samples!);
+            Assert.True(level < quietestEffect, $"{name} ({level:0.0} LUFS) is as loud as the effects ({quietestEffect:0.0})");
         }
     }
 
@@ -183,15 +183,5 @@ public class GameSoundsTests
     {
         values.Sort();
         return values[(int)(values.Count * 0.99)];
-    }
-
-    // RMS of the loudest 50 ms: how loud a short effect sounds at its height.
-    private static float LoudestMoment(float[] s)
-    {
-        int window = Math.Min(Synth.Samples(0.05), s.Length);
-        float loudest = 0;
-        for (int start = 0; start + window <= s.Length; start += window / 4)
-            loudest = Math.Max(loudest, Synth.Rms(s[start..(start + window)]));
-        return loudest;
     }
 }

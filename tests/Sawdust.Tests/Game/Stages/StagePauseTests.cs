@@ -101,7 +101,7 @@ public class StagePauseTests
         Assert.True(run.World.Audio.MusicMuted);
         run.H.Tap("PauseMusicBtn");
         Assert.Equal(1, run.Store.GetInt(StoredKeys.MusicOn, 1));
-        Assert.Equal(SceneTunes.FactoryVolume, SoundManager.instance!.MusicSource.Volume);
+        Assert.Equal(SceneTunes.Volume, SoundManager.instance!.MusicSource.Volume);
 
         run.H.Tap("PauseSoundBtn");
         Assert.Equal(0, run.Store.GetInt(StoredKeys.SoundOn, 1));

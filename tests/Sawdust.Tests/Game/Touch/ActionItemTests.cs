@@ -11,103 +11,103 @@ public class ActionItemTests
 {
     private static readonly AnimationClip Sway = new("sway", 2f, true, (o, t) => o.Transform.LocalEulerAngles = new Vector3(0, 0, t));
 
-    private static TouchBench Bench<T>(out T item, string tag = "target") where T : ActionItem, new()
+    private static GameTestRun Bench<T>(out T item, string tag = "target") where T : ActionItem, new()
     {
         T made = null!;
-        var bench = new TouchBench(e =>
+        var run = ToolkitBench.Open(e =>
         {
             made = e.Add(new T { _OtherItemTag = tag, _ActionStateImage = "busy" });
             e.Add(new BoxCollider2D { Size = new Vector3(100, 100, 1), IsTrigger = true });
             e.Add(new Animator()).AddClip(Sway).OnTrigger(ActionItem.ResetTrigger, "sway");
         });
         item = made;
-        return bench;
+        return run;
     }
 
-    private static string? Shown(TouchBench bench) => bench.Element.GetComponent<Image>()!.ShownSprite;
+    private static string? Shown(GameTestRun run) => run.H.Component<Image>("Element").ShownSprite;
 
-    private static Animator Animator(TouchBench bench) => bench.Element.GetComponent<Animator>()!;
+    private static Animator Animator(GameTestRun run) => run.H.Component<Animator>("Element");
 
     [Fact]
     public void Over_a_tagged_object_dragging_shows_the_action_picture_and_restarts_the_animation()
     {
-        var bench = Bench<ActionItem>(out var item);
-        bench.H.Seconds(1);
+        var run = Bench<ActionItem>(out var item);
+        run.H.Seconds(1);
 
-        bench.Drag(TouchBench.TargetPlace, release: false, steps: 8);
+        run.H.DragTo("Element", ToolkitBench.TargetPlace, release: false, steps: 8);
         Assert.Equal(ActionState.inAction, item._actionState);
-        Assert.Equal("busy", Shown(bench));
-        Assert.True(Animator(bench).ClipTime < 0.05f, "every drag step over the target starts the clip again");
+        Assert.Equal("busy", Shown(run));
+        Assert.True(Animator(run).ClipTime < 0.05f, "every drag step over the target starts the clip again");
 
-        bench.H.Frames(30);
-        Assert.True(Animator(bench).ClipTime > 0.4f);
-        bench.H.MoveTo(TouchBench.TargetPlace + new Vector2(10, 0));
-        bench.H.Frame();
-        Assert.True(Animator(bench).ClipTime < 0.05f);
+        run.H.Frames(30);
+        Assert.True(Animator(run).ClipTime > 0.4f);
+        run.H.MoveTo(ToolkitBench.TargetPlace + new Vector2(10, 0));
+        run.H.Frame();
+        Assert.True(Animator(run).ClipTime < 0.05f);
     }
 
     [Fact]
     public void Away_from_the_tag_nothing_changes_and_a_shown_picture_stays_after_the_contact()
     {
-        var bench = Bench<ActionItem>(out var item);
-        bench.Drag(new Vector2(500, 600), release: false);
+        var run = Bench<ActionItem>(out var item);
+        run.H.DragTo("Element", new Vector2(500, 600), release: false);
         Assert.Equal(ActionState.idle, item._actionState);
-        Assert.Null(Shown(bench));
-        Assert.True(Animator(bench).ClipTime > 0.1f);
+        Assert.Null(Shown(run));
+        Assert.True(Animator(run).ClipTime > 0.1f);
 
-        bench.H.MoveTo(TouchBench.TargetPlace);
-        bench.H.Frame();
-        bench.H.MoveTo(TouchBench.TargetPlace + new Vector2(5, 5));
-        bench.H.Frame();
-        bench.H.MoveTo(new Vector2(400, 650));
-        bench.H.Frame();
+        run.H.MoveTo(ToolkitBench.TargetPlace);
+        run.H.Frame();
+        run.H.MoveTo(ToolkitBench.TargetPlace + new Vector2(5, 5));
+        run.H.Frame();
+        run.H.MoveTo(new Vector2(400, 650));
+        run.H.Frame();
 
         Assert.Equal(ActionState.idle, item._actionState);
-        Assert.Equal("busy", Shown(bench));
+        Assert.Equal("busy", Shown(run));
     }
 
     [Fact]
     public void A_press_in_contact_shows_the_picture_at_once()
     {
-        var bench = Bench<ActionItem>(out _);
-        bench.Drag(TouchBench.TargetPlace, steps: 4);
-        bench.Element.GetComponent<Image>()!.OverrideSprite = null;
-        bench.H.Frames(3);
+        var run = Bench<ActionItem>(out _);
+        run.H.DragTo("Element", ToolkitBench.TargetPlace, steps: 4);
+        run.H.Component<Image>("Element").OverrideSprite = null;
+        run.H.Frames(3);
 
         // The return is stopped by the press while the item still overlaps the target.
-        bench.H.Press("Element");
-        Assert.Equal("busy", Shown(bench));
+        run.H.Press("Element");
+        Assert.Equal("busy", Shown(run));
     }
 
     [Fact]
     public void An_object_with_another_tag_does_not_count()
     {
-        var bench = Bench<ActionItem>(out var item, tag: "bat");
+        var run = Bench<ActionItem>(out var item, tag: "bat");
 
-        bench.Drag(TouchBench.TargetPlace, release: false);
+        run.H.DragTo("Element", ToolkitBench.TargetPlace, release: false);
 
         Assert.Equal(ActionState.idle, item._actionState);
-        Assert.Null(Shown(bench));
+        Assert.Null(Shown(run));
     }
 
     [Fact]
     public void On_trigger_the_animation_stands_still_while_held_and_the_item_reports_home_at_release()
     {
         var states = new List<Item_Drag_State>();
-        var bench = Bench<ActionItemOnTrigger>(out var item);
+        var run = Bench<ActionItemOnTrigger>(out var item);
         item.DragStateChanged += states.Add;
-        bench.H.Frames(10);
+        run.H.Frames(10);
 
-        bench.H.Press("Element");
-        float held = Animator(bench).ClipTime;
-        bench.H.Frames(40);
-        Assert.Equal(held, Animator(bench).ClipTime);
-        Assert.False(Animator(bench).Enabled);
+        run.H.Press("Element");
+        float held = Animator(run).ClipTime;
+        run.H.Frames(40);
+        Assert.Equal(held, Animator(run).ClipTime);
+        Assert.False(Animator(run).Enabled);
 
-        bench.H.Release(TouchBench.Home);
-        bench.H.Frames(20);
-        Assert.True(Animator(bench).Enabled);
-        Assert.True(Animator(bench).ClipTime > held);
+        run.H.Release(ToolkitBench.Home);
+        run.H.Frames(20);
+        Assert.True(Animator(run).Enabled);
+        Assert.True(Animator(run).ClipTime > held);
         Assert.Equal(Item_Drag_State.OnOrigin, states[^1]);
     }
 
@@ -116,7 +116,7 @@ public class ActionItemTests
     {
         ActionItem made = null!;
         ItemAnimationHelper helper = null!;
-        _ = new TouchBench(e =>
+        _ = ToolkitBench.Open(e =>
         {
             made = e.Add(new ActionItem());
             helper = e.Add(new ItemAnimationHelper());

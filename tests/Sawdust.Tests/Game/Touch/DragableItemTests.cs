@@ -6,43 +6,43 @@ namespace Sawdust.Tests.Game.Touch;
 /// <summary>The draggable item's drag state, reported at every step.</summary>
 public class DragableItemTests
 {
-    private static (TouchBench Bench, DragableItem Item, List<Item_Drag_State> States) Bench(bool moveBack = true)
+    private static (GameTestRun Run, DragableItem Item, List<Item_Drag_State> States) Bench(bool moveBack = true)
     {
         var states = new List<Item_Drag_State>();
         DragableItem item = null!;
-        var bench = new TouchBench(e =>
+        var run = ToolkitBench.Open(e =>
         {
             item = e.Add(new DragableItem { ShouldMoveBack = moveBack });
             item.DragStateChanged += states.Add;
         });
-        return (bench, item, states);
+        return (run, item, states);
     }
 
     [Fact]
     public void A_drag_reports_on_origin_dragging_moving_back_and_on_origin_when_home()
     {
-        var (bench, item, states) = Bench();
+        var (run, item, states) = Bench();
 
-        bench.Drag(new Vector2(600, 400), steps: 4);
+        run.H.DragTo("Element", new Vector2(600, 400), steps: 4);
         Assert.Equal(Item_Drag_State.MovingBack, item._dragState);
-        bench.H.Seconds(1.2);
+        run.H.Seconds(1.2);
 
         Assert.Equal(Item_Drag_State.OnOrigin, states[0]);
         Assert.Equal([Item_Drag_State.MovingBack, Item_Drag_State.OnOrigin], states[^2..]);
         Assert.All(states[1..^2], s => Assert.Equal(Item_Drag_State.Draging, s));
-        Assert.Equal(TouchBench.Home, bench.Where);
-        Assert.Contains("==>Dragableitem TouchBegin", bench.Small.Log);
+        Assert.Equal(ToolkitBench.Home, ToolkitBench.Where(run));
+        Assert.Contains("==>Dragableitem TouchBegin", run.Log);
     }
 
     [Fact]
     public void An_item_that_does_not_move_back_stays_where_it_was_dropped_on_origin()
     {
-        var (bench, item, states) = Bench(moveBack: false);
+        var (run, item, states) = Bench(moveBack: false);
 
-        bench.Drag(new Vector2(600, 400));
-        bench.H.Seconds(1.2);
+        run.H.DragTo("Element", new Vector2(600, 400));
+        run.H.Seconds(1.2);
 
-        Assert.Equal(new Vector2(600, 400), bench.Where);
+        Assert.Equal(new Vector2(600, 400), ToolkitBench.Where(run));
         Assert.Equal(Item_Drag_State.OnOrigin, states[^1]);
         Assert.Equal(Item_Drag_State.OnOrigin, item._dragState);
     }
@@ -50,10 +50,10 @@ public class DragableItemTests
     [Fact]
     public void A_press_and_release_without_a_drag_report_on_origin_three_times()
     {
-        var (bench, _, states) = Bench();
+        var (run, _, states) = Bench();
 
-        bench.H.Tap("Element");
-        bench.H.Frames(2);
+        run.H.Tap("Element");
+        run.H.Frames(2);
 
         Assert.Equal([Item_Drag_State.OnOrigin, Item_Drag_State.OnOrigin, Item_Drag_State.OnOrigin], states);
     }
@@ -61,11 +61,11 @@ public class DragableItemTests
     [Fact]
     public void Disabling_and_enabling_the_item_does_not_double_its_reports()
     {
-        var (bench, item, states) = Bench();
+        var (run, item, states) = Bench();
         item.Enabled = false;
         item.Enabled = true;
 
-        bench.Drag(new Vector2(600, 400), steps: 3);
+        run.H.DragTo("Element", new Vector2(600, 400), steps: 3);
 
         Assert.Equal(Item_Drag_State.MovingBack, states[^1]);
         Assert.Equal(Item_Drag_State.MovingBack, item._dragState);
@@ -75,61 +75,61 @@ public class DragableItemTests
     [Fact]
     public void A_paused_item_freezes_its_return_and_can_no_longer_be_dragged_until_resumed()
     {
-        var (bench, item, _) = Bench();
-        bench.Drag(new Vector2(700, 300));
-        bench.H.Frames(5);
+        var (run, item, _) = Bench();
+        run.H.DragTo("Element", new Vector2(700, 300));
+        run.H.Frames(5);
         item.PauseItem();
-        var frozen = bench.Where;
+        var frozen = ToolkitBench.Where(run);
 
-        bench.H.Frames(30);
-        Assert.Equal(frozen, bench.Where);
-        bench.H.DragTo("Element", new Vector2(900, 600));
-        Assert.Equal(frozen, bench.Where);
+        run.H.Frames(30);
+        Assert.Equal(frozen, ToolkitBench.Where(run));
+        run.H.DragTo("Element", new Vector2(900, 600));
+        Assert.Equal(frozen, ToolkitBench.Where(run));
 
         item.ResumeItem();
-        bench.H.Seconds(1.2);
-        Assert.Equal(TouchBench.Home, bench.Where);
+        run.H.Seconds(1.2);
+        Assert.Equal(ToolkitBench.Home, ToolkitBench.Where(run));
     }
 
     [Fact]
     public void Placing_the_item_back_while_dragging_reports_moving_back_then_on_origin()
     {
-        var (bench, item, states) = Bench();
-        bench.Drag(new Vector2(650, 420), release: false);
+        var (run, item, states) = Bench();
+        run.H.DragTo("Element", new Vector2(650, 420), release: false);
         states.Clear();
 
         item.PlaceItemBackToOrigin();
 
         Assert.Equal([Item_Drag_State.MovingBack, Item_Drag_State.OnOrigin], states);
-        Assert.Equal(TouchBench.Home, bench.Where);
+        Assert.Equal(ToolkitBench.Home, ToolkitBench.Where(run));
     }
 
     [Fact]
     public void Setting_should_move_back_is_what_the_item_then_does()
     {
-        var (bench, item, _) = Bench(moveBack: true);
+        var (run, item, _) = Bench(moveBack: true);
         item.ShouldMoveBack = false;
 
-        bench.Drag(new Vector2(600, 400));
-        bench.H.Seconds(1.2);
+        run.H.DragTo("Element", new Vector2(600, 400));
+        run.H.Seconds(1.2);
 
-        Assert.Equal(new Vector2(600, 400), bench.Where);
+        Assert.Equal(new Vector2(600, 400), ToolkitBench.Where(run));
         Assert.Equal(Item_Drag_State.OnOrigin, item._dragState);
     }
 
     [Fact]
     public void A_touch_offset_and_a_new_origin_are_passed_to_the_drag_component()
     {
-        var (bench, item, _) = Bench();
+        var (run, item, _) = Bench();
         item.SetTouchOffset(new Vector3(0f, -60f, 0f));
 
-        bench.Drag(new Vector2(600, 400), release: false);
-        Assert.Equal(new Vector2(600, 340), bench.Where);
+        run.H.DragTo("Element", new Vector2(600, 400), release: false);
+        Assert.Equal(new Vector2(600, 340), ToolkitBench.Where(run));
 
         item.SetOriginToCurrentPosition();
-        bench.H.Release(new Vector2(600, 400));
-        bench.H.Seconds(1.2);
-        Assert.Equal(new Vector2(600, 340), bench.Where);
+        run.H.Release(new Vector2(600, 400));
+        run.H.Seconds(1.2);
+        Assert.Equal(new Vector2(600, 340), ToolkitBench.Where(run));
         Assert.Equal(Item_Drag_State.OnOrigin, item._dragState);
     }
 }

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Sawdust.Game.Building;
+using Sawdust.Game.Playground.PaintShop;
+using Sawdust.Game.Sound;
+using Sawdust.Platform.Physics;
+using Sawdust.Tests.Game.Playground.PaintShop;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
 using Sawdust.Platform.Rendering;
@@ -18,15 +22,15 @@ public class ItemTests
         Item.itemTouched += Shared;
         try
         {
-            var bench = new TouchBench(e => e.Add(new Item()).ItemTouchEvents += (_, touch) => heard.Add("own " + touch));
+            var run = ToolkitBench.Open(e => e.Add(new Item()).ItemTouchEvents += (_, touch) => heard.Add("own " + touch));
 
-            bench.H.MoveTo(TouchBench.Home);
-            bench.H.Frame();
-            bench.H.Press("Element");
-            bench.H.Release(TouchBench.Home);
-            bench.H.Frame();
-            bench.H.MoveTo(new Vector2(1000, 650));
-            bench.H.Frame();
+            run.H.MoveTo(ToolkitBench.Home);
+            run.H.Frame();
+            run.H.Press("Element");
+            run.H.Release(ToolkitBench.Home);
+            run.H.Frame();
+            run.H.MoveTo(new Vector2(1000, 650));
+            run.H.Frame();
 
             Assert.Equal(
             [
@@ -35,7 +39,7 @@ public class ItemTests
                 "own OnTouchEnd", "shared Element OnTouchEnd",
                 "own OnTouchExit", "shared Element OnTouchExit",
             ], heard);
-            Assert.Single(bench.Small.Log, line => line == "Item OnPointerDown");
+            Assert.Single(run.Log, line => line == "Item OnPointerDown");
         }
         finally
         {
@@ -46,12 +50,12 @@ public class ItemTests
     [Fact]
     public void A_press_on_an_item_nobody_listens_to_only_writes_its_line()
     {
-        var bench = new TouchBench(e => e.Add(new Item()));
+        var run = ToolkitBench.Open(e => e.Add(new Item()));
 
-        bench.H.Tap("Element");
+        run.H.Tap("Element");
 
-        Assert.Contains("Item OnPointerDown", bench.Small.Log);
-        Assert.Equal(TouchBench.Home, bench.Where);
+        Assert.Contains("Item OnPointerDown", run.Log);
+        Assert.Equal(ToolkitBench.Home, ToolkitBench.Where(run));
     }
 
     [Fact]
@@ -60,14 +64,14 @@ public class ItemTests
         var heard = new List<Item_Touch_Events>();
         void Shared(Item item, Item_Touch_Events touch) => heard.Add(touch);
         Item.itemTouched += Shared;
-        TouchBench bench;
+        GameTestRun run;
         try
         {
-            bench = new TouchBench(e => e.Add(new Item()));
-            bench.World.LoadScene(1);
-            bench.H.Frame();
+            run = ToolkitBench.Open(e => e.Add(new Item()));
+            run.World.LoadScene(ToolkitBench.Again);
+            run.H.Frame();
 
-            bench.H.Tap("Element");
+            run.H.Tap("Element");
             Assert.Contains(Item_Touch_Events.OnTouchStart, heard);
         }
         finally
@@ -75,51 +79,49 @@ public class ItemTests
             Item.itemTouched -= Shared;
         }
         heard.Clear();
-        bench.H.Tap("Element");
+        run.H.Tap("Element");
         Assert.Empty(heard);
     }
 
-    /// <summary>An item of our own that says which override ran.</summary>
-    private sealed class LoudItem : Item
-    {
-        public readonly List<string> Calls = new();
-
-        public override void TouchBegin(PointerEvent pointer)
-        {
-            Calls.Add("begin");
-            base.TouchBegin(pointer);
-        }
-
-        public override void TouchEnd(PointerEvent pointer)
-        {
-            Calls.Add("end");
-            base.TouchEnd(pointer);
-        }
-    }
+    private static int Played(GameTestRun run, string clip) => run.Sound.Started.Values.Count(c => c.Name == clip);
 
     [Fact]
-    public void The_touch_operations_can_be_overridden()
+    public void A_sticker_does_more_on_a_touch_than_a_plain_item_and_still_pops_when_pressed_and_stamps_when_let_go_on_the_bat()
     {
-        LoudItem item = null!;
-        var bench = new TouchBench(e => item = e.Add(new LoudItem()));
+        // The paint shop's stickers are items whose press and release do more (they lift, hold their
+        // rocking still, glide home): what they do on top must not cost the child the pop and the stamp.
+        using var run = PaintShopTests.OpenShop();
 
-        bench.H.Tap("Element");
+        run.H.Tap("StarSticker");
+        Assert.Equal(1, Played(run, GameSounds.Pop));
+        Assert.Equal(0, Played(run, GameSounds.Stamp)); // let go on the shelf, off the bat
 
-        Assert.Equal(["begin", "end"], item.Calls);
-        Assert.Equal(Item_Touch_Events.OnTouchEnd, item.TouchState);
+        run.H.DragTo("StarSticker", PaintShopTests.Blade, steps: 10);
+        run.H.Frame();
+        Assert.Equal(2, Played(run, GameSounds.Pop));
+        Assert.Equal(1, Played(run, GameSounds.Stamp));
+        Assert.Equal(1, run.H.Component<BatPainting>("Bat").StickerCount);
+        Assert.Equal(Item_Touch_Events.OnTouchEnd, run.H.Component<ActionItem>("StarSticker").TouchState);
     }
 
-    [Fact]
-    public void An_item_finds_its_picture_when_it_wakes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Over_its_target_an_action_item_shows_the_action_picture_on_its_own_picture(bool onTrigger)
     {
-        var bench = new TouchBench(e => e.Add(new PictureProbe()));
+        // What a child sees of the picture an item finds when it wakes: the sticker glowing over the bat.
+        using var run = ToolkitBench.Open(e =>
+        {
+            var item = onTrigger ? new ActionItemOnTrigger() : new ActionItem();
+            item._OtherItemTag = "target";
+            item._ActionStateImage = "glow";
+            e.Add(item);
+            e.Add(new BoxCollider2D { Size = new Vector3(100, 100, 1), IsTrigger = true });
+        });
+        Assert.Null(run.H.Component<Image>(ToolkitBench.Element).ShownSprite);
 
-        Assert.NotNull(bench.Element.GetComponent<PictureProbe>()!.Picture);
+        run.H.DragTo(ToolkitBench.Element, ToolkitBench.TargetPlace, steps: 8, release: false);
+
+        Assert.Equal("glow", run.H.Component<Image>(ToolkitBench.Element).ShownSprite);
     }
-
-    private sealed class PictureProbe : Item
-    {
-        public Image? Picture => _itemImage;
-    }
-
 }

@@ -1,4 +1,5 @@
 using Sawdust.Platform.Audio;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Audio;
 
@@ -7,10 +8,10 @@ public class AudioSourceTests
     private static readonly AudioClip Saw = new("saw", 0.5f);
     private static readonly AudioClip Thud = new("thud", 1f);
 
-    private static (TestWorld T, AudioSource Source, RecordingSoundOutput Output) Source(AudioClip? clip = null, bool loop = false, int fps = 60)
+    private static (GameTestRun T, AudioSource Source, RecordingSoundOutput Output) Source(AudioClip? clip = null, bool loop = false, int fps = 60)
     {
         var output = new RecordingSoundOutput();
-        var t = TestWorld.With(_ => { }, frameSeconds: 1f / fps, sound: output);
+        var t = GameTestRun.Engine(fps: fps, sound: output);
         var source = t.Make("speaker").Add(new AudioSource { Clip = clip ?? Saw, Loop = loop });
         return (t, source, output);
     }
@@ -25,9 +26,9 @@ public class AudioSourceTests
         var (t, source, output) = Source(new AudioClip("hum", length), fps: fps);
         if (oneShot) source.PlayOneShot(source.Clip!); else source.Play();
         Assert.True(source.IsPlaying);
-        t.Frames(frames - 1);
+        t.H.Frames(frames - 1);
         Assert.True(source.IsPlaying);
-        t.Frame();
+        t.H.Frame();
         Assert.False(source.IsPlaying);
         Assert.Single(output.Started);
     }
@@ -38,7 +39,7 @@ public class AudioSourceTests
         var (t, source, _) = Source();
         t.World.Time.TimeScale = 0;
         source.Play();
-        t.Frames(30);
+        t.H.Frames(30);
         Assert.False(source.IsPlaying);
     }
 
@@ -47,7 +48,7 @@ public class AudioSourceTests
     {
         var (t, source, output) = Source(loop: true);
         source.Play();
-        t.Harness.Seconds(5);
+        t.H.Seconds(5);
         Assert.True(source.IsPlaying);
         source.Stop();
         Assert.False(source.IsPlaying);
@@ -59,13 +60,13 @@ public class AudioSourceTests
     {
         var (t, source, output) = Source();
         source.PlayOneShot(Thud);
-        t.Frames(30);
+        t.H.Frames(30);
         source.PlayOneShot(Thud);
         source.Play();
         Assert.Equal(3, output.Sounding.Count());
-        t.Frames(30); // the first thud and the clip have ended
+        t.H.Frames(30); // the first thud and the clip have ended
         Assert.True(source.IsPlaying);
-        t.Frames(30);
+        t.H.Frames(30);
         Assert.False(source.IsPlaying);
     }
 
@@ -78,14 +79,14 @@ public class AudioSourceTests
         var (t, source, output) = Source(loop: true);
         source.Play();
         source.PlayOneShot(Thud);
-        t.Frames(5);
+        t.H.Frames(5);
         switch (how)
         {
             case "disable source": source.Enabled = false; break;
             case "deactivate object": source.Object.SetActive(false); break;
             case "destroy source": t.World.Destroy(source); break;
         }
-        t.Frame();
+        t.H.Frame();
         Assert.False(source.IsPlaying);
         Assert.Empty(output.Sounding);
     }
@@ -106,17 +107,17 @@ public class AudioSourceTests
     {
         var (t, source, output) = Source();
         source.Play();
-        t.Frames(15);
+        t.H.Frames(15);
         t.World.Audio.ListenerPaused = true;
-        t.Frames(120);
+        t.H.Frames(120);
         Assert.True(output.Paused);
         Assert.True(source.IsPlaying);
         Assert.Equal(0.25f, source.Time, 3);
 
         t.World.Audio.ListenerPaused = false;
-        t.Frames(14);
+        t.H.Frames(14);
         Assert.True(source.IsPlaying);
-        t.Frame();
+        t.H.Frame();
         Assert.False(source.IsPlaying);
         Assert.False(output.Paused);
     }
@@ -125,8 +126,8 @@ public class AudioSourceTests
     public void A_source_set_to_play_on_wake_starts_with_its_scene()
     {
         var output = new RecordingSoundOutput();
-        var t = TestWorld.With(w => w.CreateObject("radio").Add(new AudioSource { Clip = Thud, PlayOnWake = true }), sound: output);
-        Assert.True(t.Harness.Component<AudioSource>("radio").IsPlaying);
+        var t = GameTestRun.Engine(w => w.CreateObject("radio").Add(new AudioSource { Clip = Thud, PlayOnWake = true }), sound: output);
+        Assert.True(t.H.Component<AudioSource>("radio").IsPlaying);
         Assert.Single(output.Started);
     }
 
@@ -134,14 +135,14 @@ public class AudioSourceTests
     public void A_play_on_wake_source_built_hidden_starts_when_its_object_is_shown()
     {
         var output = new RecordingSoundOutput();
-        var t = TestWorld.With(w =>
+        var t = GameTestRun.Engine(w =>
         {
             var radio = w.CreateObject("radio");
             radio.Add(new AudioSource { Clip = Thud, PlayOnWake = true });
             radio.SetActive(false);
         }, sound: output);
         var source = t.World.FindIncludingInactive("radio")!.GetComponent<AudioSource>()!;
-        t.Frames(3);
+        t.H.Frames(3);
         Assert.False(source.IsPlaying);
 
         source.Object.SetActive(true);

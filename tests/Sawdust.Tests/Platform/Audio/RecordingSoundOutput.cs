@@ -24,11 +24,31 @@ public sealed class RecordingSoundOutput : ISoundOutput
 
     public IEnumerable<int> Sounding => Started.Keys.Where(v => !Stopped.Contains(v));
 
+    /// <summary>The voices started to play on through the listener's pause.</summary>
+    public HashSet<int> Unpaused { get; } = new();
+
+    /// <summary>The volume each voice was started at.</summary>
+    public Dictionary<int, float> StartVolumes { get; } = new();
+
+    /// <summary>True when a listener hears the voice as it starts: at a volume, and not held by the listener's pause.</summary>
+    public bool HeardAtStart(int voice) => StartVolumes[voice] > 0f && (!PausedAt[voice] || Unpaused.Contains(voice));
+
+    private Dictionary<int, bool> PausedAt { get; } = new();
+
     public int Start(AudioClip clip, float volume, bool loop)
     {
         Started[++_next] = clip;
         Volumes[_next] = volume;
+        StartVolumes[_next] = volume;
+        PausedAt[_next] = Paused;
         return _next;
+    }
+
+    public int StartUnpaused(AudioClip clip, float volume, bool loop)
+    {
+        int voice = Start(clip, volume, loop);
+        Unpaused.Add(voice);
+        return voice;
     }
 
     public void Stop(int voice) => Stopped.Add(voice);

@@ -1,6 +1,7 @@
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Core;
 
@@ -11,7 +12,7 @@ public class FindingTests
     [InlineData("tag")]
     public void Finding_skips_inactive_and_destroyed_objects(string by)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var hidden = t.Make("truck");
         var gone = t.Make("truck");
         var shown = t.Make("truck");
@@ -30,7 +31,7 @@ public class FindingTests
     [Fact]
     public void An_object_under_an_inactive_parent_is_not_found()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var shed = t.Make("shed");
         t.Make("axe", parent: shed);
         shed.SetActive(false);
@@ -42,7 +43,7 @@ public class FindingTests
     [Fact]
     public void Components_are_found_by_their_base_type()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var o = t.Make("crate");
         var box = o.Add(new BoxCollider2D());
         var probe = o.Add(new Probe());
@@ -62,7 +63,7 @@ public class FindingTests
     [Fact]
     public void A_component_belongs_to_one_object_only()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var probe = t.Make("a").Add(new Probe());
         Assert.Throws<InvalidOperationException>(() => t.Make("b").Add(probe));
     }
@@ -70,7 +71,7 @@ public class FindingTests
     [Fact]
     public void Nothing_can_be_added_to_a_destroyed_object()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var o = t.Make("a");
         t.World.Destroy(o);
         Assert.Throws<InvalidOperationException>(() => o.Add(new Probe()));
@@ -79,7 +80,7 @@ public class FindingTests
     [Fact]
     public void Messages_by_name_reach_every_script_and_a_missing_method_is_fine()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var o = t.Make("o");
         var a = o.Add(new Probe());
         var b = o.Add(new Probe());

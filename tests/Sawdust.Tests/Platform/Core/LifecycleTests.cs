@@ -1,10 +1,11 @@
 using Sawdust.Platform.Core;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Core;
 
 public class LifecycleTests
 {
-    private static (TestWorld T, Probe Probe) Scene(Action<SceneObject, Probe>? shape = null) =>
+    private static (GameTestRun T, Probe Probe) Scene(Action<SceneObject, Probe>? shape = null) =>
         Built(w =>
         {
             var o = w.CreateObject("saw");
@@ -12,10 +13,10 @@ public class LifecycleTests
             shape?.Invoke(o, p);
         });
 
-    private static (TestWorld T, Probe Probe) Built(Action<World> build)
+    private static (GameTestRun T, Probe Probe) Built(Action<World> build)
     {
-        var t = TestWorld.With(build);
-        return (t, t.Harness.Component<Probe>("saw"));
+        var t = GameTestRun.Engine(build);
+        return (t, t.H.Component<Probe>("saw"));
     }
 
     [Fact]
@@ -24,13 +25,13 @@ public class LifecycleTests
         var (t, p) = Scene();
         Assert.Equal(["wake", "enabled"], p.Events);
 
-        t.Frames(3);
+        t.H.Frames(3);
         Assert.Equal(["wake", "enabled", "start", "update"], p.Events);
         Assert.Equal(3, p.Updates);
 
         t.World.Destroy(p.Object);
         Assert.Equal("disabled", p.Events[^1]);
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(["wake", "enabled", "start", "update", "disabled", "destroyed"], p.Events);
         Assert.Equal(3, p.Updates);
     }
@@ -52,12 +53,12 @@ public class LifecycleTests
     public void Start_comes_once_before_the_first_update_even_after_disabling_and_enabling()
     {
         var (t, p) = Scene();
-        t.Frames(2);
+        t.H.Frames(2);
         p.Enabled = false;
-        t.Frames(2);
+        t.H.Frames(2);
         Assert.Equal(2, p.Updates);
         p.Enabled = true;
-        t.Frames(2);
+        t.H.Frames(2);
         Assert.Equal(["wake", "enabled", "start", "update", "disabled", "enabled"], p.Events);
         Assert.Equal(4, p.Updates);
     }
@@ -66,11 +67,11 @@ public class LifecycleTests
     public void A_script_disabled_from_the_start_is_woken_but_not_started_until_enabled()
     {
         var (t, p) = Scene((_, probe) => probe.Enabled = false);
-        t.Frames(3);
+        t.H.Frames(3);
         Assert.Equal(["wake"], p.Events);
         p.Enabled = true;
         Assert.Equal(["wake", "enabled"], p.Events);
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(["wake", "enabled", "start", "update"], p.Events);
     }
 
@@ -78,23 +79,23 @@ public class LifecycleTests
     public void A_script_on_an_object_built_inactive_wakes_when_the_object_is_activated()
     {
         var (t, p) = Scene((o, _) => o.SetActive(false));
-        t.Frames(2);
+        t.H.Frames(2);
         Assert.Empty(p.Events);
         p.Object.SetActive(true);
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(["wake", "enabled", "start", "update"], p.Events);
     }
 
     [Fact]
     public void A_script_added_during_an_update_starts_in_the_next_frame_before_its_first_update()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         Probe? added = null;
         var host = t.Make("host");
         host.Add(new Probe { OnUpdate = p => { if (p.Updates == 1) added = host.Add(new Probe()); } });
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(["wake", "enabled"], added!.Events);
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(["wake", "enabled", "start", "update"], added.Events);
         Assert.Equal(1, added.Updates);
     }
@@ -102,22 +103,22 @@ public class LifecycleTests
     [Fact]
     public void Deactivating_a_parent_disables_the_scripts_below_it_until_it_is_active_again()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var machine = t.Make("machine");
         var arm = t.Make("arm", parent: machine);
         var blade = t.Make("blade", parent: arm);
         var p = blade.Add(new Probe());
-        t.Frames(2);
+        t.H.Frames(2);
 
         machine.SetActive(false);
         Assert.False(blade.ActiveInHierarchy);
         Assert.True(blade.ActiveSelf);
         Assert.Equal("disabled", p.Events[^1]);
-        t.Frames(5);
+        t.H.Frames(5);
         Assert.Equal(2, p.Updates);
 
         machine.SetActive(true);
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(["wake", "enabled", "start", "update", "disabled", "enabled"], p.Events);
         Assert.Equal(3, p.Updates);
     }
@@ -125,14 +126,14 @@ public class LifecycleTests
     [Fact]
     public void A_child_switched_off_itself_stays_off_when_its_parent_comes_back()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var machine = t.Make("machine");
         var lamp = t.Make("lamp", parent: machine);
         var p = lamp.Add(new Probe());
         lamp.SetActive(false);
         machine.SetActive(false);
         machine.SetActive(true);
-        t.Frames(2);
+        t.H.Frames(2);
         Assert.False(lamp.ActiveInHierarchy);
         Assert.Equal(0, p.Updates);
     }
@@ -140,11 +141,11 @@ public class LifecycleTests
     [Fact]
     public void A_destroyed_object_keeps_its_name_is_not_found_and_leaves_at_the_end_of_the_frame()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var log = t.Make("log");
         var child = t.Make("bark", parent: log);
         var p = child.Add(new Probe());
-        t.Frame();
+        t.H.Frame();
 
         t.World.Destroy(log);
 
@@ -155,7 +156,7 @@ public class LifecycleTests
         Assert.Contains(log, t.World.Objects);
         Assert.DoesNotContain("destroyed", p.Events);
 
-        t.Frame();
+        t.H.Frame();
         Assert.DoesNotContain(log, t.World.Objects);
         Assert.DoesNotContain(child, t.World.Objects);
         Assert.Equal("destroyed", p.Events[^1]);
@@ -165,13 +166,13 @@ public class LifecycleTests
     [Fact]
     public void A_destroyed_script_gets_no_more_calls_but_its_object_lives_on()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var o = t.Make("o");
         var p = o.Add(new Probe());
         var other = o.Add(new Probe());
-        t.Frame();
+        t.H.Frame();
         t.World.Destroy(p);
-        t.Frames(3);
+        t.H.Frames(3);
         Assert.Equal(["wake", "enabled", "start", "update", "disabled", "destroyed"], p.Events);
         Assert.Equal(1, p.Updates);
         Assert.Equal(4, other.Updates);

@@ -6,6 +6,7 @@ using Sawdust.Platform.Rendering;
 using Sawdust.Platform.Timing;
 using Sawdust.Platform.Tweens;
 using Sawdust.Tests.Platform.Interface;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Core;
 
@@ -37,7 +38,7 @@ public class SteadyFrameTests
     [Fact]
     public void A_frame_in_which_nothing_new_happens_allocates_nothing()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var w = t.World;
         var camera = t.Make("camera", new Vector3(0, 0, -10));
         camera.Add(new Camera());
@@ -49,7 +50,7 @@ public class SteadyFrameTests
             w.Tweens.MoveTo(o, new TweenRequest { Z = 1, Time = 0.7f, LoopType = LoopType.PingPong });
             w.Tweens.RotateTo(o, new TweenRequest { Z = 30, Speed = 20, LoopType = LoopType.PingPong, EaseType = EaseType.EaseOutElastic });
         }
-        var busy = t.Harness.Component<Busy>("log 0");
+        var busy = t.H.Component<Busy>("log 0");
         busy.CallRepeating("Tick", 0.1f, 0.1f);
         busy.StartSequence(busy.Forever());
         var effects = t.Make("effects");
@@ -59,13 +60,13 @@ public class SteadyFrameTests
         speaker.Play();
         var canvas = Screens.Canvas(w);
         Screens.Button(canvas, "pause", new Vector2(1, 0), new Vector2(80, 80), new Vector2(-50, 50));
-        t.Harness.Press(t.Harness.ScreenPointOf("log 0"));
+        t.H.Press(t.H.ScreenPointOf("log 0"));
 
         // The turning boxes keep beginning and ending contacts; the engine's lists grow to their
         // largest within the first cycles of the tweens, and from then on nothing is allocated.
-        t.Frames(1200);
+        t.H.Frames(1200);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Frames(120);
+        t.H.Frames(120);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawdust.Platform.Core;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Core;
 
@@ -10,7 +11,7 @@ public class TransformTests
     [Fact]
     public void World_and_local_positions_go_through_the_parents_place_turn_and_scale()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var truck = t.Make("truck", new Vector3(10, 5, 0));
         truck.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         truck.Transform.LocalScale = new Vector3(2, 2, 2);
@@ -40,7 +41,7 @@ public class TransformTests
     [MemberData(nameof(Parents))]
     public void Re_parenting_keeps_where_the_object_stands_in_the_world(Vector3 position, Vector3 angles, Vector3 scale)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var carrier = t.Make("carrier", position);
         carrier.Transform.LocalEulerAngles = angles;
         carrier.Transform.LocalScale = scale;
@@ -62,7 +63,7 @@ public class TransformTests
     [Fact]
     public void Re_parenting_without_keeping_the_placement_keeps_the_local_values()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var carrier = t.Make("carrier", new Vector3(3, 0, 0));
         var plank = t.Make("plank", new Vector3(1, 0, 0));
         plank.Transform.SetParent(carrier.Transform, keepWorldPlacement: false);
@@ -72,7 +73,7 @@ public class TransformTests
     [Fact]
     public void An_object_cannot_be_put_under_its_own_child()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var a = t.Make("a");
         var b = t.Make("b", parent: a);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
@@ -88,7 +89,7 @@ public class TransformTests
     [InlineData(-1e-6f, 0f)] // wraps to just under 360 in floats; must not read back as 360
     public void Angles_read_back_between_0_and_360(float set, float read)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var o = t.Make("o");
         o.Transform.LocalEulerAngles = new Vector3(set, set, set);
         var back = o.Transform.LocalEulerAngles;
@@ -109,7 +110,7 @@ public class TransformTests
     [MemberData(nameof(Turns))]
     public void Angles_survive_the_trip_through_a_rotation(Vector3 angles)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var o = t.Make("o");
         o.Transform.LocalRotation = Angles.ToRotation(angles);
         Assert.Equal(angles, o.Transform.LocalEulerAngles, new VectorNear(0.01f));
@@ -126,7 +127,7 @@ public class TransformTests
     [Fact]
     public void Rotate_adds_a_step_about_the_local_z_axis_exactly()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var tyre = t.Make("tyre");
         tyre.Transform.LocalEulerAngles = new Vector3(0, 0, 10);
         tyre.Transform.Rotate(0, 0, -30);
@@ -138,7 +139,7 @@ public class TransformTests
     [Fact]
     public void Rotate_turns_about_the_objects_own_axis_when_it_is_tilted()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var fan = t.Make("fan");
         fan.Transform.LocalEulerAngles = new Vector3(60, 0, 0);
         var axisBefore = Vector3.Transform(Vector3.UnitZ, fan.Transform.Rotation);
@@ -151,7 +152,7 @@ public class TransformTests
     [Fact]
     public void Translate_moves_along_the_objects_own_turned_axes()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var cart = t.Make("cart", new Vector3(1, 1, 0));
         cart.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         cart.Transform.Translate(new Vector3(2, 0, 0));

@@ -2,22 +2,23 @@ using System.Numerics;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Input;
 
 /// <summary>The main camera at z = -10 with orthographic size 5 on a 1280×720 screen: 72 screen units a world unit.</summary>
 public class WorldPointerTests
 {
-    private static TestWorld WithCamera()
+    private static GameTestRun WithCamera()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var camera = t.Make("Main Camera", new Vector3(0, 0, -10));
         camera.Tag = Camera.MainTag;
         camera.Add(new Camera { OrthographicSize = 5 });
         return t;
     }
 
-    private static Probe Pressable(TestWorld t, string name, Vector3 position, int? sortingOrder = null, bool is2D = true)
+    private static Probe Pressable(GameTestRun t, string name, Vector3 position, int? sortingOrder = null, bool is2D = true)
     {
         var o = t.Make(name, position);
         o.Add<Collider>(is2D ? new BoxCollider2D() : new BoxCollider());
@@ -29,8 +30,8 @@ public class WorldPointerTests
     public void Screen_points_map_to_the_world_through_the_main_camera()
     {
         var t = WithCamera();
-        Assert.Equal(new Vector2(640, 360), t.Harness.ScreenPointOfWorld(Vector3.Zero));
-        Assert.Equal(new Vector2(640 + 72, 360 - 144), t.Harness.ScreenPointOfWorld(new Vector3(1, 2, 0)));
+        Assert.Equal(new Vector2(640, 360), t.H.ScreenPointOfWorld(Vector3.Zero));
+        Assert.Equal(new Vector2(640 + 72, 360 - 144), t.H.ScreenPointOfWorld(new Vector3(1, 2, 0)));
         var camera = Camera.FindMain(t.World)!;
         Assert.Equal(new Vector3(-1, -2, -10), camera.ScreenToWorld(new Vector3(640 - 72, 360 + 144, 0)), new VectorNear(1e-4f));
     }
@@ -54,8 +55,8 @@ public class WorldPointerTests
         var a = Pressable(t, "A", new Vector3(0, 0, zA), orderA);
         var b = Pressable(t, "B", new Vector3(0.3f, 0, zB), orderB);
 
-        t.Harness.Press(new Vector2(640 + 10, 360));
-        t.Frame();
+        t.H.Press(new Vector2(640 + 10, 360));
+        t.H.Frame();
 
         Assert.Equal(pressed == "A" ? ["press -1"] : [], a.Reports);
         Assert.Equal(pressed == "B" ? ["press -1"] : [], b.Reports);
@@ -67,10 +68,10 @@ public class WorldPointerTests
         var t = WithCamera();
         var a = Pressable(t, "A", Vector3.Zero);
         a.Object.GetComponent<Collider>()!.Enabled = false;
-        t.Harness.Press(new Vector2(640, 360));
-        t.Frame();
-        t.Harness.Press(new Vector2(10, 10), pointer: 1);
-        t.Frame();
+        t.H.Press(new Vector2(640, 360));
+        t.H.Frame();
+        t.H.Press(new Vector2(10, 10), pointer: 1);
+        t.H.Frame();
         Assert.Empty(a.Reports);
         Assert.Null(t.World.Input.Holding(-1));
     }
@@ -80,20 +81,20 @@ public class WorldPointerTests
     {
         var t = WithCamera();
         var lever = Pressable(t, "lever", Vector3.Zero);
-        t.Harness.Press("lever");
+        t.H.Press("lever");
         int before = lever.Holds.Count;
 
-        t.Frames(10);
+        t.H.Frames(10);
         Assert.Equal(before + 10, lever.Holds.Count);
         Assert.All(lever.Holds.Skip(before), h => Assert.Equal(Vector2.Zero, h.Delta));
 
-        t.Harness.MoveTo(new Vector2(640 + 36, 360));
-        t.Frame();
+        t.H.MoveTo(new Vector2(640 + 36, 360));
+        t.H.Frame();
         Assert.Equal(new Vector2(36, 0), lever.Holds[^1].Delta);
 
-        t.Harness.Release();
+        t.H.Release();
         int atRelease = lever.Holds.Count;
-        t.Frames(5);
+        t.H.Frames(5);
         Assert.Equal(atRelease, lever.Holds.Count);
     }
 
@@ -104,7 +105,7 @@ public class WorldPointerTests
         var log = Pressable(t, "log", new Vector3(-3, 0, 0));
         var saw = Pressable(t, "saw", new Vector3(3, 0, 0));
 
-        t.Harness.DragToWorld("log", new Vector3(3, 0, 0));
+        t.H.DragToWorld("log", new Vector3(3, 0, 0));
 
         Assert.Equal(["press -1", "release -1"], log.Reports);
         Assert.Empty(saw.Reports);
@@ -118,11 +119,11 @@ public class WorldPointerTests
         var left = Pressable(t, "left", new Vector3(-3, 0, 0));
         var right = Pressable(t, "right", new Vector3(3, 0, 0));
 
-        t.Harness.Press("left", pointer: 0);
-        t.Harness.Press("right", pointer: 1);
-        t.Frames(3);
-        t.Harness.Release(pointer: 0);
-        t.Frames(3);
+        t.H.Press("left", pointer: 0);
+        t.H.Press("right", pointer: 1);
+        t.H.Frames(3);
+        t.H.Release(pointer: 0);
+        t.H.Frames(3);
 
         Assert.Equal(["press 0", "release 0"], left.Reports);
         Assert.Equal(["press 1"], right.Reports);
@@ -138,12 +139,12 @@ public class WorldPointerTests
     {
         var t = WithCamera();
         var crate = Pressable(t, "crate", Vector3.Zero);
-        t.Harness.Press("crate");
+        t.H.Press("crate");
         t.World.Destroy(crate.Object);
-        t.Frames(3);
+        t.H.Frames(3);
         int holds = crate.Holds.Count;
-        t.Harness.Release();
-        t.Frames(2);
+        t.H.Release();
+        t.H.Frames(2);
         Assert.Equal(holds, crate.Holds.Count);
         Assert.DoesNotContain("release -1", crate.Reports);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawdust.Platform.Interface;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Interface;
 
@@ -13,8 +14,8 @@ public class LayoutTests
     [InlineData(2560, 1080, 1.5f)]
     public void The_canvas_scales_by_the_smaller_ratio_to_the_reference_resolution(int width, int height, float scale)
     {
-        var t = TestWorld.With(w => Screens.Canvas(w), screen: new Vector2(width, height));
-        Assert.Equal(scale, t.Harness.Component<Canvas>("canvas").ScaleFactor, 4);
+        var t = GameTestRun.Engine(w => Screens.Canvas(w), screen: new Vector2(width, height));
+        Assert.Equal(scale, t.H.Component<Canvas>("canvas").ScaleFactor, 4);
     }
 
     public static TheoryData<int, int, Vector2, Vector2, Vector2, Vector2> Placements => new()
@@ -32,10 +33,10 @@ public class LayoutTests
     public void An_element_placed_while_the_scene_is_built_sits_where_its_anchor_says(
         int width, int height, Vector2 anchor, Vector2 offset, Vector2 min, Vector2 max)
     {
-        var t = TestWorld.With(w => Screens.Element(Screens.Canvas(w), "sign", anchor, new Vector2(200, 100), offset),
+        var t = GameTestRun.Engine(w => Screens.Element(Screens.Canvas(w), "sign", anchor, new Vector2(200, 100), offset),
             screen: new Vector2(width, height));
-        t.Frame();
-        var rect = Screens.Rect(t.Harness.Object("sign"));
+        t.H.Frame();
+        var rect = Screens.Rect(t.H.Object("sign"));
         Assert.Equal(min, rect.Min, new Vector2Near(0.01f));
         Assert.Equal(max, rect.Max, new Vector2Near(0.01f));
     }
@@ -43,15 +44,15 @@ public class LayoutTests
     [Fact]
     public void An_element_filling_its_parent_covers_it_within_the_margin()
     {
-        var t = TestWorld.With(w =>
+        var t = GameTestRun.Engine(w =>
         {
             var canvas = Screens.Canvas(w);
             var panel = Screens.Element(canvas, "panel", new Vector2(0.5f, 0.5f), new Vector2(400, 200), Vector2.Zero);
             var inner = w.CreateObject("inner", panel);
             inner.Add(new RectTransform()).Fill(10);
         });
-        t.Frame();
-        var rect = Screens.Rect(t.Harness.Object("inner"));
+        t.H.Frame();
+        var rect = Screens.Rect(t.H.Object("inner"));
         Assert.Equal(new Vector2(450, 270), rect.Min, new Vector2Near(0.01f));
         Assert.Equal(new Vector2(830, 450), rect.Max, new Vector2Near(0.01f));
     }

@@ -3,6 +3,7 @@ using Sawdust.Platform.Core;
 using Sawdust.Platform.Interface;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Interface;
 
@@ -12,10 +13,10 @@ public class PointerDeliveryTests
     private static readonly Vector2 ScreenCentre = new(640, 360);
 
     /// <summary>A world with a camera and a pressable crate at the centre of the screen, and a canvas over it.</summary>
-    private static (TestWorld T, SceneObject Canvas, Probe Crate) Over()
+    private static (GameTestRun T, SceneObject Canvas, Probe Crate) Over()
     {
         SceneObject? canvas = null;
-        var t = TestWorld.With(w =>
+        var t = GameTestRun.Engine(w =>
         {
             var camera = w.CreateObject("Main Camera");
             camera.Transform.Position = new Vector3(0, 0, -10);
@@ -26,7 +27,7 @@ public class PointerDeliveryTests
             crate.Add(new Probe());
             canvas = Screens.Canvas(w);
         });
-        return (t, canvas!, t.Harness.Component<Probe>("crate"));
+        return (t, canvas!, t.H.Component<Probe>("crate"));
     }
 
     [Theory]
@@ -36,8 +37,8 @@ public class PointerDeliveryTests
     {
         var (t, canvas, crate) = Over();
         Screens.Element(canvas, "banner", Centre, new Vector2(300, 200), Vector2.Zero, raycast);
-        t.Harness.Press(ScreenCentre);
-        t.Frame();
+        t.H.Press(ScreenCentre);
+        t.H.Frame();
         Assert.Equal(worldPressed, crate.Reports.Contains("press -1"));
     }
 
@@ -48,12 +49,12 @@ public class PointerDeliveryTests
         var o = t.World.CreateObject("title", canvas);
         o.Add(new RectTransform()).Place(Centre, new Vector2(300, 200), Vector2.Zero);
         o.Add(new Label { Text = "Sawdust" });
-        t.Harness.Press(ScreenCentre);
-        t.Frame();
+        t.H.Press(ScreenCentre);
+        t.H.Frame();
         Assert.Contains("press -1", crate.Reports);
     }
 
-    private static (TestWorld T, Button Button, List<string> Actions) AButton()
+    private static (GameTestRun T, Button Button, List<string> Actions) AButton()
     {
         var (t, canvas, _) = Over();
         var button = Screens.Button(canvas, "play", Centre, new Vector2(200, 100), Vector2.Zero);
@@ -69,7 +70,7 @@ public class PointerDeliveryTests
     public void A_button_clicks_when_pressed_and_released_on_it()
     {
         var (t, button, actions) = AButton();
-        t.Harness.Tap("play");
+        t.H.Tap("play");
         Assert.Equal(["down", "up", "click"], actions);
         Assert.Equal(1, button.ClickCount);
         Assert.False(button.IsPressed);
@@ -79,9 +80,9 @@ public class PointerDeliveryTests
     public void A_button_pressed_but_released_elsewhere_does_not_click()
     {
         var (t, button, actions) = AButton();
-        t.Harness.Press("play");
+        t.H.Press("play");
         Assert.True(button.IsPressed);
-        t.Harness.Release("elsewhere");
+        t.H.Release("elsewhere");
         Assert.Equal(["down", "up"], actions);
         Assert.Equal(0, button.ClickCount);
     }
@@ -90,8 +91,8 @@ public class PointerDeliveryTests
     public void A_button_released_on_after_a_press_elsewhere_does_not_click()
     {
         var (t, _, actions) = AButton();
-        t.Harness.Press("elsewhere");
-        t.Harness.Release("play");
+        t.H.Press("elsewhere");
+        t.H.Release("play");
         Assert.Empty(actions);
     }
 
@@ -100,12 +101,12 @@ public class PointerDeliveryTests
     {
         var (t, button, actions) = AButton();
         button.Interactable = false;
-        t.Harness.Tap("play");
+        t.H.Tap("play");
         Assert.Empty(actions);
-        Assert.Empty(t.Harness.Component<Probe>("crate").Reports);
+        Assert.Empty(t.H.Component<Probe>("crate").Reports);
 
         button.Interactable = true;
-        t.Harness.Tap("play");
+        t.H.Tap("play");
         Assert.Equal(["down", "up", "click"], actions);
     }
 
@@ -114,13 +115,13 @@ public class PointerDeliveryTests
     {
         var (t, button, actions) = AButton();
         button.Object.SetActive(false);
-        t.Harness.Press(ScreenCentre);
-        t.Frame();
+        t.H.Press(ScreenCentre);
+        t.H.Frame();
         Assert.Empty(actions);
-        Assert.Contains("press -1", t.Harness.Component<Probe>("crate").Reports);
+        Assert.Contains("press -1", t.H.Component<Probe>("crate").Reports);
     }
 
-    private static (TestWorld T, ElementProbe Card, ElementProbe Bin) Cards()
+    private static (GameTestRun T, ElementProbe Card, ElementProbe Bin) Cards()
     {
         var (t, canvas, _) = Over();
         var card = Screens.Element(canvas, "card", new Vector2(0, 0), new Vector2(100, 100), new Vector2(200, 200)).Add(new ElementProbe());
@@ -132,7 +133,7 @@ public class PointerDeliveryTests
     public void A_pointer_moving_less_than_the_threshold_is_no_drag_and_still_clicks()
     {
         var (t, card, _) = Cards();
-        t.Harness.DragTo("card", new Vector2(200 + 6, 200 + 6), steps: 3);
+        t.H.DragTo("card", new Vector2(200 + 6, 200 + 6), steps: 3);
         Assert.Equal(["enter", "press", "release", "click"], card.Events);
         Assert.Empty(card.DragDeltas);
     }
@@ -142,14 +143,14 @@ public class PointerDeliveryTests
     {
         var (t, card, _) = Cards();
         var target = new Vector2(200 + 150, 200 - 30); // off the card, short of the bin
-        t.Harness.DragTo("card", target, steps: 10, release: false);
+        t.H.DragTo("card", target, steps: 10, release: false);
 
         Assert.Equal(["press", "drag start", "drag"], WithoutHover(card));
         var sum = card.DragDeltas.Aggregate(Vector2.Zero, (a, d) => a + d);
         Assert.Equal(new Vector2(150, -30), sum, new Vector2Near(1e-3f));
 
-        t.Harness.Release(target);
-        t.Frame();
+        t.H.Release(target);
+        t.H.Frame();
         Assert.Equal(["press", "drag start", "drag", "release", "drag end"], WithoutHover(card));
     }
 
@@ -159,7 +160,7 @@ public class PointerDeliveryTests
     public void A_dragged_element_let_go_over_another_is_dropped_on_it_and_not_clicked()
     {
         var (t, card, bin) = Cards();
-        t.Harness.DragTo("card", new Vector2(600, 200));
+        t.H.DragTo("card", new Vector2(600, 200));
         Assert.Contains("drop card", bin.Events);
         Assert.DoesNotContain("click", card.Events);
         Assert.Equal("drag end", card.Events[^1]);
@@ -171,8 +172,8 @@ public class PointerDeliveryTests
         var (t, card, bin) = Cards();
         foreach (var p in new[] { new Vector2(200, 200), new Vector2(400, 200), new Vector2(600, 200), new Vector2(601, 201), new Vector2(800, 200) })
         {
-            t.Harness.MoveTo(p);
-            t.Frame();
+            t.H.MoveTo(p);
+            t.H.Frame();
         }
         Assert.Equal(["enter", "exit"], card.Events);
         Assert.Equal(["enter", "exit"], bin.Events);
@@ -182,7 +183,7 @@ public class PointerDeliveryTests
     public void A_finger_lifted_leaves_the_element_it_was_on()
     {
         var (t, card, _) = Cards();
-        t.Harness.Tap("card", pointer: 0);
+        t.H.Tap("card", pointer: 0);
         Assert.Equal(["enter", "press", "release", "click", "exit"], card.Events);
     }
 
@@ -195,7 +196,7 @@ public class PointerDeliveryTests
         var high = Screens.Element(highCanvas, "high", Centre, new Vector2(200, 200), Vector2.Zero).Add(new ElementProbe());
         lowCanvas.GetComponent<Canvas>()!.SortingOrder = 10;
 
-        t.Harness.Tap("high");
+        t.H.Tap("high");
 
         Assert.Contains("click", low.Events);
         Assert.Empty(high.Events);
@@ -208,7 +209,7 @@ public class PointerDeliveryTests
         var panel = Screens.Element(canvas, "panel", Centre, new Vector2(400, 400), Vector2.Zero);
         var listener = panel.Add(new ElementProbe());
         Screens.Element(panel, "icon", Centre, new Vector2(50, 50), Vector2.Zero);
-        t.Harness.Tap("icon");
+        t.H.Tap("icon");
         Assert.Contains("click", listener.Events);
     }
 }

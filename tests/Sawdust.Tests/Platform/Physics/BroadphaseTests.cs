@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Physics;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Physics;
 
@@ -23,7 +24,7 @@ public class BroadphaseTests
     [InlineData(3, true)]
     public void Boxes_that_hop_about_get_exactly_the_contacts_of_an_every_pair_check(int seed, bool is2D)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var told = new List<string>();
         var random = new Random(seed);
         var boxes = new List<(SceneObject Object, Collider Box)>();
@@ -48,7 +49,7 @@ public class BroadphaseTests
                 o.Transform.Position += new Vector3(random.NextSingle() * 4f - 2f, random.NextSingle() * 2f - 1f, 0);
             told.Clear();
 
-            t.Frame();
+            t.H.Frame();
 
             // Every pair, in order of coming into the scene, as the contacts were always worked out.
             var expected = new List<string>();

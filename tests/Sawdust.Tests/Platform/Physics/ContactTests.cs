@@ -2,6 +2,7 @@ using System.Numerics;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Tweens;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Physics;
 
@@ -15,17 +16,17 @@ public class ContactTests
     }
 
     /// <summary>A trigger ("gate") at the origin and a plain box ("log") three units to the left.</summary>
-    private static (TestWorld T, SceneObject Log, Probe GateProbe, Probe LogProbe, Collider GateBox, Collider LogBox) Gate(
+    private static (GameTestRun T, SceneObject Log, Probe GateProbe, Probe LogProbe, Collider GateBox, Collider LogBox) Gate(
         bool gate2D = true, bool log2D = true, bool gateTrigger = true)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var gate = t.Make("gate");
         var gateBox = Box(gate, gate2D, gateTrigger);
         var gateProbe = gate.Add(new Probe());
         var log = t.Make("log", new Vector3(-3, 0, 0));
         var logBox = Box(log, log2D, trigger: false);
         var logProbe = log.Add(new Probe());
-        t.Frame();
+        t.H.Frame();
         return (t, log, gateProbe, logProbe, gateBox, logBox);
     }
 
@@ -37,12 +38,12 @@ public class ContactTests
         var (t, log, gateProbe, logProbe, _, _) = Gate(is2D, is2D);
 
         log.Transform.Position = new Vector3(-0.5f, 0.2f, 0.3f);
-        t.Frames(10);
+        t.H.Frames(10);
         Assert.Equal(["begin log"], gateProbe.Reports);
         Assert.Equal(["begin gate"], logProbe.Reports);
 
         log.Transform.Position = new Vector3(-3, 0, 0);
-        t.Frames(10);
+        t.H.Frames(10);
         Assert.Equal(["begin log", "end log"], gateProbe.Reports);
         Assert.Equal(["begin gate", "end gate"], logProbe.Reports);
     }
@@ -55,7 +56,7 @@ public class ContactTests
         foreach (var g in new[] { flat, deep })
         {
             g.Log.Transform.Position = new Vector3(0, 0, 5);
-            g.T.Frame();
+            g.T.H.Frame();
         }
         Assert.Equal(["begin log"], flat.GateProbe.Reports);
         Assert.Empty(deep.GateProbe.Reports);
@@ -68,7 +69,7 @@ public class ContactTests
     {
         var (t, log, gateProbe, logProbe, _, _) = Gate(gate2D, log2D);
         log.Transform.Position = Vector3.Zero;
-        t.Frames(3);
+        t.H.Frames(3);
         Assert.Empty(gateProbe.Reports);
         Assert.Empty(logProbe.Reports);
     }
@@ -78,7 +79,7 @@ public class ContactTests
     {
         var (t, log, gateProbe, logProbe, _, _) = Gate(gateTrigger: false);
         log.Transform.Position = Vector3.Zero;
-        t.Frames(3);
+        t.H.Frames(3);
         Assert.Empty(gateProbe.Reports);
         Assert.Empty(logProbe.Reports);
     }
@@ -88,7 +89,7 @@ public class ContactTests
     {
         var (t, log, gateProbe, _, _, _) = Gate();
         t.World.Tweens.MoveTo(log, new TweenRequest { X = 3, Time = 1, EaseType = EaseType.Linear });
-        t.Harness.Seconds(1.2);
+        t.H.Seconds(1.2);
         Assert.Equal(["begin log", "end log"], gateProbe.Reports);
     }
 
@@ -106,7 +107,7 @@ public class ContactTests
             case "destroyed object": t.World.Destroy(log); break;
         }
         log.Transform.Position = Vector3.Zero;
-        t.Frames(3);
+        t.H.Frames(3);
         Assert.Empty(gateProbe.Reports);
     }
 
@@ -116,9 +117,9 @@ public class ContactTests
         var (t, log, gateProbe, _, _, logBox) = Gate();
         logBox.Enabled = false;
         log.Transform.Position = Vector3.Zero;
-        t.Frames(3);
+        t.H.Frames(3);
         logBox.Enabled = true;
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(["begin log"], gateProbe.Reports);
     }
 
@@ -127,20 +128,20 @@ public class ContactTests
     {
         var (t, log, gateProbe, _, _, logBox) = Gate();
         logBox.Size = new Vector3(4, 0.2f, 1); // a long thin plank, its middle 3 units left of the gate
-        t.Frame();
+        t.H.Frame();
         Assert.Empty(gateProbe.Reports);
         log.Transform.LocalScale = new Vector3(1.5f, 1, 1); // now reaches from -6 to 0
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(["begin log"], gateProbe.Reports);
         log.Transform.LocalEulerAngles = new Vector3(0, 0, 90); // stood upright, away from the gate
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(["begin log", "end log"], gateProbe.Reports);
     }
 
     [Fact]
     public void Contacts_are_told_to_every_script_of_both_objects_and_a_handler_may_destroy_the_other()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var chipper = t.Make("chipper");
         chipper.Add(new BoxCollider2D { IsTrigger = true });
         var chipperProbe = chipper.Add(new Probe());
@@ -148,11 +149,11 @@ public class ContactTests
         log.Add(new BoxCollider2D());
         var first = log.Add(new Probe());
         var second = log.Add(new Probe());
-        t.Frame();
+        t.H.Frame();
 
         chipperProbe.OnUpdate = p => { if (p.Reports.Contains("begin log")) p.World.Destroy(log); };
         log.Transform.Position = Vector3.Zero;
-        t.Frames(3);
+        t.H.Frames(3);
 
         Assert.Equal(["begin chipper"], first.Reports);
         Assert.Equal(["begin chipper"], second.Reports);

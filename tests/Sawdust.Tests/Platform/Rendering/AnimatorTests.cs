@@ -1,5 +1,6 @@
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Rendering;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Rendering;
 
@@ -10,9 +11,9 @@ public class AnimatorTests
     private static readonly AnimationClip Bob = new("bob", 1f, loop: true, (o, t) => o.Transform.LocalPosition = new(0, t, 0));
     private static readonly AnimationClip Spin = new("spin", 1f, loop: true, (o, t) => o.Transform.LocalEulerAngles = new(0, 0, t * 360f));
 
-    private static (TestWorld T, SceneObject Worker, Animator Animator) Animated(params AnimationClip[] clips)
+    private static (GameTestRun T, SceneObject Worker, Animator Animator) Animated(params AnimationClip[] clips)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var worker = t.Make("worker");
         var animator = worker.Add(new Animator());
         foreach (var c in clips) animator.AddClip(c);
@@ -26,7 +27,7 @@ public class AnimatorTests
     public void The_first_clip_poses_the_object_by_its_time(string clip, int frames, float expected)
     {
         var (t, worker, _) = clip == "slide" ? Animated(Slide, Bob) : Animated(Bob, Slide);
-        t.Frames(frames);
+        t.H.Frames(frames);
         var p = worker.Transform.LocalPosition;
         Assert.Equal(expected, clip == "slide" ? p.X : p.Y, 3);
     }
@@ -35,12 +36,12 @@ public class AnimatorTests
     public void A_disabled_animator_freezes_the_pose_and_goes_on_from_there()
     {
         var (t, worker, animator) = Animated(Slide);
-        t.Frames(30);
+        t.H.Frames(30);
         animator.Enabled = false;
-        t.Frames(60);
+        t.H.Frames(60);
         Assert.Equal(0.5f, worker.Transform.LocalPosition.X, 3);
         animator.Enabled = true;
-        t.Frames(30);
+        t.H.Frames(30);
         Assert.Equal(1f, worker.Transform.LocalPosition.X, 3);
     }
 
@@ -49,10 +50,10 @@ public class AnimatorTests
     {
         var (t, worker, animator) = Animated(Slide, Spin);
         animator.OnTrigger("cut", "spin");
-        t.Frames(30);
+        t.H.Frames(30);
         animator.SetTrigger("cut");
         animator.SetTrigger("no such trigger");
-        t.Frames(15);
+        t.H.Frames(15);
         Assert.Equal("spin", animator.Current!.Name);
         Assert.Equal(90f, worker.Transform.LocalEulerAngles.Z, 1);
         Assert.Equal(0.5f, worker.Transform.LocalPosition.X, 3);
@@ -62,9 +63,9 @@ public class AnimatorTests
     public void Destroying_the_animator_leaves_the_pose_where_it_was()
     {
         var (t, worker, animator) = Animated(Slide);
-        t.Frames(30);
+        t.H.Frames(30);
         t.World.Destroy(animator);
-        t.Frames(60);
+        t.H.Frames(60);
         Assert.Equal(0.5f, worker.Transform.LocalPosition.X, 3);
         Assert.Null(worker.GetComponent<Animator>());
     }
@@ -73,9 +74,9 @@ public class AnimatorTests
     public void The_animator_runs_in_game_time()
     {
         var (t, worker, _) = Animated(Slide);
-        t.Frames(30);
+        t.H.Frames(30);
         t.World.Time.TimeScale = 0;
-        t.Frames(60);
+        t.H.Frames(60);
         Assert.Equal(0.5f, worker.Transform.LocalPosition.X, 3);
     }
 }

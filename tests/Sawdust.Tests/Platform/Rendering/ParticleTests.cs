@@ -1,13 +1,14 @@
 using System.Numerics;
 using Sawdust.Platform.Rendering;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Rendering;
 
 public class ParticleTests
 {
-    private static (TestWorld T, ParticleEffect Dust) Effect(ParticleEffect dust, int fps = 60)
+    private static (GameTestRun T, ParticleEffect Dust) Effect(ParticleEffect dust, int fps = 60)
     {
-        var t = TestWorld.Empty(1f / fps);
+        var t = GameTestRun.Engine(fps: fps);
         t.Make("dust", new Vector3(2, 1, 0)).Add(dust);
         return (t, dust);
     }
@@ -25,7 +26,7 @@ public class ParticleTests
         var (t, dust) = Effect(new ParticleEffect { Burst = burst, Rate = rate, Duration = duration, Lifetime = 100, Gravity = 0 }, fps);
         dust.Play();
         Assert.Equal(burst, dust.ParticleCount);
-        t.Harness.Seconds(duration + 1);
+        t.H.Seconds(duration + 1);
         Assert.Equal(made, dust.ParticleCount);
         Assert.False(dust.IsEmitting);
         Assert.True(dust.IsPlaying);
@@ -40,10 +41,10 @@ public class ParticleTests
         Assert.All(dust.Particles.ToArray(), p => Assert.InRange(p.Lifetime, 0.75f, 1.25f));
 
         float longest = dust.Particles.ToArray().Max(p => p.Lifetime);
-        t.Harness.Seconds(longest - 0.05);
+        t.H.Seconds(longest - 0.05);
         Assert.True(dust.IsPlaying);
         Assert.InRange(dust.ParticleCount, 1, 29);
-        t.Harness.Seconds(0.1);
+        t.H.Seconds(0.1);
         Assert.Equal(0, dust.ParticleCount);
         Assert.False(dust.IsPlaying);
     }
@@ -53,17 +54,17 @@ public class ParticleTests
     {
         var (t, dust) = Effect(new ParticleEffect { Burst = 0, Rate = 30, Looping = true, Lifetime = 1 });
         dust.Play();
-        t.Harness.Seconds(3);
+        t.H.Seconds(3);
         Assert.True(dust.IsEmitting);
         int alive = dust.ParticleCount;
         Assert.InRange(alive, 25, 40);
 
         dust.Stop();
-        t.Frame();
+        t.H.Frame();
         Assert.False(dust.IsEmitting);
         Assert.True(dust.IsPlaying);
         Assert.InRange(dust.ParticleCount, alive - 3, alive);
-        t.Harness.Seconds(1.3);
+        t.H.Seconds(1.3);
         Assert.False(dust.IsPlaying);
     }
 
@@ -74,8 +75,8 @@ public class ParticleTests
         var (t2, b) = Effect(new ParticleEffect { Burst = 20, Seed = 3 });
         a.Play();
         b.Play();
-        t1.Frames(10);
-        t2.Frames(10);
+        t1.H.Frames(10);
+        t2.H.Frames(10);
         Assert.Equal(a.Particles.ToArray(), b.Particles.ToArray());
     }
 
@@ -92,10 +93,10 @@ public class ParticleTests
     {
         var (t, dust) = Effect(new ParticleEffect { Burst = 5, Lifetime = 1 });
         dust.Play();
-        t.Frames(5);
+        t.H.Frames(5);
         var before = dust.Particles.ToArray();
         t.World.Time.TimeScale = 0;
-        t.Frames(120);
+        t.H.Frames(120);
         Assert.Equal(before, dust.Particles.ToArray());
     }
 

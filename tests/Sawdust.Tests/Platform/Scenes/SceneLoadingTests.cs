@@ -1,13 +1,14 @@
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Tweens;
 using Sawdust.Tests.Platform.Timing;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Scenes;
 
 public class SceneLoadingTests
 {
     /// <summary>Menu (with a survivor, "keeper") and Yard; each scene's own object is "menu thing" or "yard thing".</summary>
-    private static TestWorld TwoScenes(int framesPerBackgroundLoad = 30) => TestWorld.WithScenes(
+    private static GameTestRun TwoScenes(int framesPerBackgroundLoad = 30) => GameTestRun.Engine(
         [
             new TestScene("Menu", w =>
             {
@@ -28,7 +29,7 @@ public class SceneLoadingTests
     public void A_scene_load_takes_place_at_the_end_of_the_frame(string how)
     {
         var t = TwoScenes();
-        var menuThing = t.Harness.Component<Probe>("menu thing");
+        var menuThing = t.H.Component<Probe>("menu thing");
         bool sawMenuDuringTheFrame = false;
         menuThing.OnUpdate = p =>
         {
@@ -36,9 +37,9 @@ public class SceneLoadingTests
             if (how == "by name") p.World.LoadScene("Yard"); else p.World.LoadScene(1);
             sawMenuDuringTheFrame = p.World.ActiveSceneName == "Menu" && p.World.Find("menu thing") is not null;
         };
-        t.Frame();
+        t.H.Frame();
         Assert.Equal("Menu", t.World.ActiveSceneName);
-        t.Frame();
+        t.H.Frame();
 
         Assert.True(sawMenuDuringTheFrame);
         Assert.Equal("Yard", t.World.ActiveSceneName);
@@ -52,12 +53,12 @@ public class SceneLoadingTests
     public void The_old_scenes_calls_sequences_and_tweens_end_with_it_and_survivors_keep_theirs()
     {
         var t = TwoScenes();
-        var menuProbe = t.Harness.Component<Probe>("menu thing");
+        var menuProbe = t.H.Component<Probe>("menu thing");
         var menuSequencer = t.World.Objects.Single(o => o.GetComponent<Sequencer>() is not null && o.Name == "menu thing").GetComponent<Sequencer>()!;
-        var keeper = t.Harness.Object("keeper");
+        var keeper = t.H.Object("keeper");
         var keeperProbe = keeper.GetComponent<Probe>()!;
         var keeperSequencer = keeper.GetComponent<Sequencer>()!;
-        t.Frame();
+        t.H.Frame();
 
         menuProbe.CallLater("Tick", 1f);
         menuSequencer.StartSequence(menuSequencer.WaitSeconds(1f));
@@ -67,14 +68,14 @@ public class SceneLoadingTests
         t.World.Tweens.MoveTo(keeper, new TweenRequest { X = 5, Time = 1 });
 
         t.World.LoadScene("Yard");
-        t.Frame();
+        t.H.Frame();
 
         Assert.True(menuSequencer.FinallyRan);
         Assert.Equal(1, t.World.Calls.PendingCount);
         Assert.Equal(1, t.World.Sequences.RunningCount);
         Assert.Equal(1, t.World.Tweens.Count);
 
-        t.Harness.Seconds(2.5);
+        t.H.Seconds(2.5);
         Assert.Equal(0, menuProbe.TickCount);
         Assert.Equal(0, keeperProbe.DoneCount);
         Assert.Equal(1, keeperProbe.TickCount);
@@ -86,12 +87,12 @@ public class SceneLoadingTests
     public void A_survivor_is_not_woken_or_started_again_by_the_next_scene()
     {
         var t = TwoScenes();
-        var keeper = t.Harness.Component<Probe>("keeper");
-        t.Frame();
+        var keeper = t.H.Component<Probe>("keeper");
+        t.H.Frame();
         t.World.LoadScene("Yard");
-        t.Frames(2);
+        t.H.Frames(2);
         t.World.LoadScene("Yard");
-        t.Frames(2);
+        t.H.Frames(2);
         Assert.Equal(["wake", "enabled", "start", "update"], keeper.Events);
         Assert.Equal(5, keeper.Updates);
         Assert.False(keeper.Object.IsDestroyed);
@@ -100,13 +101,13 @@ public class SceneLoadingTests
     [Fact]
     public void A_survivor_under_a_parent_leaves_the_parent_to_survive()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var parent = t.Make("parent");
         var child = t.Make("child", parent: parent);
         child.SurviveSceneLoads();
         Assert.Null(child.Parent);
         t.World.LoadScene(0);
-        t.Frame();
+        t.H.Frame();
         Assert.False(child.IsDestroyed);
         Assert.True(parent.IsDestroyed);
     }
@@ -119,12 +120,12 @@ public class SceneLoadingTests
         var progress = new List<float>();
         for (int i = 0; i < 3; i++)
         {
-            t.Frame();
+            t.H.Frame();
             progress.Add(load.Progress);
             Assert.False(load.IsDone);
             Assert.Equal("Menu", t.World.ActiveSceneName);
         }
-        t.Frame();
+        t.H.Frame();
 
         Assert.Equal([0.3f, 0.6f, 0.9f], progress, new FloatNear(1e-5f));
         Assert.True(load.IsDone);
@@ -138,13 +139,13 @@ public class SceneLoadingTests
         var t = TwoScenes(framesPerBackgroundLoad: 2);
         var load = t.World.LoadSceneAsync("Yard");
         load.AllowSceneActivation = false;
-        t.Frames(20);
+        t.H.Frames(20);
         Assert.Equal(0.9f, load.Progress, 5);
         Assert.False(load.IsDone);
         Assert.Equal("Menu", t.World.ActiveSceneName);
 
         load.AllowSceneActivation = true;
-        t.Frame();
+        t.H.Frame();
         Assert.True(load.IsDone);
         Assert.Equal("Yard", t.World.ActiveSceneName);
     }
@@ -157,7 +158,7 @@ public class SceneLoadingTests
         Assert.Throws<ArgumentException>(() => t.World.LoadSceneAsync("Attic"));
         Assert.Throws<ArgumentOutOfRangeException>(() => t.World.LoadScene(2));
         Assert.Throws<ArgumentOutOfRangeException>(() => t.World.LoadScene(-1));
-        t.Frame();
+        t.H.Frame();
         Assert.Equal("Menu", t.World.ActiveSceneName);
     }
 

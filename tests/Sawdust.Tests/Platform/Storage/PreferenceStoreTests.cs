@@ -1,4 +1,5 @@
 using Sawdust.Platform.Storage;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Storage;
 
@@ -68,10 +69,10 @@ public class PreferenceStoreTests : IDisposable
     [Fact]
     public void The_world_writes_changes_at_the_end_of_the_frame_they_were_made_in()
     {
-        var t = TestWorld.With(_ => { }, preferences: Open());
+        var t = GameTestRun.Engine(preferences: Open());
         t.World.Preferences.SetInt("sound", 0);
         Assert.False(File.Exists(PathInFolder));
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(0, Open().GetInt("sound", 1));
         Assert.False(t.World.Preferences.IsDirty);
     }
@@ -115,25 +116,25 @@ public class PreferenceStoreTests : IDisposable
     {
         var now = TimeSpan.Zero;
         var store = new PreferenceStore(PathInFolder, _log.Add, () => now);
-        var t = TestWorld.With(_ => { }, preferences: store);
+        var t = GameTestRun.Engine(preferences: store);
         Directory.CreateDirectory(PathInFolder);
         t.World.Preferences.SetInt("stars", 3);
 
-        t.Frames(600); // ten seconds of frames in no time at all: one try
+        t.H.Frames(600); // ten seconds of frames in no time at all: one try
         Assert.Equal(1, store.RefusedWrites);
         now += PreferenceStore.FirstRetryWait;
-        t.Frames(600);
+        t.H.Frames(600);
         Assert.Equal(2, store.RefusedWrites);
         now += PreferenceStore.FirstRetryWait; // the wait has doubled: not yet
-        t.Frames(600);
+        t.H.Frames(600);
         Assert.Equal(2, store.RefusedWrites);
-        for (int i = 0; i < 20; i++) { now += PreferenceStore.LongestRetryWait; t.Frame(); }
+        for (int i = 0; i < 20; i++) { now += PreferenceStore.LongestRetryWait; t.H.Frame(); }
         Assert.Equal(22, store.RefusedWrites); // never longer than the longest wait
         Assert.Single(_log, l => l.Contains("could not save", StringComparison.Ordinal));
 
         Directory.Delete(PathInFolder);
         now += PreferenceStore.LongestRetryWait;
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(3, Open().GetInt("stars"));
         Assert.False(t.World.Preferences.IsDirty);
         Assert.Contains(_log, l => l.Contains("saved to", StringComparison.Ordinal) && l.Contains("again", StringComparison.Ordinal));

@@ -1,4 +1,5 @@
 using Sawdust.Platform.Tweens;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Timing;
 
@@ -10,7 +11,7 @@ public class TimeScaleTests
     [InlineData("step sequence")]
     public void A_time_scale_of_0_stands_it_still_and_1_lets_it_go_on(string what)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var o = t.Make("o");
         var probe = o.Add(new Probe());
         var s = o.Add(new Sequencer());
@@ -20,16 +21,16 @@ public class TimeScaleTests
             "delayed call" => Ask(() => probe.CallLater("Done", 0.5f), () => probe.DoneCount == 1),
             _ => Ask(() => s.StartSequence(s.WaitSeconds(0.5f)), () => s.Steps.Count == 2),
         };
-        t.Frames(15);
+        t.H.Frames(15);
         t.World.Time.TimeScale = 0f;
-        t.Frames(300);
+        t.H.Frames(300);
         Assert.False(done());
         Assert.Equal(0.25, t.World.Time.TimeSinceStart, 4);
 
         t.World.Time.TimeScale = 1f;
-        t.Frames(14);
+        t.H.Frames(14);
         Assert.False(done());
-        t.Frame();
+        t.H.Frame();
         Assert.True(done());
     }
 
@@ -45,7 +46,7 @@ public class TimeScaleTests
     [InlineData(float.PositiveInfinity)]
     public void A_time_scale_that_is_not_a_plain_number_is_refused(float scale)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         Assert.Throws<ArgumentOutOfRangeException>(() => t.World.Time.TimeScale = scale);
         Assert.Equal(1f, t.World.Time.TimeScale);
     }

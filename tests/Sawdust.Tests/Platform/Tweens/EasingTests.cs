@@ -1,4 +1,5 @@
 using Sawdust.Platform.Tweens;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Tweens;
 
@@ -56,10 +57,10 @@ public class EasingTests
     [Fact]
     public void A_tween_without_a_curve_eases_out_exponentially()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var box = t.Make("box");
         t.World.Tweens.MoveTo(box, new TweenRequest { X = 100, Time = 1 });
-        t.Frames(30);
+        t.H.Frames(30);
         Assert.Equal(100f * (1f - MathF.Pow(2f, -5f)), box.Transform.Position.X, 1);
     }
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Tweens;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Tweens;
 
 public class TweenControlTests
 {
-    private static (TestWorld T, SceneObject Box, Probe Probe) Moving(float seconds = 1f)
+    private static (GameTestRun T, SceneObject Box, Probe Probe) Moving(float seconds = 1f)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var box = t.Make("box");
         var probe = box.Add(new Probe());
         t.World.Tweens.MoveTo(box, new TweenRequest { X = 10, Time = seconds, EaseType = EaseType.Linear, OnComplete = "Done" });
@@ -19,16 +20,16 @@ public class TweenControlTests
     public void Pause_holds_the_tween_where_it_is_and_resume_goes_on_from_there()
     {
         var (t, box, probe) = Moving();
-        t.Frames(30);
+        t.H.Frames(30);
         t.World.Tweens.Pause(box);
-        t.Frames(120);
+        t.H.Frames(120);
         Assert.Equal(5f, box.Transform.Position.X, 3);
         Assert.Equal(1, t.World.Tweens.CountFor(box));
 
         t.World.Tweens.Resume(box);
-        t.Frames(29);
+        t.H.Frames(29);
         Assert.True(box.Transform.Position.X < 10f);
-        t.Frame();
+        t.H.Frame();
         Assert.Equal(10f, box.Transform.Position.X);
         Assert.Equal(1, probe.DoneCount);
     }
@@ -37,9 +38,9 @@ public class TweenControlTests
     public void Cancel_stops_the_tween_where_it_stands_without_completion()
     {
         var (t, box, probe) = Moving();
-        t.Frames(30);
+        t.H.Frames(30);
         t.World.Tweens.Cancel(box);
-        t.Frames(120);
+        t.H.Frames(120);
         Assert.Equal(5f, box.Transform.Position.X, 3);
         Assert.Equal(0, t.World.Tweens.Count);
         Assert.Equal(0, probe.DoneCount);
@@ -48,7 +49,7 @@ public class TweenControlTests
     [Fact]
     public void Pause_and_cancel_reach_the_tweens_filed_under_another_object()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var machine = t.Make("machine");
         var cog = t.Make("cog");
         var plank = t.Make("plank");
@@ -56,7 +57,7 @@ public class TweenControlTests
         t.World.Tweens.MoveTo(plank, new TweenRequest { X = 10, Time = 1 });
 
         t.World.Tweens.Cancel(machine);
-        t.Harness.Seconds(1.1);
+        t.H.Seconds(1.1);
 
         Assert.Equal(0f, cog.Transform.Position.X);
         Assert.Equal(10f, plank.Transform.Position.X);
@@ -67,7 +68,7 @@ public class TweenControlTests
     [InlineData(false)]
     public void Completion_by_name_reaches_the_scripts_of_the_receiver(bool otherReceiver)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var box = t.Make("box");
         var boxProbe = box.Add(new Probe());
         var stage = t.Make("stage");
@@ -75,7 +76,7 @@ public class TweenControlTests
         var secondStageProbe = stage.Add(new Probe());
 
         t.World.Tweens.MoveTo(box, new TweenRequest { X = 1, Time = 0.5f, OnComplete = "Done", OnCompleteTarget = otherReceiver ? stage : null });
-        t.Harness.Seconds(1);
+        t.H.Seconds(1);
 
         Assert.Equal(otherReceiver ? 0 : 1, boxProbe.DoneCount);
         Assert.Equal(otherReceiver ? 1 : 0, stageProbe.DoneCount);
@@ -87,7 +88,7 @@ public class TweenControlTests
     {
         var (t, box, probe) = Moving(0.5f);
         t.World.Tweens.MoveTo(box, new TweenRequest { X = 3, Time = 0.5f, OnComplete = "NoSuchMethod" });
-        t.Harness.Seconds(1);
+        t.H.Seconds(1);
         Assert.Equal(3f, box.Transform.Position.X);
         Assert.Equal(0, t.World.Tweens.Count);
         Assert.Equal(0, probe.DoneCount);
@@ -96,7 +97,7 @@ public class TweenControlTests
     [Fact]
     public void A_tween_outlives_the_component_that_asked_for_it()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var box = t.Make("box");
         var receiver = box.Add(new Probe());
         var asker = box.Add(new Probe());
@@ -106,7 +107,7 @@ public class TweenControlTests
             p.World.Destroy(p);
         };
 
-        t.Harness.Seconds(1);
+        t.H.Seconds(1);
 
         Assert.True(asker.IsDestroyed);
         Assert.Equal(4f, box.Transform.Position.X);
@@ -119,16 +120,16 @@ public class TweenControlTests
     [InlineData("filed under")]
     public void Destroying_the_object_ends_its_tweens_without_completion(string destroyed)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var box = t.Make("box");
         var machine = t.Make("machine");
         var stage = t.Make("stage");
         var stageProbe = stage.Add(new Probe());
         t.World.Tweens.MoveTo(box, new TweenRequest { X = 10, Time = 1, Target = machine, OnComplete = "Done", OnCompleteTarget = stage });
 
-        t.Frames(30);
+        t.H.Frames(30);
         t.World.Destroy(destroyed == "moved" ? box : machine);
-        t.Frames(60);
+        t.H.Frames(60);
 
         Assert.Equal(0, t.World.Tweens.Count);
         Assert.Equal(0, stageProbe.DoneCount);
@@ -138,12 +139,12 @@ public class TweenControlTests
     public void An_inactive_object_stands_still_and_goes_on_when_active_again()
     {
         var (t, box, probe) = Moving();
-        t.Frames(30);
+        t.H.Frames(30);
         box.SetActive(false);
-        t.Frames(60);
+        t.H.Frames(60);
         Assert.Equal(5f, box.Transform.Position.X, 3);
         box.SetActive(true);
-        t.Frames(30);
+        t.H.Frames(30);
         Assert.Equal(10f, box.Transform.Position.X);
         Assert.Equal(1, probe.DoneCount);
     }
@@ -153,11 +154,11 @@ public class TweenControlTests
     [InlineData(true, true, 20f, 0f)]     // x, then x and y: the second takes over x
     public void A_new_request_takes_over_only_the_components_it_shares(bool secondNamesY, bool secondNamesX, float endX, float endY)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var box = t.Make("box");
         t.World.Tweens.MoveTo(box, new TweenRequest { X = 10, Time = 1, EaseType = EaseType.Linear });
         t.World.Tweens.MoveTo(box, new TweenRequest { X = secondNamesX ? 20 : null, Y = secondNamesY && !secondNamesX ? 10 : secondNamesX ? 0 : null, Time = 1, EaseType = EaseType.Linear });
-        t.Frames(61);
+        t.H.Frames(61);
         Assert.Equal(endX, box.Transform.Position.X, 3);
         Assert.Equal(endY, box.Transform.Position.Y, 3);
         Assert.Equal(0, t.World.Tweens.CountFor(box));

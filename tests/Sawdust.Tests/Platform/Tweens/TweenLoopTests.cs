@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawdust.Platform.Tweens;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Tweens;
 
@@ -17,7 +18,7 @@ public class TweenLoopTests
     [MemberData(nameof(Loops))]
     public void Each_loop_mode_goes_on_its_own_way_after_the_target(LoopType loop, float[] expected, int completions)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var box = t.Make("box");
         var probe = box.Add(new Probe());
         t.World.Tweens.MoveTo(box, new TweenRequest { X = 10, Time = 1, EaseType = EaseType.Linear, LoopType = loop, OnComplete = "Done" });
@@ -25,10 +26,10 @@ public class TweenLoopTests
         var seen = new List<float>();
         foreach (int frames in new[] { 30, 45, 30, 30 })
         {
-            t.Frames(frames);
+            t.H.Frames(frames);
             seen.Add(box.Transform.Position.X);
         }
-        t.Frames(45);
+        t.H.Frames(45);
 
         Assert.Equal(expected, seen, new Near(0.01f));
         Assert.Equal(completions, probe.DoneCount);
@@ -38,13 +39,13 @@ public class TweenLoopTests
     [Fact]
     public void Ping_pong_never_leaves_the_span_between_start_and_target()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var box = t.Make("box", new Vector3(2, 0, 0));
         t.World.Tweens.MoveTo(box, new TweenRequest { X = 4, Time = 0.3f, LoopType = LoopType.PingPong, EaseType = EaseType.EaseInOutSine });
         float min = float.MaxValue, max = float.MinValue;
         for (int i = 0; i < 600; i++)
         {
-            t.Frame();
+            t.H.Frame();
             min = Math.Min(min, box.Transform.Position.X);
             max = Math.Max(max, box.Transform.Position.X);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawdust.Platform.Tweens;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Tweens;
 
@@ -8,13 +9,13 @@ public class TweenPlacementTests
     [Fact]
     public void Components_not_named_keep_their_value_and_stay_free_for_others()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var box = t.Make("box", new Vector3(0, 3, 7));
         t.World.Tweens.MoveTo(box, new TweenRequest { X = 10, Time = 1, EaseType = EaseType.Linear });
 
-        t.Frames(30);
+        t.H.Frames(30);
         box.Transform.Position = box.Transform.Position with { Y = -2 }; // someone else moves it up and down
-        t.Frames(40);
+        t.H.Frames(40);
 
         Assert.Equal(new Vector3(10, -2, 7), box.Transform.Position);
     }
@@ -22,12 +23,12 @@ public class TweenPlacementTests
     [Fact]
     public void Tweens_of_different_kinds_run_side_by_side()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var box = t.Make("box");
         t.World.Tweens.MoveTo(box, new TweenRequest { Y = 4, Time = 1 });
         t.World.Tweens.ScaleTo(box, new TweenRequest { X = 2, Y = 2, Time = 1 });
         t.World.Tweens.RotateTo(box, new TweenRequest { Z = 45, Time = 1 });
-        t.Harness.Seconds(1.1);
+        t.H.Seconds(1.1);
         Assert.Equal(new Vector3(0, 4, 0), box.Transform.Position);
         Assert.Equal(new Vector3(2, 2, 1), box.Transform.LocalScale);
         Assert.Equal(45f, box.Transform.LocalEulerAngles.Z, 3);
@@ -36,13 +37,13 @@ public class TweenPlacementTests
     [Fact]
     public void A_new_move_of_the_same_object_takes_over_from_the_old_one()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var box = t.Make("box");
         var probe = box.Add(new Probe());
         t.World.Tweens.MoveTo(box, new TweenRequest { X = 10, Time = 1, OnComplete = "Done" });
-        t.Frames(10);
+        t.H.Frames(10);
         t.World.Tweens.MoveTo(box, new TweenRequest { X = -10, Time = 1 });
-        t.Harness.Seconds(1.2);
+        t.H.Seconds(1.2);
         Assert.Equal(-10f, box.Transform.Position.X);
         Assert.Equal(0, probe.DoneCount);
     }
@@ -59,14 +60,14 @@ public class TweenPlacementTests
     [MemberData(nameof(UnderAParent))]
     public void A_move_aims_at_local_or_world_coordinates_under_a_scaled_parent(bool local, Vector3 endLocal, Vector3 endWorld)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var truck = t.Make("truck", new Vector3(10, 0, 0));
         truck.Transform.LocalScale = new Vector3(2, 2, 2);
         var crate = t.Make("crate", parent: truck);
         crate.Transform.LocalPosition = new Vector3(1, 1, 0);
 
         t.World.Tweens.MoveTo(crate, new TweenRequest { X = 20, Time = 0.5f, IsLocal = local });
-        t.Harness.Seconds(0.6);
+        t.H.Seconds(0.6);
 
         Assert.Equal(endLocal, crate.Transform.LocalPosition, new VectorNear(1e-4f));
         Assert.Equal(endWorld, crate.Transform.Position, new VectorNear(1e-4f));
@@ -75,12 +76,12 @@ public class TweenPlacementTests
     [Fact]
     public void A_world_move_follows_the_world_target_while_the_parent_moves()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var belt = t.Make("belt");
         var log = t.Make("log", parent: belt);
         t.World.Tweens.MoveTo(log, new TweenRequest { X = 6, Time = 1, EaseType = EaseType.Linear });
         t.World.Tweens.MoveTo(belt, new TweenRequest { X = -3, Time = 0.5f, EaseType = EaseType.Linear });
-        t.Harness.Seconds(1.1);
+        t.H.Seconds(1.1);
         Assert.Equal(6f, log.Transform.Position.X, 4);
         Assert.Equal(9f, log.Transform.LocalPosition.X, 4);
     }
@@ -96,13 +97,13 @@ public class TweenPlacementTests
     [MemberData(nameof(TurnedParent))]
     public void A_rotation_aims_at_local_or_world_angles_under_a_turned_parent(bool local, float endLocalZ, float endWorldZ)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var arm = t.Make("arm");
         arm.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
         var saw = t.Make("saw", parent: arm);
 
         t.World.Tweens.RotateTo(saw, new TweenRequest { Z = 90, Time = 0.5f, IsLocal = local });
-        t.Harness.Seconds(0.6);
+        t.H.Seconds(0.6);
 
         Assert.Equal(endLocalZ, saw.Transform.LocalEulerAngles.Z, 2);
         Assert.Equal(endWorldZ, saw.Transform.EulerAngles.Z, 2);

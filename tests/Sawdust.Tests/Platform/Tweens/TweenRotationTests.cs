@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sawdust.Platform.Tweens;
+using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Tweens;
 
@@ -24,7 +25,7 @@ public class TweenRotationTests
     public void A_far_target_is_brought_one_turn_closer_and_reached_in_distance_over_speed(
         float turned, float target, float speed, float aimsAt, float seconds, float readAtEnd)
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var wheel = t.Make("wheel");
         wheel.Transform.LocalEulerAngles = new Vector3(0, 0, turned);
 
@@ -32,9 +33,9 @@ public class TweenRotationTests
 
         Assert.Equal(aimsAt, tween.To.Z, 3);
         Assert.Equal(seconds, tween.Duration, 4);
-        t.Harness.Seconds(seconds - 0.1);
+        t.H.Seconds(seconds - 0.1);
         Assert.Equal(1, t.World.Tweens.Count);
-        t.Harness.Seconds(0.1);
+        t.H.Seconds(0.1);
         Assert.Equal(0, t.World.Tweens.Count);
         Assert.Equal(readAtEnd, wheel.Transform.LocalEulerAngles.Z, 2);
     }
@@ -42,19 +43,19 @@ public class TweenRotationTests
     [Fact]
     public void Zero_to_minus_1080_turns_backwards_at_45_degrees_a_second()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var wheel = t.Make("wheel");
         t.World.Tweens.RotateTo(wheel, new TweenRequest { Z = -1080, Speed = 45, EaseType = EaseType.Linear });
-        t.Frames(120); // 2 s: 90 degrees backwards
+        t.H.Frames(120); // 2 s: 90 degrees backwards
         Assert.Equal(270f, wheel.Transform.LocalEulerAngles.Z, 2);
-        t.Frames(120); // 4 s: half a turn backwards
+        t.H.Frames(120); // 4 s: half a turn backwards
         Assert.Equal(180f, wheel.Transform.LocalEulerAngles.Z, 2);
     }
 
     [Fact]
     public void Plus_5_to_minus_5_swings_the_short_way_and_ping_pongs_between_them()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var flag = t.Make("flag");
         flag.Transform.LocalEulerAngles = new Vector3(0, 0, 5);
         t.World.Tweens.RotateTo(flag, new TweenRequest { Z = -5, Speed = 45, EaseType = EaseType.Linear, LoopType = LoopType.PingPong });
@@ -62,7 +63,7 @@ public class TweenRotationTests
         float min = float.MaxValue, max = float.MinValue;
         for (int i = 0; i < 240; i++)
         {
-            t.Frame();
+            t.H.Frame();
             float z = flag.Transform.LocalEulerAngles.Z;
             float signed = z > 180f ? z - 360f : z;
             min = Math.Min(min, signed);
@@ -78,11 +79,11 @@ public class TweenRotationTests
     [Fact]
     public void A_rotation_of_z_leaves_the_tilt_about_x_alone()
     {
-        var t = TestWorld.Empty();
+        var t = GameTestRun.Engine();
         var board = t.Make("board");
         board.Transform.LocalEulerAngles = new Vector3(30, 0, 0);
         t.World.Tweens.RotateTo(board, new TweenRequest { Z = 90, Time = 1, IsLocal = true });
-        t.Harness.Seconds(1.1);
+        t.H.Seconds(1.1);
         Assert.Equal(new Vector3(30, 0, 90), board.Transform.LocalEulerAngles, new VectorNear(0.01f));
     }
 }

@@ -30,7 +30,7 @@ public partial class WordsTests
         var english = Words.InLanguageOnly(key, "en")!;
         Assert.Equal(Placeholder().Matches(english).Select(m => m.Value).Order(), Placeholder().Matches(text!).Select(m => m.Value).Order());
 
-        var missing = text!.Where(c => !FontLibrary.CodePoints.Contains(c)).Distinct().ToArray();
+        var missing = text!.Where(c => c != '\n' && !FontLibrary.CodePoints.Contains(c)).Distinct().ToArray();
         Assert.True(missing.Length == 0, $"{key} in {language} has letters the fonts do not load: {new string(missing)}");
     }
 

@@ -4,7 +4,8 @@ using Sawdust.Game.Stages;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
-using Sawdust.Tests.Game.Effects;
+using Sawdust.Platform.Scenes;
+using Sawdust.Tests.Platform;
 
 namespace Sawdust.Tests.Game.Stages.Scene1;
 
@@ -47,7 +48,7 @@ public class DragArrowTests
     public void Picking_up_and_letting_go_moves_the_stages_arrow(int buildIndex, string thing, string? removed, string? moved,
         float[] onPickUp, float[] onRelease)
     {
-        var small = new SmallWorld(buildIndex, Enumerable.Repeat<Action<World>>(w => Stage(w, thing), 10).ToList());
+        var small = StandIns(buildIndex, thing);
         var h = small.H;
         if (removed is not null)
         {
@@ -81,7 +82,7 @@ public class DragArrowTests
     [Fact]
     public void Picking_up_wakes_the_body_and_raises_the_notifications_in_order()
     {
-        var small = new SmallWorld(3, Enumerable.Repeat<Action<World>>(w => Stage(w, "tree"), 10).ToList());
+        var small = StandIns(3, "tree");
         var h = small.H;
         var drag = h.Component<Drag>("tree");
         var heard = new List<string>();
@@ -98,6 +99,10 @@ public class DragArrowTests
         // Not made kinematic again.
         Assert.False(h.Component<PhysicsBody>("tree").IsKinematic);
     }
+
+    /// <summary>Ten stand-in scenes, each the same small stage with the thing in it, opened at the build index given.</summary>
+    private static GameTestRun StandIns(int buildIndex, string thing) => GameTestRun.Engine(
+        Enumerable.Range(0, 10).Select(i => (SceneDescription)new TestScene("Stand-in " + i, w => Stage(w, thing))).ToList(), buildIndex);
 
     private static void Stage(World world, string thing)
     {
