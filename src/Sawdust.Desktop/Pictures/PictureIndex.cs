@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Sawdust.Desktop.Pictures;
@@ -16,7 +17,9 @@ namespace Sawdust.Desktop.Pictures;
 /// </remarks>
 internal sealed class PictureIndex
 {
-    private const string Header = "sawdust-picture-index-1";
+    private const string Header = "sawdust-picture-index-2";
+    private const string DigestLine = "digest\t";
+    private const long SizeLimit = 16 * 1024 * 1024;
 
     /// <summary>Entries of files changed this close before the index was written are not trusted.</summary>
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(2);
@@ -30,15 +33,24 @@ internal sealed class PictureIndex
     public sealed record Entry(long Length, long ChangedTicks, Vector2 Size, string Digest);
 
     /// <summary>Reads the index in <paramref name="cacheFolder"/> (none: an empty index that is never written), made for pixels of <paramref name="format"/>.</summary>
-    public PictureIndex(string? cacheFolder, string format)
+    public PictureIndex(string? cacheFolder, string format, Action<string>? log = null)
     {
         _format = format;
         if (cacheFolder is null) return;
         _path = Path.Combine(cacheFolder, "pictures", "index");
         try
         {
-            if (!File.Exists(_path)) return;
-            using var reader = new StreamReader(_path, Encoding.UTF8);
+            var info = new FileInfo(_path);
+            if (!info.Exists) return;
+            var whole = info.Length > SizeLimit ? [] : File.ReadAllBytes(_path);
+            if (Signed(whole) is not { } lines)
+            {
+                // The index of an earlier version of the game is simply replaced; a damaged one is said.
+                if (!whole.AsSpan().StartsWith("sawdust-picture-index-1\t"u8))
+                    log?.Invoke($"art: the picture index {_path} was damaged; reading the pictures again");
+                return;
+            }
+            using var reader = new StringReader(lines);
             var head = reader.ReadLine()?.Split('\t');
             if (head is not [Header, var written, var readFormat] || readFormat != format
                 || !long.TryParse(written, NumberStyles.None, CultureInfo.InvariantCulture, out long writtenTicks))
@@ -61,6 +73,19 @@ internal sealed class PictureIndex
             _read.Clear();
         }
     }
+
+    /// <summary>The lines before the digest line, when the digest is theirs; otherwise null.</summary>
+    private static string? Signed(byte[] bytes)
+    {
+        var text = Sawdust.Platform.Storage.BoundedFile.Text(bytes);
+        int last = text.LastIndexOf("\n" + DigestLine, StringComparison.Ordinal);
+        if (last < 0) return null;
+        string lines = text[..(last + 1)];
+        string digest = text[(last + 1 + DigestLine.Length)..].TrimEnd('\n');
+        return digest == Digest(lines) ? lines : null;
+    }
+
+    private static string Digest(string lines) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(lines)));
 
     /// <summary>The entry of a file that has not changed since it was written down, if there is one.</summary>
     public bool TryGet(string relative, FileInfo file, [NotNullWhen(true)] out Entry? entry)
@@ -93,11 +118,10 @@ internal sealed class PictureIndex
             {
                 text.Append(CultureInfo.InvariantCulture, $"{relative}\t{e.Length}\t{e.ChangedTicks}\t{e.Size.X:R}\t{e.Size.Y:R}\t{e.Digest}\n");
             }
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            string digestOfLines = Digest(text.ToString());
+            text.Append(DigestLine).Append(digestOfLines).Append('\n');
             // Written beside, then moved into place: a half-written index is never read back.
-            string temporary = $"{_path}.{Environment.ProcessId}.part";
-            File.WriteAllText(temporary, text.ToString());
-            File.Move(temporary, _path, overwrite: true);
+            CacheFiles.Write(_path, Encoding.UTF8.GetBytes(text.ToString()), withDigest: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

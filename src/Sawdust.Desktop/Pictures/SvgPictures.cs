@@ -38,7 +38,7 @@ internal sealed class SvgPictures : IDisposable
     private const float NoticeableChange = 0.01f;
 
     /// <summary>Bumped whenever the way pictures are rasterised changes, so old cached pixels are not used.</summary>
-    private const string CacheFormat = "sawdust-pixels-2";
+    private const string CacheFormat = "sawdust-pixels-3";
 
     private readonly Action<string> _log;
     private readonly string? _cacheFolder;
@@ -50,6 +50,7 @@ internal sealed class SvgPictures : IDisposable
     private readonly LinkedList<Job> _later = new();
     private Thread? _worker;
     private bool _cacheWarned;
+    private long _keptSinceTidy;
     private volatile bool _disposed;
 
     /// <summary>
@@ -77,9 +78,12 @@ internal sealed class SvgPictures : IDisposable
             MatchCasing = MatchCasing.CaseInsensitive,
         }).OrderBy(info => info.FullName, StringComparer.Ordinal);
 
+        // What killed starts left behind goes, and the cache is kept within its bound.
+        if (cacheFolder is not null) CacheFiles.Tidy(cacheFolder, CacheFiles.Bound, _log);
+
         // The cache's index knows the size and digest of every file unchanged since the last start,
         // so those files are not opened at all.
-        var index = new PictureIndex(cacheFolder, CacheFormat);
+        var index = new PictureIndex(cacheFolder, CacheFormat, _log);
         foreach (var info in files)
         {
             string file = info.FullName;
@@ -350,20 +354,18 @@ internal sealed class SvgPictures : IDisposable
         try
         {
             cached = CachePath(picture, width, height);
-            if (cached is not null && File.Exists(cached))
+            if (cached is not null && CacheFiles.IsKept(cached))
             {
                 // Kept for later and already there: nothing to do.
                 if (!job.Upload) return new Rasterised(picture, job.Scale, width, height, null);
                 // Read into a pooled buffer: a picture the size of the screen is megabytes, and a new
                 // array for each would pile up until the garbage collector came round.
-                using var file = File.OpenRead(cached);
                 int size = width * height * 4;
-                if (file.Length == size)
-                {
-                    var pixels = ArrayPool<byte>.Shared.Rent(size);
-                    file.ReadExactly(pixels, 0, size);
+                var pixels = ArrayPool<byte>.Shared.Rent(size);
+                if (CacheFiles.Read(cached, pixels.AsSpan(0, size)) == CacheFiles.Found.Good)
                     return new Rasterised(picture, job.Scale, width, height, pixels);
-                }
+                ArrayPool<byte>.Shared.Return(pixels);
+                _said.Enqueue($"art: the kept pixels of {picture.Name} at {width}x{height} were damaged; drawing it again");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -406,11 +408,15 @@ internal sealed class SvgPictures : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             // Written beside, then moved into place: a half-written file is never read back.
-            string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.part";
-            File.WriteAllBytes(temporary, pixels);
-            File.Move(temporary, path, overwrite: true);
+            CacheFiles.Write(path, pixels);
+            // Pictures at a new window size add up: the cache is trimmed again now and then.
+            _keptSinceTidy += pixels.Length;
+            if (_keptSinceTidy > CacheFiles.Bound / 4 && _cacheFolder is not null)
+            {
+                _keptSinceTidy = 0;
+                CacheFiles.Tidy(_cacheFolder, CacheFiles.Bound, _said.Enqueue);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

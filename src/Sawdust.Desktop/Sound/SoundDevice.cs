@@ -38,6 +38,13 @@ internal sealed class SoundDevice : IDisposable
     private readonly List<RaylibSound> _heldOneShots = [];
     private Action<string> _log = _ => { };
     private bool _disposed;
+    private Task<bool>? _unanswered; // an opening that did not answer in time
+
+    /// <summary>
+    /// How long the start waits for the sound device to open. A sound server that takes the call and
+    /// never answers would otherwise hold the start for ever; after this the game plays silently.
+    /// </summary>
+    public static readonly TimeSpan OpenTimeLimit = TimeSpan.FromSeconds(2);
 
     /// <summary>True when sound really comes out; false before <see cref="TryOpen"/>, when it failed, and after <see cref="Dispose"/>.</summary>
     public bool IsOpen { get; private set; }
@@ -79,8 +86,10 @@ internal sealed class SoundDevice : IDisposable
     /// <summary>
     /// Opens the default sound device, or takes the one <paramref name="opening"/> (from
     /// <see cref="BeginOpening"/>) opened. Without one it logs one line and runs silent; returns whether sound will be heard.
+    /// An opening that has not answered within <paramref name="timeLimit"/> (<see cref="OpenTimeLimit"/>
+    /// unless given) counts as no device: one line, and the game plays silently.
     /// </summary>
-    public bool TryOpen(Action<string> log, Task<bool>? opening = null)
+    public bool TryOpen(Action<string> log, Task<bool>? opening = null, TimeSpan? timeLimit = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -93,7 +102,16 @@ internal sealed class SoundDevice : IDisposable
             return false;
         }
 
-        bool ready = opening is not null ? opening.GetAwaiter().GetResult() : OpenDefault();
+        opening ??= Task.Run(OpenDefault);
+        var limit = timeLimit ?? OpenTimeLimit;
+        if (!opening.Wait(limit))
+        {
+            // The opening thread stays stuck in the sound library; should it ever open the device, it is closed at the end.
+            _unanswered = opening;
+            _log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"sound: the sound device did not answer within {limit.TotalSeconds:0.#} s, playing silently"));
+            return false;
+        }
+        bool ready = opening.GetAwaiter().GetResult();
         if (!ready)
         {
             _log("sound: no sound device, playing silently");
@@ -420,6 +438,10 @@ internal sealed class SoundDevice : IDisposable
                 loaded.Sound = null;
             }
             DetachLimiter();
+            Raylib.CloseAudioDevice();
+        }
+        else if (_unanswered is { IsCompletedSuccessfully: true, Result: true })
+        {
             Raylib.CloseAudioDevice();
         }
         IsOpen = false;

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Raylib_cs;
+using Sawdust.Desktop.Pictures;
 
 namespace Sawdust.Desktop.Text;
 
@@ -8,12 +9,12 @@ namespace Sawdust.Desktop.Text;
 /// (the atlas's pixels, where each letter lies in it and how it is placed), so that the next start
 /// puts them on the graphics card without drawing every letter again. An atlas is kept under the
 /// font file's name, the size, and a digest of everything that made it (the file's path, length and
-/// time of change, the letters asked for, the version of Raylib); a cached atlas that cannot be read
-/// is simply made again.
+/// time of change, the letters asked for, the version of Raylib), and ends in a digest of its
+/// contents; a cached atlas that cannot be read, or whose digest does not match, is made again.
 /// </summary>
 internal static unsafe class FontAtlasCache
 {
-    private const string Format = "sawdust-font-atlas-1";
+    private const string Format = "sawdust-font-atlas-2";
     private const int Magic = 0x53414654; // "SAFT"
     private const int HeaderInts = 7, GlyphBytes = 4 * 4 + 4 * 4;
 
@@ -46,47 +47,45 @@ internal static unsafe class FontAtlasCache
         }
     }
 
-    /// <summary>The kept atlas as a font (its texture made now; needs the window), or false when there is none fit to use.</summary>
-    public static bool TryLoad(string path, out Font font)
+    /// <summary>
+    /// The kept atlas as a font (its texture made now; needs the window), or false when there is none
+    /// fit to use; <paramref name="damaged"/> then says whether one was there but damaged.
+    /// </summary>
+    public static bool TryLoad(string path, out Font font, out bool damaged)
     {
         font = default;
-        byte[] head;
+        damaged = false;
+        byte[]? whole;
         int baseSize, count, padding, width, height;
         Image atlas = default;
         try
         {
-            if (!File.Exists(path)) return false;
-            using var file = File.OpenHandle(path);
-            long length = RandomAccess.GetLength(file);
-            if (length < HeaderInts * 4) return false;
-            var ints = new byte[HeaderInts * 4];
-            if (RandomAccess.Read(file, ints, 0) != ints.Length) return false;
-            int Int(int at) => BinaryPrimitives.ReadInt32LittleEndian(ints.AsSpan(at * 4));
+            whole = CacheFiles.ReadWhole(path, HeaderInts * 4 + 65536L * GlyphBytes + 16384L * 16384 * 2, out var found);
+            damaged = found == CacheFiles.Found.Damaged;
+            if (whole is null || whole.Length < HeaderInts * 4) return false;
+            int Int(int at) => BinaryPrimitives.ReadInt32LittleEndian(whole.AsSpan(at * 4));
             int magic = Int(0), format = Int(6);
             (baseSize, count, padding, width, height) = (Int(1), Int(2), Int(3), Int(4), Int(5));
+            damaged = true;
             if (magic != Magic || format != (int)PixelFormat.UncompressedGrayAlpha || count is <= 0 or > 65536
                 || width is <= 0 or > 16384 || height is <= 0 or > 16384)
                 return false;
             long pixelsAt = HeaderInts * 4 + (long)count * GlyphBytes;
             int pixelBytes = width * height * 2;
-            if (length != pixelsAt + pixelBytes) return false;
+            if (whole.Length != pixelsAt + pixelBytes) return false;
+            damaged = false;
 
-            head = new byte[pixelsAt];
-            if (RandomAccess.Read(file, head, 0) != head.Length) return false;
-            // The pixels go straight into memory of Raylib's, which the atlas image then owns.
+            // The pixels go into memory of Raylib's, which the atlas image then owns.
             var data = (byte*)Raylib.MemAlloc((uint)pixelBytes);
+            whole.AsSpan((int)pixelsAt, pixelBytes).CopyTo(new Span<byte>(data, pixelBytes));
             atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            if (RandomAccess.Read(file, new Span<byte>(data, pixelBytes), pixelsAt) != pixelBytes)
-            {
-                Raylib.UnloadImage(atlas);
-                return false;
-            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (atlas.Data is not null) Raylib.UnloadImage(atlas);
             return false;
         }
+        var head = whole;
 
         var texture = Raylib.LoadTextureFromImage(atlas);
         if (texture.Id == 0)
@@ -149,11 +148,8 @@ internal static unsafe class FontAtlasCache
             }
             new ReadOnlySpan<byte>(atlas.Data, pixels).CopyTo(span[(HeaderInts * 4 + count * GlyphBytes)..]);
 
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             // Written beside, then moved into place: a half-written atlas is never read back.
-            string temporary = $"{path}.{Environment.ProcessId}.part";
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, path, overwrite: true);
+            CacheFiles.Write(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -101,13 +101,15 @@ internal sealed class FontLibrary : IDisposable
 
         // The atlas of an earlier start, when there is one; else Raylib draws the letters, and they are kept.
         string? kept = FontAtlasCache.PathFor(_cacheFolder, choice.File, size, CodePoints);
-        if (kept is not null && FontAtlasCache.TryLoad(kept, out var cached))
+        bool damaged = false;
+        if (kept is not null && FontAtlasCache.TryLoad(kept, out var cached, out damaged))
         {
             Raylib.SetTextureFilter(cached.Texture, TextureFilter.Bilinear);
             _loaded[(int)kind][size] = new Loaded(cached) { LastUse = ++_uses };
             return cached;
         }
 
+        if (damaged) _log($"fonts: the kept letters of {Path.GetFileName(choice.File)} at {size} px were damaged; drawing them again");
         var font = Raylib.LoadFontEx(choice.File, size, CodePoints, CodePoints.Length);
         // A missing or broken file gives an empty font rather than an error.
         if (font.GlyphCount <= 0 || font.Texture.Id == 0)

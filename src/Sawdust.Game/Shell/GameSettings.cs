@@ -11,8 +11,9 @@ namespace Sawdust.Game.Shell;
 /// the program); a "settings.ini" in the player's configuration folder may override any of them.
 /// Lines are "key = value"; '#' starts a comment. A bad file or value gets one log line and the
 /// default; only http and https addresses are taken. Only a regular file of a sane size is read,
-/// and a file full of bad lines gives a handful of log lines, not one per line; values are logged
-/// without their control characters and cut short.
+/// and a file full of bad lines gives a handful of log lines, not one per line: one bad line
+/// repeated is one log line with a count. Values are logged without their control characters and
+/// cut short. A byte-order mark at the start of a file is skipped.
 /// </summary>
 public sealed class GameSettings
 {
@@ -126,7 +127,7 @@ public sealed class GameSettings
                 continue;
             }
             if (content is null) continue;
-            settings.Apply(file, Encoding.UTF8.GetString(content).Split('\n'), log);
+            settings.Apply(file, BoundedFile.Text(content).Split('\n'), log);
         }
         return settings;
     }
@@ -135,16 +136,26 @@ public sealed class GameSettings
     public static GameSettings Parse(string text, Action<string> log)
     {
         var settings = new GameSettings();
+        if (text.StartsWith('\uFEFF')) text = text[1..];
         settings.Apply("settings", text.Split('\n'), log);
         return settings;
     }
 
     private void Apply(string file, string[] lines, Action<string> toLog)
     {
-        int bad = 0;
+        // The same complaint about many lines is said once, with a count: the complaints are
+        // gathered by what they say apart from the line number, and logged at the end.
+        var complaints = new List<(string First, int Times)>();
+        var byWording = new Dictionary<string, int>(StringComparer.Ordinal);
         void Log(string line)
         {
-            if (++bad <= BadLinesLogged) toLog(line);
+            string wording = WithoutLineNumber(line);
+            if (byWording.TryGetValue(wording, out int at)) complaints[at] = (complaints[at].First, complaints[at].Times + 1);
+            else
+            {
+                byWording[wording] = complaints.Count;
+                complaints.Add((line, 1));
+            }
         }
 
         // Each line overrides one value: a house advertisement starts from what the earlier file
@@ -207,21 +218,43 @@ public sealed class GameSettings
                     break;
             }
         }
-        if (bad > BadLinesLogged) toLog($"settings: {file} has {bad - BadLinesLogged} more bad lines; ignored");
+        for (int c = 0; c < Math.Min(complaints.Count, BadLinesLogged); c++)
+        {
+            var (first, times) = complaints[c];
+            toLog(times == 1 ? first : string.Create(CultureInfo.InvariantCulture, $"{first} (and {times - 1} more lines like it)"));
+        }
+        int rest = complaints.Skip(BadLinesLogged).Sum(c => c.Times);
+        if (rest > 0) toLog($"settings: {file} has {rest} more bad lines; ignored");
         if (!adsChanged) return;
         var list = new List<HouseAd>();
+        var incomplete = new List<int>();
         ads.Sort((a, b) => a.Number.CompareTo(b.Number));
         foreach (var draft in ads)
         {
             var (n, ad) = (draft.Number, draft.Parts);
             if (ad.Banner is null || ad.Full is null || ad.Address is null)
             {
-                toLog($"settings: {file}: house advertisement {n} needs a banner, a full-screen picture and an address; left out");
+                incomplete.Add(n);
                 continue;
             }
             list.Add(new HouseAd(ad.Banner, ad.Full, ad.Address));
         }
+        if (incomplete.Count == 1)
+            toLog($"settings: {file}: house advertisement {incomplete[0]} needs a banner, a full-screen picture and an address; left out");
+        else if (incomplete.Count > 1)
+            toLog(string.Create(CultureInfo.InvariantCulture,
+                $"settings: {file}: {incomplete.Count} house advertisements, numbers {incomplete[0]} to {incomplete[^1]}, need a banner, a full-screen picture and an address; left out"));
         HouseAds = list;
+    }
+
+    /// <summary>A complaint with the number after "line " taken out: complaints about many lines alike compare equal.</summary>
+    private static string WithoutLineNumber(string complaint)
+    {
+        int at = complaint.IndexOf(" line ", StringComparison.Ordinal);
+        if (at < 0) return complaint;
+        int end = at + " line ".Length;
+        while (end < complaint.Length && char.IsAsciiDigit(complaint[end])) end++;
+        return complaint[..at] + " line #" + complaint[end..];
     }
 
     /// <summary>A house advertisement as the lines so far give it.</summary>

@@ -3,13 +3,19 @@ using Sawdust.Platform.Storage;
 namespace Sawdust.Game.Shell;
 
 /// <summary>
-/// Six stored values, read once per run and written back (then flushed) on every change.
+/// Six stored values, cached, and written back (then flushed) on every change.
 /// The keys are listed in <see cref="StoredKeys"/>.
 /// </summary>
 /// <remarks>
-/// A save hands the store only the values that changed since they were read or last saved, so a
-/// second copy of the game that runs at the same time never gets its values overwritten with what
-/// this copy read at its start.
+/// <para>A save hands the store only what changed since the values were read or last saved, and as
+/// the change it is: coins earned or spent as an amount added, a level unlocked as "at least this
+/// level". A second copy of the game running at the same time therefore never gets its values
+/// overwritten with what this copy read at its start: coins earned in both add up. Whenever the store
+/// read the file again (before each scene, after each write) the cached values are read again, so
+/// each scene shows what the other copy saved.</para>
+/// <para>A purchase goes through <see cref="TrySpend"/>: the price is paid and the thing marked as
+/// owned in one step on the file as it is at that moment, so two copies never pay for one thing
+/// twice, and neither loses the other's payment.</para>
 /// </remarks>
 public sealed class Preferences
 {
@@ -24,19 +30,26 @@ public sealed class Preferences
 
     private readonly PreferenceStore _store;
     private (int IsRate, int Level, int Coins, int RateUs, int Ads, int Score) _saved;
+    private int _generation;
 
     private Preferences(PreferenceStore store) => _store = store;
 
     /// <summary>The store of this run; set when a run begins.</summary>
     internal static PreferenceStore? Store { get; set; }
 
+    /// <summary>The cached values of this run's store; read again when the store has read its file again.</summary>
     public static Preferences Instance
     {
         get
         {
+            var store = Store ?? throw new InvalidOperationException("No preference store: the game run has not begun.");
             if (_instance is null)
             {
-                _instance = new Preferences(Store ?? throw new InvalidOperationException("No preference store: the game run has not begun."));
+                _instance = new Preferences(store);
+                _instance.Load();
+            }
+            else if (_instance._generation != store.Generation)
+            {
                 _instance.Load();
             }
             return _instance;
@@ -55,18 +68,44 @@ public sealed class Preferences
         _ads = _store.GetInt(StoredKeys.Ads, 0);
         _score = _store.GetInt(StoredKeys.Score, 0);
         _saved = (_isRate, _level, _coins, _rateUs, _ads, _score);
+        _generation = _store.Generation;
     }
 
     public void Save()
     {
         if (_isRate != _saved.IsRate) _store.SetInt(StoredKeys.IsRate, _isRate);
-        if (_level != _saved.Level) _store.SetInt(StoredKeys.Level, _level);
-        if (_coins != _saved.Coins) _store.SetInt(StoredKeys.Coins, _coins);
+        if (_level > _saved.Level) _store.RaiseInt(StoredKeys.Level, _level, 1);
+        else if (_level != _saved.Level) _store.SetInt(StoredKeys.Level, _level);
+        if (_coins != _saved.Coins) _store.AddInt(StoredKeys.Coins, _coins - _saved.Coins);
         if (_rateUs != _saved.RateUs) _store.SetInt(StoredKeys.RateUs, _rateUs);
         if (_ads != _saved.Ads) _store.SetInt(StoredKeys.Ads, _ads);
         if (_score != _saved.Score) _store.SetInt(StoredKeys.Score, _score);
-        _saved = (_isRate, _level, _coins, _rateUs, _ads, _score);
         _store.Flush();
+        // The write laid these changes over what other copies saved: show the sum, not this copy's figure.
+        Load();
+    }
+
+    /// <summary>
+    /// Pays <paramref name="price"/> coins for the thing stored under <paramref name="ownedKey"/> (it
+    /// then holds 1), checked and written as one step on the file as it is now. Returns
+    /// <see cref="Purchase.Bought"/>, <see cref="Purchase.AlreadyOwned"/> (nothing paid: maybe
+    /// another copy bought it) or <see cref="Purchase.NotEnoughCoins"/> (nothing paid).
+    /// </summary>
+    public Purchase TrySpend(int price, string ownedKey)
+    {
+        Save();
+        var outcome = Purchase.NotEnoughCoins;
+        _store.Decide(store =>
+        {
+            if (store.GetInt(ownedKey, 0) == 1) outcome = Purchase.AlreadyOwned;
+            else if (store.GetInt(StoredKeys.Coins, 0) >= price) outcome = Purchase.Bought;
+            if (outcome != Purchase.Bought) return false;
+            store.AddInt(StoredKeys.Coins, -price);
+            store.SetInt(ownedKey, 1);
+            return true;
+        });
+        Load();
+        return outcome;
     }
 
     /// <summary>Deletes every stored key of the game, flushes, and reads the defaults back.</summary>

@@ -257,6 +257,9 @@ public sealed class World
         Input.SceneChanged();
         SceneLoading?.Invoke(index);
 
+        // What another copy of the game saved meanwhile shows in the new scene.
+        Preferences.Reload();
+
         ActiveSceneIndex = index;
         _building = true;
         try
@@ -292,7 +295,7 @@ public sealed class World
     /// <item>Destruction: destroyed objects and components leave their scene.</item>
     /// <item>Stored preferences changed in the frame are written.</item>
     /// <item>Scene change: a requested load replaces the scene (a background load advances its
-    /// progress and, once loaded, replaces it).</item>
+    /// progress and, once loaded, replaces it); the stored preferences are read again first.</item>
     /// </list>
     /// Then the host draws.
     /// </summary>

@@ -25,6 +25,20 @@ public static class BoundedFile
         return OperatingSystem.IsLinux() ? ReadOnLinux(path, limit, out content) : ReadElsewhere(path, limit, out content);
     }
 
+    /// <summary>
+    /// The text of a file read as UTF-8, without the byte-order mark some editors put at its start
+    /// (Windows' Notepad does), which would otherwise stick to the first key.
+    /// </summary>
+    public static string Text(byte[] content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ReadOnlySpan<byte> bytes = content;
+        if (bytes.StartsWith(Utf8Mark)) bytes = bytes[Utf8Mark.Length..];
+        return System.Text.Encoding.UTF8.GetString(bytes);
+    }
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
     private static string? ReadOnLinux(string path, int limit, out byte[]? content)
     {
         content = null;
@@ -79,7 +93,8 @@ public static class BoundedFile
         }
     }
 
-    private static string? ReadElsewhere(string path, int limit, out byte[]? content)
+    /// <summary>The reader of the Windows and macOS builds (and of a Linux without statx): by file information, then a bounded read.</summary>
+    internal static string? ReadElsewhere(string path, int limit, out byte[]? content)
     {
         content = null;
         try

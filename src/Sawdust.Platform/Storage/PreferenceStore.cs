@@ -16,6 +16,12 @@ namespace Sawdust.Platform.Storage;
 /// followed), flushed to disk and renamed over the real file. Two copies of the game running at
 /// once therefore never wipe each other's values; a lock shared by every copy keeps their writes
 /// one after the other, and a copy killed at any moment leaves the last whole file behind.</para>
+/// <para>A change is kept as what it does: a value set, a key deleted, a count raised by so much
+/// (<see cref="AddInt"/>), a value raised to at least so much (<see cref="RaiseInt"/>). Laid over the
+/// file as another copy left it, coins earned in two copies at once add up rather than the last
+/// one's balance winning. <see cref="Reload"/> reads what other copies wrote; a change that depends
+/// on the stored values (paying for something) runs in <see cref="Decide"/>, on the values of the
+/// file as it is at that moment, and is written before any other copy can decide.</para>
 /// <para>Reading is bounded: only a regular file below <see cref="SizeLimit"/> is read. One damaged
 /// line loses that one value (logged); the good lines are kept, and the file as it was is kept
 /// aside for a person to look at.</para>
@@ -36,7 +42,8 @@ public sealed class PreferenceStore
     private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int?> _changes = new(StringComparer.Ordinal); // null: deleted
+    private Dictionary<string, int> _disk = new(StringComparer.Ordinal); // the file as last read or written
+    private readonly List<Change> _changes = new(); // in the order they were made
     private readonly Action<string> _log;
     private readonly Func<TimeSpan> _clock;
     private bool _deleteAll;
@@ -63,8 +70,8 @@ public sealed class PreferenceStore
         _clock = clock;
         if (path is null) return;
         RemoveLeftoverTemporaries(path);
-        if (ReadFile(path) is { } read)
-            foreach (var (k, v) in read) _values[k] = v;
+        if (ReadFile(path) is { } read) _disk = read;
+        See(_disk);
     }
 
     /// <summary>Where the store lives: $XDG_CONFIG_HOME/sawdust, else ~/.config/sawdust.</summary>
@@ -89,6 +96,9 @@ public sealed class PreferenceStore
 
     public IReadOnlyDictionary<string, int> Values => _values;
 
+    /// <summary>Counts up whenever the values were read again from the file (or written and merged), so a cache of them knows to look again.</summary>
+    public int Generation { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -98,13 +108,36 @@ public sealed class PreferenceStore
     {
         ValidateKey(key);
         if (_values.TryGetValue(key, out var old) && old == value) return;
-        _values[key] = value;
-        _changes[key] = value;
+        Make(new Change(key, ChangeKind.Set, value, 0));
+    }
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the stored value (<paramref name="defaultValue"/> when there
+    /// is none), at the write added to whatever the file holds then: a count that two copies of the
+    /// game raise at once gets both raises. The sum stops at the ends of a whole number.
+    /// </summary>
+    public void AddInt(string key, int amount, int defaultValue = 0)
+    {
+        ValidateKey(key);
+        if (amount == 0) return;
+        Make(new Change(key, ChangeKind.Add, amount, defaultValue));
+    }
+
+    /// <summary>
+    /// Makes the stored value at least <paramref name="atLeast"/> (<paramref name="defaultValue"/> when
+    /// there is none), at the write too: a level unlocked in one copy stays unlocked whatever another
+    /// copy unlocks.
+    /// </summary>
+    public void RaiseInt(string key, int atLeast, int defaultValue = 0)
+    {
+        ValidateKey(key);
+        if (GetInt(key, defaultValue) >= atLeast && _values.ContainsKey(key)) return;
+        Make(new Change(key, ChangeKind.Raise, atLeast, defaultValue));
     }
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) _changes[key] = null;
+        if (_values.ContainsKey(key)) Make(new Change(key, ChangeKind.Delete, 0, 0));
     }
 
     /// <summary>Deletes every key, also those another copy of the game wrote, at the next write.</summary>
@@ -113,6 +146,69 @@ public sealed class PreferenceStore
         _values.Clear();
         _changes.Clear();
         _deleteAll = true;
+    }
+
+    private void Make(Change change)
+    {
+        _changes.Add(change);
+        change.ApplyTo(_values);
+    }
+
+    /// <summary>
+    /// Reads the file again, so that what other copies of the game wrote since shows here, with this
+    /// copy's own unwritten changes laid over it. Returns whether any value seen changed. A file that
+    /// cannot be read now leaves the values as they were.
+    /// </summary>
+    public bool Reload()
+    {
+        if (Path is null || _deleteAll) return false;
+        if (ReadFile(Path) is not { } read) return false;
+        _disk = read;
+        var before = new Dictionary<string, int>(_values, StringComparer.Ordinal);
+        See(_disk);
+        return before.Count != _values.Count || before.Any(pair => !_values.TryGetValue(pair.Key, out int now) || now != pair.Value);
+    }
+
+    /// <summary>
+    /// Runs a change that depends on the stored values, such as a purchase (enough coins, not bought
+    /// yet): inside the writers' turn, the file is read again, <paramref name="change"/> looks at the
+    /// values and makes its changes through this store, and when it returns true they are written
+    /// before the turn passes to another copy. So two copies can never both pay for the one thing.
+    /// Returns what <paramref name="change"/> returned. Should the disk refuse, the change stays in
+    /// memory and is written later, as any other.
+    /// </summary>
+    public bool Decide(Func<PreferenceStore, bool> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        if (Path is null) return change(this) && Write();
+        bool? made = null;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            using var turn = WriterTurn.Take(Path, LockWait);
+            if (!turn.Taken) throw new IOException("another copy of the game kept the preferences busy");
+            Reload();
+            made = change(this);
+            if (made.Value) WriteInTurn();
+            return made.Value;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Decided on what this copy last saw; the change is written at a later flush.
+            made ??= change(this);
+            if (made.Value) Refused(e);
+            return made.Value;
+        }
+    }
+
+    /// <summary>The values seen: the file as last read, with this copy's unwritten changes over it.</summary>
+    private void See(Dictionary<string, int> file)
+    {
+        Generation++;
+        _values.Clear();
+        if (!_deleteAll)
+            foreach (var (k, v) in file) _values[k] = v;
+        foreach (var change in _changes) change.ApplyTo(_values);
     }
 
     /// <summary>
@@ -138,60 +234,74 @@ public sealed class PreferenceStore
             _deleteAll = _rewrite = false;
             return true;
         }
-        var folder = System.IO.Path.GetDirectoryName(Path)!;
-        string? temporary = null;
         try
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             using (var turn = WriterTurn.Take(Path, LockWait))
             {
                 if (!turn.Taken) throw new IOException("another copy of the game kept the preferences busy");
-
-                var onDisk = _deleteAll ? new Dictionary<string, int>(StringComparer.Ordinal) : ReadFile(Path);
-                if (onDisk is null) MoveAsideUnreadable(Path);
-                var merged = onDisk ?? new Dictionary<string, int>(_values, StringComparer.Ordinal);
-                foreach (var (key, value) in _changes)
-                {
-                    if (value is int v) merged[key] = v;
-                    else merged.Remove(key);
-                }
-
-                var text = new StringBuilder().Append(Header).Append('\n');
-                foreach (var (key, value) in merged.OrderBy(p => p.Key, StringComparer.Ordinal))
-                    text.Append(key).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
-
-                temporary = TemporaryName(Path);
-                // CreateNew fails on any name already there, a link included, so nothing can redirect the write.
-                using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(temporary, Path, overwrite: true);
-                temporary = null;
-
-                // What is on disk now is what this copy sees, other copies' values included.
-                _values.Clear();
-                foreach (var (k, v) in merged) _values[k] = v;
+                WriteInTurn();
             }
-            _changes.Clear();
-            _deleteAll = _rewrite = false;
-            if (_failing) _log($"preferences: saved to {Path} again");
-            _failing = false;
-            _retryWait = TimeSpan.Zero;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            RefusedWrites++;
-            if (!_failing) _log($"preferences: could not save to {Path} ({OneLine(e.Message)}); will try again now and then");
-            _failing = true;
-            _retryWait = _retryWait == TimeSpan.Zero ? FirstRetryWait : TimeSpan.FromTicks(Math.Min(_retryWait.Ticks * 2, LongestRetryWait.Ticks));
-            _retryAt = _clock() + _retryWait;
-            if (temporary is not null)
-                try { File.Delete(temporary); } catch (Exception) { /* nothing more to do */ }
+            Refused(e);
             return false;
         }
+    }
+
+    /// <summary>Writes the changes over the file as it is now; the caller holds the writers' turn.</summary>
+    private void WriteInTurn()
+    {
+        string path = Path!;
+        string? temporary = null;
+        try
+        {
+            var onDisk = _deleteAll ? new Dictionary<string, int>(StringComparer.Ordinal) : ReadFile(path);
+            if (onDisk is null) MoveAsideUnreadable(path);
+            // An unreadable file: the changes go over the file as it was last read.
+            var merged = new Dictionary<string, int>(onDisk ?? _disk, StringComparer.Ordinal);
+            foreach (var change in _changes) change.ApplyTo(merged);
+
+            var text = new StringBuilder().Append(Header).Append('\n');
+            foreach (var (key, value) in merged.OrderBy(p => p.Key, StringComparer.Ordinal))
+                text.Append(key).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
+
+            temporary = TemporaryName(path);
+            // CreateNew fails on any name already there, a link included, so nothing can redirect the write.
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+            temporary = null;
+
+            // What is on disk now is what this copy sees, other copies' values included.
+            _disk = merged;
+            _changes.Clear();
+            _deleteAll = _rewrite = false;
+            See(_disk);
+            if (_failing) _log($"preferences: saved to {path} again");
+            _failing = false;
+            _retryWait = TimeSpan.Zero;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (temporary is not null)
+                try { File.Delete(temporary); } catch (Exception) { /* nothing more to do */ }
+            throw;
+        }
+    }
+
+    private void Refused(Exception e)
+    {
+        RefusedWrites++;
+        if (!_failing) _log($"preferences: could not save to {Path} ({OneLine(e.Message)}); will try again now and then");
+        _failing = true;
+        _retryWait = _retryWait == TimeSpan.Zero ? FirstRetryWait : TimeSpan.FromTicks(Math.Min(_retryWait.Ticks * 2, LongestRetryWait.Ticks));
+        _retryAt = _clock() + _retryWait;
     }
 
     /// <summary>
@@ -212,7 +322,7 @@ public sealed class PreferenceStore
         if (content is null) return read;
 
         var damaged = new List<string>();
-        string[] lines = Encoding.UTF8.GetString(content).Split('\n');
+        string[] lines = BoundedFile.Text(content).Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i].Trim();
@@ -343,5 +453,23 @@ public sealed class PreferenceStore
     {
         if (key is null || !IsValidKey(key))
             throw new ArgumentException($"\"{key}\" cannot be a preference key (printable characters without spaces, '=' or '#').", nameof(key));
+    }
+
+    private enum ChangeKind { Set, Delete, Add, Raise }
+
+    /// <summary>One change this copy made, kept as what it does so it can be laid over any file.</summary>
+    private readonly record struct Change(string Key, ChangeKind Kind, int Value, int Default)
+    {
+        public void ApplyTo(Dictionary<string, int> values)
+        {
+            int now = values.TryGetValue(Key, out int stored) ? stored : Default;
+            switch (Kind)
+            {
+                case ChangeKind.Set: values[Key] = Value; break;
+                case ChangeKind.Delete: values.Remove(Key); break;
+                case ChangeKind.Add: values[Key] = (int)Math.Clamp((long)now + Value, int.MinValue, int.MaxValue); break;
+                case ChangeKind.Raise: values[Key] = Math.Max(now, Value); break;
+            }
+        }
     }
 }

@@ -33,6 +33,7 @@ public sealed class GameTestRun : IDisposable
     public const string EngineScene = "Test";
 
     private readonly string _folder;
+    private readonly bool _ownsFolder = true;
     private readonly bool _isAndroid;
     private readonly float _fps;
 
@@ -63,6 +64,22 @@ public sealed class GameTestRun : IDisposable
         Open(firstScene);
     }
 
+    /// <summary>
+    /// A second copy of the game running beside this one on the same preference file (as two
+    /// windows of the game would), opening the named scene. Step it with <see cref="Activate"/>
+    /// first: the game's cached preferences are those of the copy last activated.
+    /// </summary>
+    public GameTestRun SecondCopy(string firstScene) => new(this, SawdustGame.Scenes().IndexOfExisting(firstScene));
+
+    private GameTestRun(GameTestRun first, int firstScene)
+    {
+        _folder = first._folder;
+        _ownsFolder = false;
+        _fps = first._fps;
+        Seed = first.Seed;
+        Open(firstScene);
+    }
+
     private GameTestRun(EngineSetup engine, int firstScene, float fps, ISoundOutput? sound)
     {
         _engine = engine;
@@ -71,6 +88,17 @@ public sealed class GameTestRun : IDisposable
         _fps = fps;
         Seed = 1;
         Open(firstScene);
+    }
+
+    /// <summary>
+    /// Makes this copy the one whose preferences the game's scripts see (see <see cref="SecondCopy"/>):
+    /// the cached preferences are made again from this copy's store, as they stood in its process.
+    /// </summary>
+    public GameTestRun Activate()
+    {
+        Preferences.Forget();
+        Preferences.Store = Store;
+        return this;
     }
 
     /// <summary>
@@ -176,7 +204,7 @@ public sealed class GameTestRun : IDisposable
 
     public void Dispose()
     {
-        if (_folder.Length == 0) return;
+        if (_folder.Length == 0 || !_ownsFolder) return;
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

@@ -118,4 +118,97 @@ public sealed class InstallScriptTests : IDisposable
         Assert.Contains("run this script from the unpacked archive", install.Error);
         Assert.False(Directory.Exists(Path.Combine(Data, "sawdust")));
     }
+
+    private GameProgram.Result RunIn(string home, string script, params string[] arguments) =>
+        GameProgram.Run("sh", [script, .. arguments], _folder, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null, ["XDG_CONFIG_HOME"] = null, ["XDG_CACHE_HOME"] = null });
+
+    [Fact]
+    public void In_a_home_with_an_ampersand_and_things_of_its_own_uninstall_takes_away_exactly_what_install_put()
+    {
+        Directory.Move(_home, Path.Combine(_folder, "home & \"play\" $HOME 100%"));
+        string home = Path.Combine(_folder, "home & \"play\" $HOME 100%");
+        string data = Path.Combine(home, ".local", "share");
+        string link = Path.Combine(home, ".local", "bin", "sawdust");
+        string foreignEntry = Path.Combine(data, "applications", "my-editor.desktop");
+        Directory.CreateDirectory(Path.GetDirectoryName(foreignEntry)!);
+        File.WriteAllText(foreignEntry, "someone else's menu entry");
+        string target = Path.Combine(home, "tools", "other-sawdust");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllText(target, "#!/bin/sh\necho other\n");
+        Directory.CreateDirectory(Path.GetDirectoryName(link)!);
+        File.CreateSymbolicLink(link, target);
+        var before = Entries(home);
+
+        var install = RunIn(home, Path.Combine(_unpacked, "install.sh"));
+
+        Assert.True(install.ExitCode == 0, install.Error + install.Output);
+        string game = Path.Combine(data, "sawdust", "Sawdust");
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+        Assert.Contains("someone else's", install.Output);
+        string entry = File.ReadAllText(Path.Combine(data, "applications", Id + ".desktop"));
+        // Inside the quotes " and $ take a backslash, doubled by the file's own escaping; % is doubled.
+        string quoted = game.Replace("\"", "\\\\\"").Replace("$", "\\\\$").Replace("%", "%%");
+        Assert.Contains($"Exec=\"{quoted}\"\n", entry);
+        Assert.Contains($"TryExec={game}\n", entry);
+        if (GameProgram.OnPath("desktop-file-validate"))
+        {
+            var valid = GameProgram.Run("desktop-file-validate", [Path.Combine(data, "applications", Id + ".desktop")], _folder);
+            Assert.True(valid.ExitCode == 0, valid.Output + valid.Error);
+        }
+        string manifest = Path.Combine(data, "sawdust", "installed-files");
+        Assert.Contains($"file {game}", File.ReadAllLines(manifest));
+
+        // A file the player put in the game's folder, and preferences and pictures of the game's own.
+        string mine = Path.Combine(data, "sawdust", "my-notes.txt");
+        File.WriteAllText(mine, "keep me");
+        string preferences = Path.Combine(home, ".config", "sawdust", "preferences.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(preferences)!);
+        File.WriteAllText(preferences, "coins=5\n");
+
+        var uninstall = RunIn(home, Path.Combine(data, "sawdust", "uninstall.sh"));
+
+        Assert.True(uninstall.ExitCode == 0, uninstall.Error + uninstall.Output);
+        Assert.Equal("keep me", File.ReadAllText(mine));
+        Assert.Equal("someone else's menu entry", File.ReadAllText(foreignEntry));
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+        Assert.Contains(mine, uninstall.Output);
+        Assert.Contains(Path.Combine(home, ".config", "sawdust"), uninstall.Output);
+        Assert.Contains("--purge", uninstall.Output);
+        // Nothing of the game is left, and no folder it made (the icon folders included), but for the one holding the player's file.
+        var after = Entries(home);
+        var added = after.Except(before).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(new[] { Path.Combine(data, "sawdust"), mine, preferences, Path.GetDirectoryName(preferences)!, Path.Combine(home, ".config") }.Order(StringComparer.Ordinal), added);
+
+        var purge = RunIn(home, Path.Combine(_unpacked, "uninstall.sh"), "--purge");
+        Assert.True(purge.ExitCode == 0, purge.Error + purge.Output);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(preferences)));
+        Assert.True(File.Exists(mine));
+    }
+
+    [Fact]
+    public void Install_never_writes_through_a_link_planted_in_the_game_folder_and_installing_again_keeps_the_players_files()
+    {
+        Assert.Equal(0, Run(Path.Combine(_unpacked, "install.sh")).ExitCode);
+        string victim = Path.Combine(_home, "homework.txt");
+        File.WriteAllText(victim, "my homework");
+        string program = Path.Combine(Data, "sawdust", "Sawdust");
+        File.Delete(program);
+        File.CreateSymbolicLink(program, victim);
+        string mine = Path.Combine(Data, "sawdust", "my-notes.txt");
+        File.WriteAllText(mine, "keep me");
+        MakeArchive("2");
+
+        var again = Run(Path.Combine(_unpacked, "install.sh"));
+
+        Assert.True(again.ExitCode == 0, again.Error + again.Output);
+        Assert.Equal("my homework", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(program).LinkTarget);
+        Assert.Equal("keep me", File.ReadAllText(mine));
+        Assert.False(File.Exists(Path.Combine(Data, "sawdust", "build-1")));
+        Assert.Equal("build 2", GameProgram.Run(Link, [], _folder).Output.Trim());
+    }
+
+    private static HashSet<string> Entries(string home) =>
+        Directory.EnumerateFileSystemEntries(home, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 })
+            .Where(p => Path.GetFileName(p) != "mimeinfo.cache").ToHashSet(StringComparer.Ordinal);
 }

@@ -109,18 +109,12 @@ public sealed class BusSelection : Script
     public void BuyButton()
     {
         int n = vehcileNumber;
-        var preferences = Preferences.Instance;
-        if (preferences.Coins >= prices[n - 1] && Stored(n) == 0)
-        {
-            buyButton.SetActive(false);
-            preferences.Coins -= prices[n - 1];
-            World.Preferences.SetInt(StoredKeys.Vehicle(n), 1);
-            SetLock();
-        }
-        else
-        {
-            Log(NotEnoughLine);
-        }
+        // Checked and paid on the preferences as they are now: another copy of the game may have
+        // spent the coins or bought this truck meanwhile.
+        var outcome = Stored(n) == 0 ? Preferences.Instance.TrySpend(prices[n - 1], StoredKeys.Vehicle(n)) : Purchase.AlreadyOwned;
+        if (outcome == Purchase.Bought) buyButton.SetActive(false);
+        else Log(NotEnoughLine);
+        SetLock();
     }
 
     public void SelectVehicle()

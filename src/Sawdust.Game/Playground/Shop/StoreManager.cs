@@ -53,14 +53,20 @@ public sealed class StoreManager : Script
     {
         var item = VirtualItems[id - 1];
         if (IsBought(id)) return;
-        var preferences = Preferences.Instance;
-        if (preferences.Coins < item.Price)
+        // Checked and paid on the preferences as they are now: another copy of the game may have
+        // spent the coins or bought the item meanwhile.
+        var outcome = Preferences.Instance.TrySpend(item.Price, StoredKeys.ShopItem(id));
+        UpdateCoins();
+        if (outcome == Purchase.NotEnoughCoins)
         {
             MessageDialogue[1].SetActive(true);
             return;
         }
-        preferences.Coins -= item.Price;
-        World.Preferences.SetInt(StoredKeys.ShopItem(id), 1);
+        if (outcome == Purchase.AlreadyOwned)
+        {
+            ShowBought(item);
+            return;
+        }
         if (boughtPicture is not null) boughtPicture.Sprite = item.Icon;
         MessageDialogue[0].SetActive(true);
         UpdateCoins();

@@ -33,8 +33,10 @@ public sealed class CoinReward : Script
     public void Award(int coins)
     {
         amount = coins;
-        startBalance = Preferences.Instance.Coins;
-        Preferences.Instance.Coins = startBalance + coins;
+        var preferences = Preferences.Instance;
+        preferences.Coins += coins;
+        // Counted up to the balance as saved, which holds what another copy of the game earned meanwhile too.
+        startBalance = preferences.Coins - coins;
         foreach (var label in earnedLabels) label.Text = "+" + Text(coins);
         foreach (var flyer in flyers) flyer.Object.SetActive(true);
         flown = 0f;

@@ -143,7 +143,7 @@ public class SvgPicturesTests : IDisposable
             pictures.Want(["ui/dot"]);
             var file = WaitForOne(files => files.SingleOrDefault());
             Assert.Matches(@"^ui\+dot\.16x12\.[0-9a-f]{16}\.rgba$", Path.GetFileName(file));
-            Assert.Equal(16 * 12 * 4, new FileInfo(file).Length);
+            Assert.Equal(16 * 12 * 4 + 32, new FileInfo(file).Length); // the pixels and their digest
         }
 
         // A changed picture is a new version: it is drawn again, beside the old one.

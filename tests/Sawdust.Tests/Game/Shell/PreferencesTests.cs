@@ -53,7 +53,8 @@ public class PreferencesTests
             case "RemoveAds": p.RemoveAds = 7; break;
             default: p.Score = 7; break;
         }
-        expected[key] = 7;
+        // Coins change by an amount: this copy's change from 250 to 7 is laid over the other copy's 20.
+        expected[key] = key == "coins" ? 20 + (7 - 250) : 7;
 
         Assert.Equal(expected, FileOnDisk(run));
         Assert.False(run.Store.IsDirty);
