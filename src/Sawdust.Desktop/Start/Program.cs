@@ -1,7 +1,6 @@
 using Sawdust.Game.Shell;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Services;
-using Sawdust.Platform.Storage;
 
 namespace Sawdust.Desktop.Start;
 
@@ -13,8 +12,18 @@ public static class Program
         // The settings files are read on a spare thread (see below); what they say waits, and goes to
         // the log in its usual place.
         var said = new List<string>();
-        var reading = new Task<GameSettings>(() => GameSettings.Load(
-            [Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(PreferenceStore.DefaultFolder(), GameSettings.FileName)], said.Add));
+        var folders = GameFolders.ForThisComputer();
+        var reading = new Task<GameSettings>(() =>
+        {
+            // Saves an older Windows build kept under the home folder move to their proper place
+            // before anything reads them.
+            if (GameFolders.ThisKind == SystemKind.Windows)
+            {
+                string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+                folders.MoveOldSaves(GameFolders.OldWindowsConfig(home), GameFolders.OldWindowsCache(home), said.Add);
+            }
+            return GameSettings.Load([Path.Combine(folders.Data, GameSettings.FileName), Path.Combine(folders.Config, GameSettings.FileName)], said.Add);
+        });
         var log = new GameLog();
         // The console is opened by its first use, which takes a moment: a player's start makes it on
         // the thread that reads the command line.
