@@ -82,11 +82,16 @@ public static class CommandLineOptions
             CustomParser = result => ParseWholeNumber(result, "--events", aboveZero: true),
         };
 
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = $"Show the whole game log in the terminal, not only its warnings (it is always kept in {Path.Combine(GameFolders.ForThisComputer().Logs, LogFile.FileName)}).",
+        };
+
         // A plain command rather than RootCommand, so the usage line says "sawdust" whatever the
         // executable (or test host) is called.
         var root = new Command(Program, "Sawdust: a small wood factory to play with.")
         {
-            scene, frames, screenshot, headless, seed, actions, monkey, events, new HelpOption(), new VersionOption(),
+            scene, frames, screenshot, headless, seed, actions, monkey, events, verbose, new HelpOption(), new VersionOption(),
         };
 
         // No "@file" expansion: a screenshot called "@shot.png" should just be a file name.
@@ -155,6 +160,13 @@ public static class CommandLineOptions
                 if (arg.StartsWith(option, StringComparison.Ordinal)) return false;
         }
         return true;
+    }
+
+    /// <summary>True when the line asks for the whole log in the terminal (--verbose).</summary>
+    public static bool AsksForWholeLog(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        return args.Contains("--verbose");
     }
 
     private static readonly string[] WithoutWindow = ["--help", "--version", "--headless", "--monkey"];

@@ -25,9 +25,18 @@ public static class Program
             return GameSettings.Load([Path.Combine(folders.Data, GameSettings.FileName), Path.Combine(folders.Config, GameSettings.FileName)], said.Add);
         });
         var log = new GameLog();
+        // Every line goes to the log file. A player's start shows only the warnings in the terminal
+        // (all of it with --verbose); a headless run and the tester show what they always did.
+        using var logFile = new LogFile(folders.Logs, Console.Error.WriteLine);
+        bool quiet = CommandLineOptions.MayOpenWindow(args) && !CommandLineOptions.AsksForWholeLog(args);
         // The console is opened by its first use, which takes a moment: a player's start makes it on
         // the thread that reads the command line.
-        log.LineWritten += line => Console.Out.WriteLine(line);
+        log.LineWritten += line =>
+        {
+            logFile.Write(line);
+            if (!quiet) Console.Out.WriteLine(line);
+            else if (TerminalLines.IsWarning(line)) Console.Out.WriteLine(line);
+        };
 
         Launch? launch = null;
         GameWindow? window = null;
