@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        using var dynamicCode = DynamicCodeWatch.FromEnvironment();
         // The settings files are read on a spare thread (see below); what they say waits, and goes to
         // the log in its usual place.
         var said = new List<string>();
@@ -97,6 +98,7 @@ public static class Program
         }
         finally
         {
+            dynamicCode?.Report(log.Write);
             window?.Dispose();
             launch?.Flush();
             Console.Out.Flush();
