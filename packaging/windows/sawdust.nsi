@@ -8,7 +8,8 @@
 ;
 ; Silent use: setup.exe /S [/D=FOLDER]; uninstall.exe /S keeps the saves, /S /REMOVESAVES drops them.
 
-Unicode true
+; A 64-bit installer for a 64-bit game: it runs wherever the game does (and under a 64-bit-only Wine).
+Target amd64-unicode
 SetCompressor /SOLID lzma
 RequestExecutionLevel user
 ManifestDPIAware true
