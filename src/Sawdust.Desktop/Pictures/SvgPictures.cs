@@ -117,16 +117,6 @@ internal sealed class SvgPictures : IDisposable
         index.Save();
     }
 
-    /// <summary>The cache folder for rasterised pictures: $XDG_CACHE_HOME/sawdust, or ~/.cache/sawdust.</summary>
-    public static string DefaultCacheFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        string root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "sawdust");
-    }
-
     /// <summary>Names of all pictures found, in ordinal order.</summary>
     public IEnumerable<string> Names => _pictures.Keys.Order(StringComparer.Ordinal);
 

@@ -95,12 +95,16 @@ internal static class CommandLineOptions
         {
             Description = "Classroom mode: full screen, no links out of the game, and leaving only through the grown-ups' question.",
         };
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = $"Show the whole game log in the terminal, not only its warnings (it is always kept in {Path.Combine(GameFolders.ForThisComputer().Logs, LogFile.FileName)}).",
+        };
 
         // A plain command rather than RootCommand, so the usage line says "sawdust" whatever the
         // executable (or test host) is called.
         var root = new Command(Program, "Sawdust: a small wood factory to play with.")
         {
-            scene, frames, screenshot, headless, seed, actions, monkey, events, fullScreen, windowed, language, noSound, kiosk,
+            scene, frames, screenshot, headless, seed, actions, monkey, events, fullScreen, windowed, language, noSound, kiosk, verbose,
             new HelpOption(), new VersionOption(),
         };
 
@@ -199,6 +203,13 @@ internal static class CommandLineOptions
         foreach (string arg in args)
             if (arg == "--nosound") return false;
         return true;
+    }
+
+    /// <summary>True when the line asks for the whole log in the terminal (--verbose).</summary>
+    public static bool AsksForWholeLog(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        return args.Contains("--verbose");
     }
 
     private static readonly string[] WithoutWindow = ["--help", "--version", "--headless", "--monkey"];

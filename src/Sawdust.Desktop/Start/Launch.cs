@@ -46,7 +46,7 @@ internal sealed class Launch
         SoundOpening = soundOpening;
         Settings = settings;
         _log = log;
-        _store = new Lazy<PreferenceStore>(() => new PreferenceStore(PreferenceStore.DefaultPath(), log.Write));
+        _store = new Lazy<PreferenceStore>(() => new PreferenceStore(Path.Combine(GameFolders.ForThisComputer().Config, PreferenceStore.FileName), log.Write));
         _random = new SeededRandom(options.Seed ?? Environment.TickCount);
         Ads = new HouseAdvertising(log);
     }

@@ -1,7 +1,6 @@
 using Sawdust.Game.Shell;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Services;
-using Sawdust.Platform.Storage;
 
 namespace Sawdust.Desktop.Start;
 
@@ -10,15 +9,35 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        using var dynamicCode = DynamicCodeWatch.FromEnvironment();
         // The settings files are read on a spare thread (see below); what they say waits, and goes to
         // the log in its usual place.
         var said = new List<string>();
-        var reading = new Task<GameSettings>(() => GameSettings.Load(
-            [Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(PreferenceStore.DefaultFolder(), GameSettings.FileName)], said.Add));
+        var folders = GameFolders.ForThisComputer();
+        var reading = new Task<GameSettings>(() =>
+        {
+            // Saves an older Windows build kept under the home folder move to their proper place
+            // before anything reads them.
+            if (GameFolders.ThisKind == SystemKind.Windows)
+            {
+                string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+                folders.MoveOldSaves(GameFolders.OldWindowsConfig(home), GameFolders.OldWindowsCache(home), said.Add);
+            }
+            return GameSettings.Load([Path.Combine(folders.Data, GameSettings.FileName), Path.Combine(folders.Config, GameSettings.FileName)], said.Add);
+        });
         var log = new GameLog();
+        // Every line goes to the log file. A player's start shows only the warnings in the terminal
+        // (all of it with --verbose); a headless run and the tester show what they always did.
+        using var logFile = new LogFile(folders.Logs, Console.Error.WriteLine);
+        bool quiet = CommandLineOptions.MayOpenWindow(args) && !CommandLineOptions.AsksForWholeLog(args);
         // The console is opened by its first use, which takes a moment: a player's start makes it on
         // the thread that reads the command line.
-        log.LineWritten += line => Console.Out.WriteLine(line);
+        log.LineWritten += line =>
+        {
+            logFile.Write(line);
+            if (!quiet) Console.Out.WriteLine(line);
+            else if (TerminalLines.IsWarning(line)) Console.Out.WriteLine(line);
+        };
 
         Launch? launch = null;
         GameWindow? window = null;
@@ -79,6 +98,7 @@ internal static class Program
         }
         finally
         {
+            dynamicCode?.Report(log.Write);
             window?.Dispose();
             launch?.Flush();
             Console.Out.Flush();

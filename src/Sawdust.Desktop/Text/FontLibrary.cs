@@ -5,13 +5,15 @@ using Raylib_cs;
 namespace Sawdust.Desktop.Text;
 
 /// <summary>
-/// The game's fonts, found with fontconfig and loaded by Raylib at exactly the pixel size each piece
-/// of text is drawn at, so text stays sharp however the window is sized.
+/// The game's fonts, shipped beside the game in its Fonts folder and loaded by Raylib at exactly the
+/// pixel size each piece of text is drawn at, so text stays sharp however the window is sized.
 /// </summary>
 /// <remarks>
-/// <para>Titles want Quicksand Bold, labels want Andika; if one is not installed the kind falls back
-/// to DejaVu Sans (bold for titles), and last to Raylib's built-in font. The constructor logs one line
-/// saying what was chosen and needs no window.</para>
+/// <para>Titles are drawn in Quicksand Bold, labels in Andika, from the files the game ships, so the
+/// same text looks the same on every system. Only when a shipped file is missing or unreadable is
+/// the system asked (fontconfig, where there is one) for the family, then for DejaVu Sans (bold for
+/// titles), and last Raylib's built-in font is used. The constructor logs one line saying what was
+/// chosen and needs no window.</para>
 /// <para><see cref="Get"/>, <see cref="Measure"/> and <see cref="Draw"/> load fonts into GPU textures,
 /// so they need the Raylib window (after InitWindow); <see cref="Dispose"/> must run before CloseWindow.
 /// Use a <see cref="Font"/> from <see cref="Get"/> for the frame at hand rather than keeping it:
@@ -33,13 +35,19 @@ internal sealed class FontLibrary : IDisposable
     /// more letters than it has) and the typographic marks their sentences use.
     /// </summary>
     internal static readonly int[] CodePoints =
-        [.. Enumerable.Range(32, 224), 0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC];
+        [.. Enumerable.Range(32, 224), 0x152, 0x153, 0x178, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC];
 
-    private static readonly (FontKind Kind, string[] Patterns)[] Wanted =
+    /// <summary>The folder beside the game that holds the fonts it ships.</summary>
+    public const string FolderName = "Fonts";
+
+    private static readonly (FontKind Kind, string Shipped, string Name, string[] Patterns)[] Wanted =
     [
-        (FontKind.Title, ["Quicksand:bold", "DejaVu Sans:bold"]),
-        (FontKind.Label, ["Andika", "DejaVu Sans"]),
+        (FontKind.Title, "Quicksand-Bold.ttf", "Quicksand Bold", ["Quicksand:bold", "DejaVu Sans:bold"]),
+        (FontKind.Label, "Andika-Regular.ttf", "Andika", ["Andika", "DejaVu Sans"]),
     ];
+
+    /// <summary>The shipped font file of each kind, by kind.</summary>
+    internal static string ShippedFile(FontKind kind) => Wanted[(int)kind].Shipped;
 
     private readonly Action<string> _log;
     private readonly string? _cacheFolder;
@@ -51,25 +59,30 @@ internal sealed class FontLibrary : IDisposable
     private bool _disposed;
 
     /// <summary>
-    /// Finds the font files with fc-match and logs one line about the choice. The letters drawn for
-    /// each size are kept under <paramref name="cacheFolder"/> (null: none are kept), so the next start reads them back.
+    /// Finds the font files, the shipped ones in <paramref name="fontFolder"/> first, and logs one line
+    /// about the choice. The letters drawn for each size are kept under <paramref name="cacheFolder"/>
+    /// (null: none are kept), so the next start reads them back.
     /// </summary>
-    public FontLibrary(Action<string> log, string? cacheFolder = null) : this(log, FontConfigMatch, cacheFolder)
+    public FontLibrary(Action<string> log, string fontFolder, string? cacheFolder = null) : this(log, fontFolder, FontConfigMatch, cacheFolder)
     {
     }
 
     /// <summary>For tests: <paramref name="match"/> stands in for fc-match, giving (family, file) for a pattern or null.</summary>
-    internal FontLibrary(Action<string> log, Func<string, (string Family, string File)?> match, string? cacheFolder = null)
+    internal FontLibrary(Action<string> log, string fontFolder, Func<string, (string Family, string File)?> match, string? cacheFolder = null)
     {
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(fontFolder);
         ArgumentNullException.ThrowIfNull(match);
         _log = log;
         _cacheFolder = cacheFolder;
 
         var said = new List<string>();
-        foreach (var (kind, patterns) in Wanted)
+        foreach (var (kind, shipped, name, patterns) in Wanted)
         {
-            var choice = Choose(patterns, match);
+            string ours = Path.Combine(fontFolder, shipped);
+            // The system is asked only when the game's own file is not there.
+            var choice = LooksLikeFontFile(ours) ? new Choice(ours, name, []) : Choose(patterns, match);
+            if (choice.File != ours) choice = choice with { Missing = [ours, .. choice.Missing] };
             _choices[(int)kind] = choice;
             string what = choice.File is null ? BuiltInName : $"{choice.Name} ({choice.File})";
             string why = choice.Missing.Count == 0 ? "" : $", as {string.Join(" and ", choice.Missing)} {(choice.Missing.Count == 1 ? "was" : "were")} not found";

@@ -88,8 +88,9 @@ internal sealed class GameWindow : IDisposable
         if (_starting is not null) throw new InvalidOperationException("The world is started once.");
         _settings = settings;
         foreach (var ad in settings.HouseAds) _always.Add(ad.Banner);
-        var findingPictures = _findingPictures = Task.Run(() => new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), LogLater, SvgPictures.DefaultCacheFolder()));
-        _findingFonts = Task.Run(() => new FontLibrary(LogLater, SvgPictures.DefaultCacheFolder()));
+        var folders = GameFolders.ForThisComputer();
+        var findingPictures = _findingPictures = Task.Run(() => new SvgPictures(Path.Combine(folders.Data, "Art"), LogLater, folders.Cache));
+        _findingFonts = Task.Run(() => new FontLibrary(LogLater, Path.Combine(folders.Data, FontLibrary.FolderName), folders.Cache));
         // The watch on the pointer's buttons has a display connection of its own (see InputPump).
         _watching = Task.Run(() => RawButtonWatch.Open(Environment.GetEnvironmentVariable("DISPLAY")));
         _ads = ads;

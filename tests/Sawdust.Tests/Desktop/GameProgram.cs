@@ -35,6 +35,8 @@ internal static class GameProgram
         start.Environment["XDG_CONFIG_HOME"] = configFolder;
         // Rasterised pictures go to a cache of the test's own, never the player's.
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(configFolder, "cache");
+        // And its log file goes there too.
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(configFolder, "state");
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         if (environment is not null)
             foreach (var (k, v) in environment) start.Environment[k] = v;
@@ -53,7 +55,7 @@ internal static class GameProgram
     public static Result Game(string configFolder, params string[] arguments) =>
         Run("dotnet", new[] { ProgramPath }.Concat(arguments), configFolder);
 
-    /// <summary>The game in a window on a private virtual display.</summary>
+    /// <summary>The game in a window on a private virtual display, showing its whole log (--verbose).</summary>
     public static Result GameOnVirtualDisplay(string configFolder, params string[] arguments) =>
-        Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath }.Concat(arguments), configFolder);
+        Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath, "--verbose" }.Concat(arguments), configFolder);
 }

@@ -61,7 +61,7 @@ internal static class WindowSession
         Assert.True(GameProgram.OnPath("xvfb-run") && GameProgram.OnPath("xdotool") && File.Exists("/usr/bin/python3"),
             "xvfb-run, xdotool or python3-xlib is missing: run .ci/install-deps first");
         File.WriteAllText(Path.Combine(folder, "close-request.py"), CloseRequest);
-        string quoted = string.Join(' ', new[] { GameProgram.ProgramPath }.Concat(arguments).Select(a => "'" + a.Replace("'", "'\\''") + "'"));
+        string quoted = string.Join(' ', new[] { GameProgram.ProgramPath, "--verbose" }.Concat(arguments).Select(a => "'" + a.Replace("'", "'\\''") + "'"));
         string script = Helpers + $$"""
 
             here='{{folder}}'

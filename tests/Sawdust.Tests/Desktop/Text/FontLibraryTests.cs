@@ -89,18 +89,35 @@ public class FontLibraryTests : IDisposable
     }
 
     [Fact]
-    public void Says_in_one_line_what_it_chose()
+    public void Without_its_own_files_it_asks_the_system_and_says_in_one_line_what_it_chose()
     {
         var log = new List<string>();
+        string empty = Directory.CreateDirectory(Path.Combine(_folder, "none")).FullName;
 
-        using var fonts = new FontLibrary(log.Add, pattern => pattern.StartsWith("DejaVu", StringComparison.Ordinal) ? ("DejaVu Sans", _dejaVu) : null);
+        using var fonts = new FontLibrary(log.Add, empty, pattern => pattern.StartsWith("DejaVu", StringComparison.Ordinal) ? ("DejaVu Sans", _dejaVu) : null);
 
         string line = Assert.Single(log);
         Assert.Contains("Quicksand", line);
         Assert.Contains("Andika", line);
         Assert.Contains(_dejaVu, line);
+        Assert.Contains(Path.Combine(empty, "Quicksand-Bold.ttf") + " and Quicksand were not found", line);
         Assert.Equal(_dejaVu, fonts.FileFor(FontKind.Title));
         Assert.Equal(_dejaVu, fonts.FileFor(FontKind.Label));
+    }
+
+    [Fact]
+    public void Its_own_files_are_taken_without_asking_the_system()
+    {
+        var log = new List<string>();
+        string own = Directory.CreateDirectory(Path.Combine(_folder, "Fonts")).FullName;
+        File.Copy(_quicksand, Path.Combine(own, "Quicksand-Bold.ttf"));
+        File.Copy(_dejaVu, Path.Combine(own, "Andika-Regular.ttf"));
+
+        using var fonts = new FontLibrary(log.Add, own, pattern => throw new InvalidOperationException($"asked the system for {pattern}"));
+
+        Assert.Equal(Path.Combine(own, "Quicksand-Bold.ttf"), fonts.FileFor(FontKind.Title));
+        Assert.Equal(Path.Combine(own, "Andika-Regular.ttf"), fonts.FileFor(FontKind.Label));
+        Assert.DoesNotContain("not found", Assert.Single(log));
     }
 
     private string WriteFont(string name, byte[] head)

@@ -19,7 +19,7 @@ public sealed class SteadyWindowFrameTests : IDisposable
         Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
 
         var run = GameProgram.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProgram.ProgramPath,
-            "--scene", scene, "--frames", frames.ToString(), "--seed", "7"], _temp.Path,
+            "--verbose", "--scene", scene, "--frames", frames.ToString(), "--seed", "7"], _temp.Path,
             new Dictionary<string, string?> { [SteadyFrames.Variable] = "120" });
 
         Assert.True(run.ExitCode == 0, run.Error + run.Output);

@@ -19,7 +19,8 @@ public sealed class TextFitTests : IDisposable
 
     private static readonly Lazy<(SKFont Title, SKFont Label)> Fonts = new(() =>
     {
-        using var library = new FontLibrary(_ => { });
+        // The fonts that travel with the game, as the window finds them beside the program.
+        using var library = new FontLibrary(_ => { }, Path.Combine(AppContext.BaseDirectory, FontLibrary.FolderName), _ => null);
         SKFont Open(FontKind kind) => new(SKTypeface.FromFile(library.FileFor(kind)
             ?? throw new InvalidOperationException($"no font file for {kind}: run .ci/install-deps")), 100f);
         return (Open(FontKind.Title), Open(FontKind.Label));
