@@ -5,8 +5,8 @@ namespace Sawdust.Game.Playground.Hub;
 
 /// <summary>
 /// The scene "Playground": the extra games under an open sky. Big picture tiles that need no
-/// reading (the matching puzzle, the paint shop, the garage with the delivery yard behind it, the
-/// coin shop) gently swell to be pressed; the round home control
+/// reading (the matching puzzle, the paint shop, the garage, the delivery yard where the coins are
+/// earned, the coin shop) gently swell to be pressed; the round home control
 /// in the corner goes back to the main menu.
 /// </summary>
 public sealed class PlaygroundDescription : SceneDescription
@@ -29,9 +29,10 @@ public sealed class PlaygroundDescription : SceneDescription
             ("PuzzleTile", "play/tile_puzzle", hub.OpenPuzzle),
             ("PaintTile", "play/tile_paint", hub.OpenPaintShop),
             ("GarageTile", "play/tile_garage", hub.OpenGarage),
+            ("YardTile", "play/tile_yard", hub.OpenYard),
             ("ShopTile", "play/tile_shop", hub.OpenShop),
         };
-        const float size = 260f, gap = 40f;
+        const float size = 220f, gap = 30f;
         float first = -(tiles.Length - 1) * (size + gap) / 2f;
         for (int i = 0; i < tiles.Length; i++)
         {

@@ -11,6 +11,9 @@ public sealed class PlaygroundHub : Script
 
     public void OpenGarage() => World.LoadScene(Garage.GarageDescription.SceneName);
 
+    /// <summary>Straight out to the delivery yard with the chosen truck (the first one when none was chosen yet).</summary>
+    public void OpenYard() => World.LoadScene(Yard.YardDescription.SceneName);
+
     public void OpenShop() => World.LoadScene(Shop.CoinShopDescription.SceneName);
 
     public void GoHome() => World.LoadScene("MainMenu");

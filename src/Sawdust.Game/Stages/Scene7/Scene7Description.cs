@@ -245,6 +245,40 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
     private static SceneObject Backdrop(World world) =>
         Sprites.Place(world, "bg", "world/delivery_bg", DriveToX, BackdropStartY, order: -60, size: new Vector2(18f, 10f));
 
+    /// <summary>Where the delivery's coins set off (the truck at its goal) and land (the purse's coin), on the reference screen.</summary>
+    private static readonly Vector2 PayFrom = new(640, 470);
+    private static readonly Vector2 PayTo = new(82, 72);
+
+    /// <summary>
+    /// The purse in the top-left corner, shown with the end controls, and the delivery's coins that
+    /// fly into it once it has popped in. Returns the purse.
+    /// </summary>
+    private static SceneObject Pay(World world, SceneObject canvas, SceneObject endShown, float slide)
+    {
+        var balance = Playgrounds.Purse(canvas, "Balance", Ui.TopLeft, new Vector2(150, 72));
+        var purse = balance.Object.Parent!;
+        purse.Add(new EndPopIn { delay = slide });
+        purse.SetActive(false);
+        var flyers = new RectTransform[5];
+        for (int i = 0; i < flyers.Length; i++)
+        {
+            var coin = Ui.Picture(canvas, "Flying Coin " + (i + 1), "yard/coin", Ui.TopLeft, new Vector2(80, 80), PayFrom);
+            coin.SetActive(false);
+            flyers[i] = coin.GetComponent<RectTransform>()!;
+        }
+        var payer = world.CreateObject("Delivery Pay");
+        var reward = payer.Add(new Playground.Yard.CoinReward
+        {
+            flyers = flyers,
+            balance = balance,
+            from = PayFrom,
+            to = PayTo,
+            jingle = Sounds.Source(payer, GameSounds.CoinJingle, volume: 0.8f),
+        });
+        payer.Add(new DeliveryPay { endShown = endShown, reward = reward, delay = slide + 0.6f });
+        return purse;
+    }
+
     /// <summary>
     /// "Well done!" with three round buttons above the truck: home and rate beside a big play-again.
     /// All start hidden; home and play-again are shown by the truck's arrival, the title and the rate
@@ -254,7 +288,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
     {
         float slide = BackdropStartY / BackdropSpeed;
         var canvas = Ui.Canvas(world, "end controls", order: 50);
-        var title = Ui.Text(canvas, "well done", "Well done!", 84f, Ui.Top, new Vector2(900, 100), new Vector2(0, 70),
+        var title = Ui.Text(canvas, "well done", "Well done!", 84f, Ui.Top, new Vector2(640, 100), new Vector2(0, 70),
             TextStyle.Title, Colour.White, Colour.FromHex("#3b2a20")).Object;
         var home = Ui.Button(canvas, "HomeBtn", "ui/round_blue", Ui.Top, new Vector2(150, 150), new Vector2(-250, 215), stage.OnMainMenu, icon: "ui/icon_home").Object;
         var restart = Ui.Button(canvas, "RestartBtn", "ui/round_green", Ui.Top, new Vector2(175, 175), new Vector2(0, 215), stage.OnRestart, icon: "ui/icon_restart").Object;
@@ -269,7 +303,8 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
             o.SetActive(false);
         }
         Sounds.Source(title, GameSounds.Cheer, playNow: true, volume: 0.6f);
-        canvas.Add(new ShowAlong { leader = home, followers = [title, rate, garage] });
+        var purse = Pay(world, canvas, home, slide);
+        canvas.Add(new ShowAlong { leader = home, followers = [title, rate, garage, purse] });
         return (home, restart, rate);
     }
 }
