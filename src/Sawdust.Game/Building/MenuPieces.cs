@@ -70,6 +70,8 @@ public static class MenuPieces
         var click = ClickSound(parent.World);
         button.OnClick.Add(() => click.PlayOneShot(click.Clip!));
         foreach (var action in onClick) button.OnClick.Add(action);
+        // A locked tile answers "not yet" instead of nothing.
+        tile.Add(new Looks.NotYetTap());
 
         // The lock sits on the tile's lower right corner so the number stays readable beside it.
         var lockPicture = Ui.Picture(tile, name + " Lock", "ui/lock", Ui.BottomRight, new Vector2(size * 0.42f, size * 0.49f),

@@ -30,6 +30,7 @@ public sealed class CoinShopDescription : SceneDescription
         Playgrounds.Music(world);
         var canvas = Ui.Canvas(world, "Shop Canvas");
         var store = world.CreateObject("StoreManager").Add(new StoreManager());
+        int asked = 0;
 
         store.Coins = Playgrounds.Purse(canvas, "Coins", Ui.TopRight, new Vector2(-150, 72));
 
@@ -42,6 +43,8 @@ public sealed class CoinShopDescription : SceneDescription
             var card = Ui.Group(canvas, "Item" + (i + 1), Ui.Centre, new Vector2(width, 400), new Vector2(first + i * (width + gap), 40));
             card.Add(new Image { Sprite = "ui/popup_panel", RaycastTarget = true });
             var button = card.Add(new Button());
+            // The not-enough card shows what is missing for the item last tapped.
+            button.OnClick.Add(() => asked = price);
             var click = MenuPieces.ClickSound(world);
             button.OnClick.Add(() => click.PlayOneShot(click.Clip!));
             card.Add(new ScaleBtnEffect());
@@ -55,7 +58,7 @@ public sealed class CoinShopDescription : SceneDescription
         store.MessageDialogue =
         [
             Message(world, "PurchaseDone", "It's yours!", Items[0].Icon, "#5cbd4c"),
-            Message(world, "NotEnoughCoins", "Not enough coins yet", "yard/coin", "#e8474c"),
+            NotEnoughCards.Add(world, "NotEnoughCoins", 40, () => asked),
         ];
         store.boughtPicture = world.FindIncludingInactive("PurchaseDone Picture")!.GetComponent<Image>();
         Playgrounds.Home(canvas, "HomeBtn", () => world.LoadScene(PlaygroundHub.SceneName));

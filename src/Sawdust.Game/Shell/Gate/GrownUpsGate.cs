@@ -11,8 +11,9 @@ namespace Sawdust.Game.Shell.Gate;
 /// The grown-ups' gate that stands before everything that leaves the game for the browser. It
 /// asks for three numbers written out in words ("seven, two, nine"), to be tapped in that order
 /// among six big number buttons; the question is new every time. A child who cannot read yet gets
-/// through by chance about once in 120 tries: any wrong number closes the gate and opens nothing,
-/// as does the cancel control. Only the right three open the address.
+/// through by chance about once in 120 tries: a wrong number opens nothing; the gate says "not yet",
+/// shows "Try again" and asks a new question of the same buttons. The cancel control closes it.
+/// Only the right three open the address.
 /// The gate also stands before the consent: a grown-up agrees for the child by passing it.
 /// The setting grown_ups_gate = off (for testing) lets everything through at once.
 /// </summary>
@@ -32,6 +33,13 @@ public sealed class GrownUpsGate : Script
     public int progress;
 
     private readonly Dictionary<int, Button> _buttons = new();
+    private int[] _shown = [];
+    private Label? _title;
+    private Label? _question;
+    private SceneObject? _card;
+
+    /// <summary>Wrong numbers tapped since the gate came up.</summary>
+    public int wrongTries;
 
     /// <summary>
     /// Opens <paramref name="address"/> in the system browser once a grown-up has passed the gate.
@@ -63,7 +71,7 @@ public sealed class GrownUpsGate : Script
         if (number != answer[progress])
         {
             Log("gate: wrong number, nothing opened");
-            Close();
+            AskAgain();
             return;
         }
         _buttons[number].Interactable = false;
@@ -74,6 +82,30 @@ public sealed class GrownUpsGate : Script
         Close();
         passed();
     }
+
+    /// <summary>After a wrong number: "not yet", "Try again" and a new question of the same six buttons.</summary>
+    private void AskAgain()
+    {
+        wrongTries++;
+        var before = answer;
+        for (int i = 0; i < 10 && answer.SequenceEqual(before); i++) answer = Draw(World.Random, [.. _shown], AnswerLength);
+        progress = 0;
+        foreach (var button in _buttons.Values)
+        {
+            button.Interactable = true;
+            button.Object.GetComponent<Image>()!.Colour = Colour.White;
+        }
+        if (_title is not null)
+        {
+            _title.Text = Words.Get(Words.GateTryAgain);
+            _title.Colour = Colour.FromHex("#c2410c");
+        }
+        if (_question is not null) _question.Text = Question(answer);
+        if (_card is not null) Looks.NotYet.Refuse(_card);
+        Log("gate: try again");
+    }
+
+    private static string Question(int[] numbers) => string.Join(",  ", numbers.Select(Words.Number));
 
     public void Cancel()
     {
@@ -90,13 +122,13 @@ public sealed class GrownUpsGate : Script
         var answer = Draw(world.Random, [.. shown], AnswerLength);
 
         var (canvas, card) = MenuPieces.PopUp(world, GateName, order: 100, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
-        var gate = canvas.Add(new GrownUpsGate { passed = passed, answer = answer });
+        var gate = canvas.Add(new GrownUpsGate { passed = passed, answer = answer, _shown = shown, _card = card });
 
-        Ui.Text(card, "Gate Title", Words.Get(Words.GateTitle), 54f, Ui.Top, new Vector2(560, 70), new Vector2(40, 100),
+        gate._title = Ui.Text(card, "Gate Title", Words.Get(Words.GateTitle), 54f, Ui.Top, new Vector2(560, 70), new Vector2(40, 100),
             TextStyle.Title, MenuPieces.Ink, null);
         Ui.Text(card, "Gate Instruction", Words.Get(instruction), 32f, Ui.Top, new Vector2(840, 80), new Vector2(0, 165),
             TextStyle.Label, MenuPieces.Ink, null);
-        Ui.Text(card, "Gate Question", string.Join(",  ", answer.Select(Words.Number)), 50f, Ui.Top, new Vector2(820, 70),
+        gate._question = Ui.Text(card, "Gate Question", Question(answer), 50f, Ui.Top, new Vector2(820, 70),
             new Vector2(0, 230), TextStyle.Title, Colour.FromHex("#c2410c"), null);
 
         const float size = 118f, gap = 16f;

@@ -22,6 +22,7 @@ public static class Words
     public const string GateOpenInstruction = "GateOpenInstruction";
     public const string GateAgreeInstruction = "GateAgreeInstruction";
     public const string GateBack = "GateBack";
+    public const string GateTryAgain = "GateTryAgain";
     public const string RatingTitle = "RatingTitle";
     public const string RatingText = "RatingText";
     public const string RatingRate = "RatingRate";

@@ -79,6 +79,7 @@ public sealed class Scene4Description : SceneDescription, IFactoryStage
         var cleanBtn = Buttons.Push(world, "cleanBtn", "machines/btn_clean", CleanButtonAt.X, CleanButtonAt.Y, () => clean.OnCleanButtonclick(), size: 1.7f);
         cleanBtn.GetComponent<Collider>()!.Enabled = false;
         cleanBtn.Add(new WithdrawnLook());
+        cleanBtn.Add(new WithdrawnRefusal());
 
         var next = Buttons.Push(world, "nextbtn", "world/btn_next", NextButtonAt.X, NextButtonAt.Y, () => stage.NextSceneoprn(7), active: false, size: 1.9f);
         Buttons.Celebrate(next);
@@ -99,6 +100,7 @@ public sealed class Scene4Description : SceneDescription, IFactoryStage
             var cutBtn = Buttons.Push(world, $"cutBtn{i}", "machines/btn_cut", CutButtonAt.X, CutButtonAt.Y, () => moveToCut.OnCutBtnClick(),
                 active: false, size: 1.7f, order: 60 + i);
             cutBtn.Add(new WithdrawnLook());
+            cutBtn.Add(new WithdrawnRefusal());
             cutBtn.GetComponent<WorldControl>()!.OnPressed.Add(chop.Chop);
 
             moveToCut = piece.Add(new MovetoCut

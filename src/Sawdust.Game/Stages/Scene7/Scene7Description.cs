@@ -110,6 +110,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
                 active: i == 1, size: KnobSize, order: 9 + i);
             knob.GetComponent<Collider>()!.Enabled = false;
             knob.Add(new KnobLook());
+            knob.Add(new Looks.WithdrawnRefusal());
             knobs.Add(knob);
 
             var bat = Bat(world, i, out var stickers, out var packet);
