@@ -42,6 +42,7 @@ public static class Buttons
     {
         button.Add(new WithdrawnLook());
         button.Add(new WithdrawnRefusal());
+        button.Add(new AwayWhileSliding());
         return button;
     }
 }

@@ -53,6 +53,7 @@ public static class MenuPieces
     public static (SceneObject Canvas, SceneObject Card) PopUp(World world, string name, int order, Vector2 cardSize, Vector2 cardOffset = default)
     {
         var canvas = Ui.Canvas(world, name, order);
+        canvas.Add(new Looks.CardCover());
         Ui.Fill(canvas, name + " Dim", null, Colour.FromHex("#1d2b3acc"), catchesPointer: true);
         var card = Ui.Picture(canvas, name + " Card", "ui/popup_panel", Ui.Centre, cardSize, cardOffset, catchesPointer: true);
         return (canvas, card);

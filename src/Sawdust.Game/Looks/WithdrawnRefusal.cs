@@ -19,6 +19,8 @@ public sealed class WithdrawnRefusal : Script
     protected override void Update()
     {
         if (button is null || button.IsDestroyed || button.Enabled) return;
+        // Only a button that is shown refuses; one kept out of sight is not there for a finger.
+        if (Object.GetComponent<SpriteRenderer>() is { Enabled: false }) return;
         var events = World.Input.FrameEvents;
         if (events.Count == 0) return;
         var camera = Camera.FindMain(World);

@@ -3,7 +3,8 @@ namespace Sawdust.Game.Stages;
 /// <summary>
 /// The pause of a play scene. The small control in the corner stands the game still as the game
 /// pauses everywhere (time scale 0 and the listener's pause) and shows the card; resume carries on
-/// exactly where the stage was, home leaves for the main menu.
+/// exactly where the stage was, home leaves for the main menu. While another card is up (the
+/// grown-ups' gate, a result card) the pause control stands aside, so no card opens over another.
 /// </summary>
 public sealed class StagePause : Script
 {
@@ -16,6 +17,13 @@ public sealed class StagePause : Script
     private bool listenerPausedBefore;
 
     public bool IsPaused { get; private set; }
+
+    protected override void Update()
+    {
+        if (IsPaused) return;
+        bool aside = Looks.CardCover.AnyUp(World, card);
+        if (pauseButton.ActiveSelf == aside) pauseButton.SetActive(!aside);
+    }
 
     public void Pause()
     {

@@ -149,9 +149,10 @@ public sealed class YardDescription : SceneDescription
         drive.OnPressDown.Add(driver.Press);
         drive.OnRelease.Add(driver.Release);
 
-        if (Trucks.Owns(world, 1))
-            MenuPieces.Button(hud, "HornBtn", "ui/round_yellow", Ui.BottomLeft, new Vector2(140, 140), new Vector2(100, -95),
-                () => { if (manager.Player is { } truck) Trucks.Honk(truck); }, icon: "yard/horn");
+        // The horn from the shop: built every time (a scene is the same whatever was bought), shown once it is bought.
+        var horn = MenuPieces.Button(hud, "HornBtn", "ui/round_yellow", Ui.BottomLeft, new Vector2(140, 140), new Vector2(100, -95),
+            () => { if (manager.Player is { } truck) Trucks.Honk(truck); }, icon: "yard/horn");
+        horn.Object.SetActive(Trucks.Owns(world, 1));
 
         // The purse in the top left corner.
         var balance = Playgrounds.Purse(hud, "Yard Balance", Ui.TopLeft, new Vector2(150, 72));

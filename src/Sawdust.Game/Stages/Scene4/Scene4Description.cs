@@ -80,6 +80,7 @@ public sealed class Scene4Description : SceneDescription, IFactoryStage
         cleanBtn.GetComponent<Collider>()!.Enabled = false;
         cleanBtn.Add(new WithdrawnLook());
         cleanBtn.Add(new WithdrawnRefusal());
+        cleanBtn.Add(new AwayWhileSliding());
 
         var next = Buttons.Push(world, "nextbtn", "world/btn_next", NextButtonAt.X, NextButtonAt.Y, () => stage.NextSceneoprn(7), active: false, size: 1.9f);
         Buttons.Celebrate(next);
@@ -101,6 +102,7 @@ public sealed class Scene4Description : SceneDescription, IFactoryStage
                 active: false, size: 1.7f, order: 60 + i);
             cutBtn.Add(new WithdrawnLook());
             cutBtn.Add(new WithdrawnRefusal());
+            cutBtn.Add(new AwayWhileSliding());
             cutBtn.GetComponent<WorldControl>()!.OnPressed.Add(chop.Chop);
 
             moveToCut = piece.Add(new MovetoCut

@@ -111,6 +111,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
             knob.GetComponent<Collider>()!.Enabled = false;
             knob.Add(new KnobLook());
             knob.Add(new Looks.WithdrawnRefusal());
+            knob.Add(new Looks.AwayWhileSliding());
             knobs.Add(knob);
 
             var bat = Bat(world, i, out var stickers, out var packet);
