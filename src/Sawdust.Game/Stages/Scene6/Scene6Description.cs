@@ -99,6 +99,8 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
         // Its hint goes with the press (a later swatch brings both back), so no arrow points at a
         // button already pressed while it scrolls away.
         send.GetComponent<WorldControl>()!.OnPressed.Add(() => arrow2.SetActive(false));
+        // The bat sent on keeps its grip: the packing hall packs it with the grip on top.
+        send.GetComponent<WorldControl>()!.OnPressed.Add(() => Shell.WoundGrips.Record(TopGrip(grips)));
 
         var (stamp, puff) = StickerMachine(world);
         var stickerBtn = Buttons.Push(world, "stickerBtn", "machines/btn_sticker", StickerBtnAt.X, StickerBtnAt.Y, () => grip.OnStickrBtnClick(),
@@ -127,6 +129,19 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
         bat.Add(grip);
 
         RepeatSign.Hang(world, Name, () => GameManager.Instance.sceneValue2);
+    }
+
+    /// <summary>The number (1 to 7) of the grip drawn on top of the handle, or 0 when none is wound.</summary>
+    private static int TopGrip(List<SceneObject> grips)
+    {
+        int top = 0, order = int.MinValue;
+        for (int i = 0; i < grips.Count; i++)
+        {
+            if (!grips[i].ActiveSelf) continue;
+            int o = grips[i].GetComponent<Sawdust.Platform.Rendering.SpriteRenderer>()!.SortingOrder;
+            if (o >= order) { order = o; top = i + 1; }
+        }
+        return top;
     }
 
     /// <summary>The bat with its seven grip looks on the handle and the sticker on the blade, all hidden.</summary>

@@ -103,6 +103,8 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
 
         var bats = new List<SceneObject>();
         var knobs = new List<SceneObject>();
+        // The grips the child wound at the grip station, one bat each.
+        var wound = Shell.WoundGrips.TakeForDelivery();
         for (int i = 1; i <= 3; i++)
         {
             BatScrip script = null!;
@@ -115,6 +117,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
             knobs.Add(knob);
 
             var bat = Bat(world, i, out var stickers, out var packet);
+            WornGrip(world, bat, i, wound.Length == 0 ? 0 : wound[i - 1]);
             script = bat.Add(new BatScrip
             {
                 sticker = stickers,
@@ -219,6 +222,22 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
         packet.Add(new Appear { sound = GameSounds.PackingBox });
         packet.SetActive(false);
         return bat;
+    }
+
+    // The bat picture's own grip, in its look's units: the wound grip is drawn over it.
+    private static readonly Vector2 GripAt = new(-0.8f, 0f);
+    private static readonly Vector2 GripSize = new(0.87f, 0.34f);
+
+    /// <summary>
+    /// The grip the child wound on this bat at the grip station, over the picture's plain red one;
+    /// built for every bat (the scene is the same each time) and shown only when a grip was wound.
+    /// </summary>
+    private static void WornGrip(World world, SceneObject bat, int number, int grip)
+    {
+        var look = bat.FindChild($"Bat{number} look")!;
+        var worn = Sprites.Place(world, $"Bat{number} grip", $"machines/grip_wrap_{Math.Max(1, grip)}", GripAt.X, GripAt.Y, order: 6,
+            parent: look, size: GripSize);
+        worn.SetActive(grip > 0);
     }
 
     /// <summary>The flat-bed truck with its two tyres and the three places on its deck, bottom to top.</summary>
