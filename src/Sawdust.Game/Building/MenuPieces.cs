@@ -59,6 +59,9 @@ public static class MenuPieces
         return (canvas, card);
     }
 
+    /// <summary>Lets Escape close the pop-up <paramref name="canvas"/> the way <paramref name="back"/> does.</summary>
+    public static void EscapeDoes(SceneObject canvas, Action back) => canvas.GetComponent<Looks.CardCover>()!.back = back;
+
     /// <summary>
     /// A wooden level tile with its number. Its first child is the lock picture (inactive: the
     /// level selection screen shows it on locked levels); the click sound comes first, then the actions.

@@ -24,6 +24,7 @@ public static class NotEnoughCards
         MenuPieces.Button(card, name + " Ok", "ui/round_green", Ui.Bottom, new Vector2(150, 150), new Vector2(110, -100),
             () => dialog.SetActive(false), icon: "ui/icon_check");
         dialog.Add(new NotEnoughCard { needed = needed, price = price });
+        MenuPieces.EscapeDoes(dialog, () => dialog.SetActive(false));
         dialog.SetActive(false);
         return dialog;
     }

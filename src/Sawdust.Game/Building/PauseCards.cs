@@ -40,6 +40,7 @@ public static class PauseCards
         tapPlay.OnClick.Add(() => SwitchTapPlay(world));
         Ui.Text(card, "TapPlay Hint", Words.Get(Words.TapPlayHint), 22f, Ui.Bottom, new Vector2(720, 40), new Vector2(0, -56),
             TextStyle.Label, MenuPieces.Ink, null);
+        MenuPieces.EscapeDoes(cardCanvas, () => Resumed(pause));
         cardCanvas.SetActive(false);
         return pause;
     }

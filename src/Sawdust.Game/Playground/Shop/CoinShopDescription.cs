@@ -72,6 +72,7 @@ public sealed class CoinShopDescription : SceneDescription
         Ui.Picture(card, name + " Picture", picture, Ui.Centre, new Vector2(130, 130), new Vector2(0, -10));
         MenuPieces.Button(card, name + " Ok", "ui/round_green", Ui.Bottom, new Vector2(150, 150), new Vector2(0, -95),
             () => dialog.SetActive(false), icon: "ui/icon_check");
+        MenuPieces.EscapeDoes(dialog, () => dialog.SetActive(false));
         dialog.SetActive(false);
         return dialog;
     }

@@ -258,6 +258,7 @@ public sealed class YardDescription : SceneDescription
             manager.MainMenu, icon: "ui/icon_home");
         MenuPieces.Button(exitCard, "ExitStayBtn", "ui/round_green", Ui.Centre, new Vector2(170, 170), new Vector2(130, 50),
             () => exit.SetActive(false), icon: "ui/icon_play");
+        MenuPieces.EscapeDoes(exit, () => exit.SetActive(false));
         exit.SetActive(false);
         dialogs.GameExit = exit;
 

@@ -123,6 +123,7 @@ public sealed class GrownUpsGate : Script
 
         var (canvas, card) = MenuPieces.PopUp(world, GateName, order: 100, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
         var gate = canvas.Add(new GrownUpsGate { passed = passed, answer = answer, _shown = shown, _card = card });
+        MenuPieces.EscapeDoes(canvas, gate.Cancel);
 
         gate._title = Ui.Text(card, "Gate Title", Words.Get(Words.GateTitle), 54f, Ui.Top, new Vector2(560, 70), new Vector2(40, 100),
             TextStyle.Title, MenuPieces.Ink, null);

@@ -76,6 +76,7 @@ public sealed class MainMenuDescription : SceneDescription
     {
         var (dialog, card) = MenuPieces.PopUp(world, "ExitDialog", order: 10, new Vector2(900, 580), BelowBanner);
         var exit = dialog.Add(new ExitDialog());
+        MenuPieces.EscapeDoes(dialog, exit.Close);
         Ui.Text(card, "ExitDialog Question", Words.Get(Words.ExitQuestion), 56f, Ui.Top, new Vector2(600, 80), new Vector2(40, 100),
             TextStyle.Title, MenuPieces.Ink, null);
 
@@ -109,6 +110,7 @@ public sealed class MainMenuDescription : SceneDescription
         var size = new Vector2(236, 116);
         MenuPieces.Button(card, "RateYes", "ui/button_green", Ui.Bottom, size, new Vector2(-262, -100),
             () => { rating.eventHandler("yes"); menu.OnRateUs(); }, label: Words.Get(Words.RatingRate), icon: "ui/icon_star", fontSize: 44f);
+        MenuPieces.EscapeDoes(prompt, () => rating.eventHandler("later"));
         MenuPieces.Button(card, "RateLater", "ui/button_blue", Ui.Bottom, size, new Vector2(0, -100),
             () => rating.eventHandler("later"), label: Words.Get(Words.RatingLater), icon: "ui/icon_restart", fontSize: 44f);
         MenuPieces.Button(card, "RateNo", "ui/button_red", Ui.Bottom, size, new Vector2(262, -100),
