@@ -60,6 +60,13 @@ public sealed class GameSettings
     public bool TapPlay { get; private set; }
 
     /// <summary>
+    /// The short factory ("short_factory = on"), for the little ones: each station that a run
+    /// plays several times in a row is played once. Off by default; the pause card can switch it
+    /// (behind the grown-ups' gate), and that choice is kept.
+    /// </summary>
+    public bool ShortFactory { get; private set; }
+
+    /// <summary>
     /// Switch scanning ("switch_scan = 2"): the keys' highlight moves on by itself every that many
     /// seconds, so one switch mapped to Space plays the whole game; 0 (the default) turns it off.
     /// </summary>
@@ -151,6 +158,7 @@ public sealed class GameSettings
                 case "multisampling": Multisampling = OnOff(file, i, key, value, Multisampling, log); break;
                 case "redraw_changes_only": RedrawChangesOnly = OnOff(file, i, key, value, RedrawChangesOnly, log); break;
                 case "tap_play": TapPlay = OnOff(file, i, key, value, TapPlay, log); break;
+                case "short_factory": ShortFactory = OnOff(file, i, key, value, ShortFactory, log); break;
                 case "switch_scan":
                     if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scan)
                         && (scan == 0f || (scan >= FastestScan && scan <= SlowestScan))) SwitchScan = scan;

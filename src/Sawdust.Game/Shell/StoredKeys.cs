@@ -13,6 +13,7 @@ namespace Sawdust.Game.Shell;
 /// <item><term>"Vehicle" + number</term><description>1 when that truck of the garage is owned, default 0 ("Vehicle1" is set to 1 whenever the garage opens).</description></item>
 /// <item><term>"Item" + number</term><description>1 once that item of the coin shop is bought, default 0: "Item1" the horn button in the yard, "Item2" the flag on every truck, "Item3" the stars painted on every truck.</description></item>
 /// <item><term>"TapPlay"</term><description>tap play switched on the pause card: 1 on, 0 off; absent follows the setting tap_play.</description></item>
+/// <item><term>"ShortFactory"</term><description>the short factory switched on the pause card: 1 on, 0 off; absent follows the setting short_factory.</description></item>
 /// </list>
 /// </summary>
 public static class StoredKeys
@@ -33,6 +34,8 @@ public static class StoredKeys
     public const string SoundOn = "SoundOn";
 
     public const string TapPlay = "TapPlay";
+
+    public const string ShortFactory = "ShortFactory";
 
     /// <summary>"Vehicle1" for the first vehicle, and so on.</summary>
     public static string Vehicle(int number) => "Vehicle" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -53,7 +53,13 @@ public sealed class GrownUpsGate : Script
     /// is for in the words of <paramref name="instruction"/>. While a gate is showing, a second
     /// request is ignored.
     /// </summary>
-    public static void Ask(World world, string instruction, Action passed)
+    public static void Ask(World world, string instruction, Action passed) => Ask(world, instruction, passed, DefaultOrder);
+
+    /// <summary>The canvas order the gate is drawn at: over the menus and the stages' controls.</summary>
+    public const int DefaultOrder = 100;
+
+    /// <summary>As <see cref="Ask(World, string, Action)"/>, drawn at canvas order <paramref name="order"/> (over a card that asks).</summary>
+    public static void Ask(World world, string instruction, Action passed, int order)
     {
         if (!GameSettings.Current.GrownUpsGate)
         {
@@ -61,7 +67,7 @@ public sealed class GrownUpsGate : Script
             return;
         }
         if (world.Find(GateName) is not null) return;
-        Build(world, instruction, passed);
+        Build(world, instruction, passed, order);
     }
 
     /// <summary>A number button was tapped.</summary>
@@ -115,13 +121,13 @@ public sealed class GrownUpsGate : Script
 
     private void Close() => Destroy(Object);
 
-    private static void Build(World world, string instruction, Action passed)
+    private static void Build(World world, string instruction, Action passed, int order)
     {
         // Six different numbers from 1 to 9 in a random order; the answer is three of them, in a random order too.
         var shown = Draw(world.Random, [1, 2, 3, 4, 5, 6, 7, 8, 9], Choices);
         var answer = Draw(world.Random, [.. shown], AnswerLength);
 
-        var (canvas, card) = MenuPieces.PopUp(world, GateName, order: 100, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
+        var (canvas, card) = MenuPieces.PopUp(world, GateName, order, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
         var gate = canvas.Add(new GrownUpsGate { passed = passed, answer = answer, _shown = shown, _card = card });
         MenuPieces.EscapeDoes(canvas, gate.Cancel);
 

@@ -34,6 +34,10 @@ public static class Words
     public const string TapPlayOn = "TapPlayOn";
     public const string TapPlayOff = "TapPlayOff";
     public const string TapPlayHint = "TapPlayHint";
+    public const string ShortFactoryOn = "ShortFactoryOn";
+    public const string ShortFactoryOff = "ShortFactoryOff";
+    public const string ShortFactoryHint = "ShortFactoryHint";
+    public const string GateChangeInstruction = "GateChangeInstruction";
     public const string MenuPlay = "MenuPlay";
     public const string MenuRate = "MenuRate";
     public const string MenuPrivacy = "MenuPrivacy";
