@@ -16,8 +16,8 @@ public static class NotEnoughCards
     public static SceneObject Add(World world, string name, int order, Func<int> price)
     {
         var (dialog, card) = MenuPieces.PopUp(world, name, order, new Vector2(640, 430));
-        Ui.Picture(card, name + " Coin", "yard/coin", Ui.Centre, new Vector2(150, 150), new Vector2(-105, -60));
-        var needed = Ui.Text(card, name + " Needed", "+0", 96f, Ui.Centre, new Vector2(250, 130), new Vector2(95, -62),
+        Ui.Picture(card, name + " Coin", "yard/coin", Ui.Centre, new Vector2(150, 150), new Vector2(-95, -45));
+        var needed = Ui.Text(card, name + " Needed", "+0", 96f, Ui.Centre, new Vector2(250, 130), new Vector2(105, -47),
             TextStyle.Title, Colour.FromHex("#f08a24"), MenuPieces.Ink);
         MenuPieces.Button(card, name + " Yard", "ui/round_orange", Ui.Bottom, new Vector2(150, 150), new Vector2(-110, -100),
             () => world.LoadScene(YardScene), icon: "ui/icon_truck");

@@ -29,25 +29,25 @@ public static class PauseCards
             pause.Pause, icon: "ui/icon_pause");
         pause.pauseButton = button.Object;
 
-        Ui.Button(card, "ResumeBtn", "ui/round_green", Ui.Centre, new Vector2(200, 200), new Vector2(-170, -125),
+        Ui.Button(card, "ResumeBtn", "ui/round_green", Ui.Centre, new Vector2(200, 200), new Vector2(-140, -125),
             () => Resumed(pause), icon: "ui/icon_play");
-        MenuPieces.Button(card, "PauseHomeBtn", "ui/round_blue", Ui.Centre, new Vector2(150, 150), new Vector2(40, -125),
+        MenuPieces.Button(card, "PauseHomeBtn", "ui/round_blue", Ui.Centre, new Vector2(150, 150), new Vector2(60, -125),
             pause.Home, icon: "ui/icon_home");
 
         // The music and sound switches, as on the main menu; the stage's tune keeps its quiet volume.
-        SoundSwitchButtons.Add(card, "Pause", Ui.Centre, new Vector2(100, 100), new Vector2(190, -125), new Vector2(300, -125));
+        SoundSwitchButtons.Add(card, "Pause", Ui.Centre, new Vector2(100, 100), new Vector2(210, -125), new Vector2(320, -125));
 
-        var tapPlay = MenuPieces.Button(card, TapPlayButton, "ui/button_blue", Ui.Bottom, new Vector2(560, 90), new Vector2(0, -235),
+        var tapPlay = MenuPieces.Button(card, TapPlayButton, "ui/button_blue", Ui.Bottom, new Vector2(560, 90), new Vector2(0, -247),
             () => { }, label: TapPlayLabel(world), icon: "ui/hand_press", fontSize: 34f);
         tapPlay.OnClick.Add(() => SwitchTapPlay(world));
-        Ui.Text(card, "TapPlay Hint", Words.Get(Words.TapPlayHint), 22f, Ui.Bottom, new Vector2(760, 36), new Vector2(0, -178),
+        Ui.Text(card, "TapPlay Hint", Words.Get(Words.TapPlayHint), 22f, Ui.Bottom, new Vector2(760, 32), new Vector2(0, -188),
             TextStyle.Label, MenuPieces.Ink, null);
 
         // The short factory, for grown-ups to choose: behind the gate, drawn over this card.
-        MenuPieces.Button(card, ShortFactoryButton, "ui/button_orange", Ui.Bottom, new Vector2(560, 90), new Vector2(0, -122),
+        MenuPieces.Button(card, ShortFactoryButton, "ui/button_orange", Ui.Bottom, new Vector2(560, 90), new Vector2(0, -128),
             () => Shell.Gate.GrownUpsGate.Ask(world, Words.GateChangeInstruction, () => SwitchShortFactory(world), Order + 10),
             label: ShortFactoryLabel(world), icon: "ui/icon_forward", fontSize: 34f);
-        Ui.Text(card, "ShortFactory Hint", Words.Get(Words.ShortFactoryHint), 22f, Ui.Bottom, new Vector2(760, 32), new Vector2(0, -62),
+        Ui.Text(card, "ShortFactory Hint", Words.Get(Words.ShortFactoryHint), 22f, Ui.Bottom, new Vector2(760, 32), new Vector2(0, -68),
             TextStyle.Label, MenuPieces.Ink, null);
         MenuPieces.EscapeDoes(cardCanvas, () => Resumed(pause));
         cardCanvas.SetActive(false);

@@ -77,7 +77,7 @@ public sealed class MainMenuDescription : SceneDescription
         var (dialog, card) = MenuPieces.PopUp(world, "ExitDialog", order: 10, new Vector2(900, 580), BelowBanner);
         var exit = dialog.Add(new ExitDialog());
         MenuPieces.EscapeDoes(dialog, exit.Close);
-        Ui.Text(card, "ExitDialog Question", Words.Get(Words.ExitQuestion), 56f, Ui.Top, new Vector2(600, 80), new Vector2(40, 100),
+        Ui.Text(card, "ExitDialog Question", Words.Get(Words.ExitQuestion), 52f, Ui.Top, new Vector2(620, 80), new Vector2(70, 100),
             TextStyle.Title, MenuPieces.Ink, null);
 
         var ad = Ui.Group(card, "ExitDialog Ad", Ui.Top, new Vector2(384, 216), new Vector2(0, 268));
