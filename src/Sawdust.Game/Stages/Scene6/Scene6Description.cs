@@ -201,7 +201,9 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
         var press = world.CreateObject("sticker press");
         press.Transform.LocalPosition = new Vector3(StampX, StampFaceDownY - StampDownY, 0f);
         Sprites.Place(world, "sticker frame", "machines/sticker_press_frame", StampX, -0.25f, order: 0, size: new Vector2(5f, 8.4f));
-        Sprites.Place(world, "sticker housing", "machines/sticker_press_head", StampX, 2.6f, order: 25, size: new Vector2(2.8f, 3.1f));
+        // While the swatch board slides in, the sticker machine is something to tap.
+        Sprites.Place(world, "sticker housing", "machines/sticker_press_head", StampX, 2.6f, order: 25, size: new Vector2(2.8f, 3.1f))
+            .Add(new Looks.TapToy { size = new Vector2(2.8f, 3.1f), sound = GameSounds.Stamp, rattle = false });
         Halls.Gear(world, "sticker gear", StampX + 1.55f, 3.75f, 1.1f, order: 24);
         Sounds.Ambience(press, GameSounds.Machine, 0.1f);
 
