@@ -266,6 +266,10 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
     private static SceneObject Backdrop(World world) =>
         Sprites.Place(world, "bg", "world/delivery_bg", DriveToX, BackdropStartY, order: -60, size: new Vector2(18f, 10f));
 
+    /// <summary>A picture label on the lower right of an end control, showing where it leads.</summary>
+    private static void Where(SceneObject control, string picture, Vector2 size) =>
+        Ui.Picture(control, control.Name + " Where", picture, Ui.BottomRight, size, new Vector2(-size.X * 0.2f, -size.Y * 0.2f));
+
     /// <summary>Where the delivery's coins set off (the truck at its goal) and land (the purse's coin), on the reference screen.</summary>
     private static readonly Vector2 PayFrom = new(640, 470);
     private static readonly Vector2 PayTo = new(82, 72);
@@ -318,6 +322,12 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
         // The truck button takes the packed bats to the garage, and from there out to the delivery yard.
         var garage = Ui.Button(canvas, "GarageBtn", "ui/round_orange", Ui.Top, new Vector2(150, 150), new Vector2(-470, 215),
             () => world.LoadScene(Playground.Garage.GarageDescription.SceneName), icon: "ui/icon_truck").Object;
+        // Each control carries a small picture of where it leads: the menu's sign, the first stage's
+        // tree, the grown-ups' shield, the garage.
+        Where(home, "ui/title", new Vector2(110, 50));
+        Where(restart, "world/tree", new Vector2(60, 76));
+        Where(rate, "ui/icon_shield", new Vector2(56, 56));
+        Where(garage, "play/tile_garage", new Vector2(72, 72));
         foreach (var o in new[] { title, home, restart, rate, garage })
         {
             o.Add(new EndPopIn { delay = slide, pulse = o == restart });
