@@ -37,10 +37,12 @@ public static class Buttons
         button.Add(new Appear { sound = GameSounds.Ding });
     }
 
-    /// <summary>Greys a button while its collider is withdrawn and lets it swell while it can be pressed.</summary>
+    /// <summary>Greys a button while its collider is withdrawn (a tap on it then says "not yet") and lets it swell while it can be pressed.</summary>
     public static SceneObject ShowWithdrawn(SceneObject button)
     {
         button.Add(new WithdrawnLook());
+        button.Add(new WithdrawnRefusal());
+        button.Add(new AwayWhileSliding());
         return button;
     }
 }

@@ -21,6 +21,8 @@ public static class KeyHighlights
         var canvas = Ui.Canvas(world, CanvasName, Order);
         var (ring, ringBars) = Frame(canvas, CanvasName + " Ring", Colour.FromHex("#ffe600"));
         var (carried, carriedBars) = Frame(canvas, CanvasName + " Carried", Colour.FromHex("#ff8a00"));
+        // Escape, the first Tab and the highlight after a press (see KeyHelp).
+        canvas.Add(new KeyHelp());
         return canvas.Add(new KeyHighlight { ring = ring, ringBars = ringBars, carried = carried, carriedBars = carriedBars });
     }
 

@@ -54,10 +54,14 @@ public static class MenuPieces
     public static (SceneObject Canvas, SceneObject Card) PopUp(World world, string name, int order, Vector2 cardSize, Vector2 cardOffset = default)
     {
         var canvas = Ui.Canvas(world, name, order);
+        canvas.Add(new Looks.CardCover());
         Ui.Fill(canvas, name + " Dim", null, Colour.FromHex("#1d2b3acc"), catchesPointer: true);
         var card = Ui.Picture(canvas, name + " Card", "ui/popup_panel", Ui.Centre, cardSize, cardOffset, catchesPointer: true);
         return (canvas, card);
     }
+
+    /// <summary>Lets Escape close the pop-up <paramref name="canvas"/> the way <paramref name="back"/> does.</summary>
+    public static void EscapeDoes(SceneObject canvas, Action back) => canvas.GetComponent<Looks.CardCover>()!.back = back;
 
     /// <summary>
     /// A wooden level tile with its number. Its first child is the lock picture (inactive: the
@@ -71,6 +75,8 @@ public static class MenuPieces
         var click = ClickSound(parent.World);
         button.OnClick.Add(() => click.PlayOneShot(click.Clip!));
         foreach (var action in onClick) button.OnClick.Add(action);
+        // A locked tile answers "not yet" instead of nothing.
+        tile.Add(new Looks.NotYetTap());
 
         // The lock sits on the tile's lower right corner so the number stays readable beside it.
         var lockPicture = Ui.Picture(tile, name + " Lock", "ui/lock", Ui.BottomRight, new Vector2(size * 0.42f, size * 0.49f),

@@ -19,6 +19,17 @@ public sealed class PlaygroundGame
         SceneName = description().Name;
     }
 
+    private PlaygroundGame(string name, string tilePicture, string sceneName)
+    {
+        Name = name;
+        TilePicture = tilePicture;
+        scenes = [];
+        SceneName = sceneName;
+    }
+
+    /// <summary>A tile of its own for a scene another game brings into the build (the garage's yard).</summary>
+    public static PlaygroundGame TileOnly(string name, string tilePicture, string sceneName) => new(name, tilePicture, sceneName);
+
     public string Name { get; }
 
     public string TileName => Name + "Tile";

@@ -33,6 +33,12 @@ public static class GameRun
         Playground.Puzzle.trigring.BeginPuzzle();
         Z.Item.ForgetListeners();
 
+        // The playground's shelf of painted bats is empty.
+        Playground.PaintShop.WorksShelf.Forget();
+
+        // No grip has been wound for the packing hall yet.
+        WoundGrips.Forget();
+
         // No truck has been shown in the garage yet.
         Playground.Garage.BusSelection.vehcileNumber = 0;
 

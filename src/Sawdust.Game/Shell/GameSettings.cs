@@ -61,6 +61,13 @@ public sealed class GameSettings
     public bool TapPlay { get; private set; }
 
     /// <summary>
+    /// The short factory ("short_factory = on"), for the little ones: each station that a run
+    /// plays several times in a row is played once. Off by default; the pause card can switch it
+    /// (behind the grown-ups' gate), and that choice is kept.
+    /// </summary>
+    public bool ShortFactory { get; private set; }
+
+    /// <summary>
     /// Switch scanning ("switch_scan = 2"): the keys' highlight moves on by itself every that many
     /// seconds, so one switch mapped to Space plays the whole game; 0 (the default) turns it off.
     /// </summary>
@@ -187,6 +194,7 @@ public sealed class GameSettings
                 case "multisampling": Multisampling = OnOff(file, i, key, value, Multisampling, Log); break;
                 case "redraw_changes_only": RedrawChangesOnly = OnOff(file, i, key, value, RedrawChangesOnly, Log); break;
                 case "tap_play": TapPlay = OnOff(file, i, key, value, TapPlay, Log); break;
+                case "short_factory": ShortFactory = OnOff(file, i, key, value, ShortFactory, Log); break;
                 case "full_screen": FullScreen = OnOff(file, i, key, value, FullScreen ?? false, Log); break;
                 case "sound": Sound = OnOff(file, i, key, value, Sound, Log); break;
                 case "kiosk": Kiosk = OnOff(file, i, key, value, Kiosk, Log); break;

@@ -3,7 +3,8 @@ namespace Sawdust.Game.Shell;
 /// <summary>
 /// The pause of a play scene. The small control in the corner stands the game still as the game
 /// pauses everywhere (time scale 0 and the listener's pause) and shows the card; resume carries on
-/// exactly where the play was, home leaves for the main menu.
+/// exactly where the stage was, home leaves for the main menu. While another card is up (the
+/// grown-ups' gate, a result card) the pause control stands aside, so no card opens over another.
 /// </summary>
 public sealed class PlayPause : Script
 {
@@ -17,12 +18,18 @@ public sealed class PlayPause : Script
 
     public bool IsPaused { get; private set; }
 
-    // A gamepad's start button opens the card and closes it again.
     protected override void Update()
     {
-        if (!World.Input.WasKeyPressed(Platform.Input.Key.Pause)) return;
-        if (IsPaused) Resume();
-        else if (pauseButton.ActiveSelf) Pause();
+        // A gamepad's start button opens the card and closes it again, as the pause control does.
+        if (World.Input.WasKeyPressed(Platform.Input.Key.Pause))
+        {
+            if (IsPaused) Resume();
+            else if (pauseButton.ActiveSelf) Pause();
+            return;
+        }
+        if (IsPaused) return;
+        bool aside = Looks.CardCover.AnyUp(World, card);
+        if (pauseButton.ActiveSelf == aside) pauseButton.SetActive(!aside);
     }
 
     public void Pause()

@@ -18,6 +18,7 @@ namespace Sawdust.Game.Shell;
 /// <item><term>"FullScreen"</term><description>the corner's choice of the whole screen (1) or a window (0); absent follows the settings.</description></item>
 /// <item><term>"TimeLimit"</term><description>minutes of play a day before the rest card, 0 (the default) for no limit.</description></item>
 /// <item><term>"PlayDay", "PlayedSeconds"</term><description>the day (as yyyymmdd) whose play is counted, and the seconds played on it.</description></item>
+/// <item><term>"ShortFactory"</term><description>the short factory switched on the pause card: 1 on, 0 off; absent follows the setting short_factory.</description></item>
 /// </list>
 /// </summary>
 public static class StoredKeys
@@ -46,6 +47,7 @@ public static class StoredKeys
     public const string TimeLimit = "TimeLimit";
     public const string PlayDay = "PlayDay";
     public const string PlayedSeconds = "PlayedSeconds";
+    public const string ShortFactory = "ShortFactory";
 
     /// <summary>"Vehicle1" for the first vehicle, and so on.</summary>
     public static string Vehicle(int number) => "Vehicle" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);

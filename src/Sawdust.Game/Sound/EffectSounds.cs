@@ -617,4 +617,21 @@ internal static class EffectSounds
         Synth.Mix(fail, Voice.Glide(Waveform.Triangle, Note.Frequency("E4"), Note.Frequency("C4"), 0.45, new Envelope(0.02, 0.1, 0.7, 0.2)), 0.9, 0.5);
         return Synth.OneShot(fail, 0.6);
     }
+
+    // --- Refusals ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// "Not yet": two soft, rounded notes stepping down, like a kind "uh-uh". Quieter than a click's
+    /// reward sounds and without any edge, so a child who taps too early is told, not scolded.
+    /// </summary>
+    public static float[] NotYet()
+    {
+        var notYet = Synth.Silence(0.42);
+        var soft = new Envelope(0.018, 0.06, 0.6, 0.09);
+        Synth.Mix(notYet, Voice.Glide(Waveform.Triangle, Note.Frequency("A4"), Note.Frequency("G4"), 0.12, soft), 0, 0.7);
+        Synth.Mix(notYet, Voice.Glide(Waveform.Triangle, Note.Frequency("E4"), Note.Frequency("D4"), 0.18, soft), 0.17, 0.7);
+        Filter.LowPass(notYet, 1600);
+        Synth.FadeEdges(notYet, 0.002, 0.03);
+        return Synth.OneShot(notYet, 0.5);
+    }
 }

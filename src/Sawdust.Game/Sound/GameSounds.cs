@@ -72,6 +72,9 @@ public static class GameSounds
     public const string CoinJingle = "coin_jingle";
     public const string LevelFailed = "level_failed";
 
+    // A tap on something that cannot be done yet: a soft "uh-uh", never a buzzer.
+    public const string NotYet = "not_yet";
+
     private static readonly (string Name, Func<float[]> Build)[] Recipes =
     [
         (Click, EffectSounds.Click),
@@ -118,6 +121,8 @@ public static class GameSounds
         (HornSilly, EffectSounds.HornSilly),
         (CoinJingle, EffectSounds.CoinJingle),
         (LevelFailed, EffectSounds.LevelFailed),
+
+        (NotYet, EffectSounds.NotYet),
     ];
 
     private static readonly HashSet<string> LoopNames = [Truck, Saw, Laser, Machine, Conveyor, MusicMenu, MusicFactory, MusicGentle, ShaperRun, GluePour];

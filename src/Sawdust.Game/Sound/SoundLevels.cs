@@ -67,6 +67,8 @@ public static class SoundLevels
         [GameSounds.Chime1] = (Kind.Touch, 0),
         [GameSounds.Chime2] = (Kind.Touch, 0),
         [GameSounds.Chime4] = (Kind.Touch, 0),
+        // A refusal is heard, but gentler than a press that works.
+        [GameSounds.NotYet] = (Kind.Touch, -2),
 
         [GameSounds.Ding] = (Kind.Reward, 0),
         [GameSounds.Cheer] = (Kind.Reward, 0),

@@ -85,6 +85,9 @@ public sealed class RepeatSign : Script
     public static RepeatSign Hang(World world, string stage, Func<int> counter, string thing = Shell.Texts.Words.BatCount, string picture = "machines/bat",
         Vector2? pictureSize = null)
     {
+        // Under the short factory a repeated stage is played once: its counter stands as after the
+        // first pass before the sign (or the stage) reads it.
+        ShortFactory.Apply(world);
         var canvas = Ui.Canvas(world, "counter", order: 40);
         var sign = Ui.Picture(canvas, "counter sign", "ui/popup_panel", Ui.TopLeft, new Vector2(310, 180), new Vector2(175, 110));
         var text = Ui.Text(sign, "counter text", "", 42f, Ui.Centre, new Vector2(270, 60), new Vector2(0, -22),

@@ -82,6 +82,20 @@ public sealed class KeyFocus
         _focusedCollider = previous.Collider;
     }
 
+    /// <summary>Moves the highlight to <paramref name="target"/> when it can be touched now; false (and no change) otherwise.</summary>
+    public bool FocusOn(SceneObject target)
+    {
+        Collect();
+        foreach (var t in _targets)
+        {
+            if (t.Object != target) continue;
+            Focused = t.Object;
+            _focusedCollider = t.Collider;
+            return true;
+        }
+        return false;
+    }
+
     public void Clear()
     {
         Focused = null;

@@ -80,8 +80,14 @@ public sealed class GarageDescription : SceneDescription, IPlaygroundScene
         MenuPieces.Button(canvas, "HornBtn", "ui/round_yellow", Ui.BottomLeft, new Vector2(130, 130), new Vector2(300, -90),
             () => Trucks.Honk(buses[select.activeObjectIdx]), icon: "yard/horn");
 
+        // Without enough coins the buy button brings the card with the coins still needed and the way to the yard.
+        var notEnough = NotEnoughCards.Add(world, "NotEnoughCoins", 40, () => select.prices[BusSelection.vehcileNumber - 1]);
         var buy = MenuPieces.Button(canvas, "BuyBtn", "ui/button_green", Ui.Bottom, new Vector2(260, 110), new Vector2(290, -84),
-            select.BuyButton, label: Shell.Texts.Words.Get(Shell.Texts.Words.Buy), icon: "yard/coin");
+            () =>
+            {
+                select.BuyButton();
+                if (select.buyButton.ActiveSelf) notEnough.SetActive(true);
+            }, label: Shell.Texts.Words.Get(Shell.Texts.Words.Buy), icon: "yard/coin");
         buy.Object.Add(new ScaleBtnEffect());
         select.buyButton = buy.Object;
 
@@ -89,6 +95,8 @@ public sealed class GarageDescription : SceneDescription, IPlaygroundScene
             select.SelectVehicle, icon: "ui/icon_play");
         go.Object.Add(new ScaleBtnEffect());
         go.Object.Add(new GoLook { lockImage = select.lockImage, image = go.Object.GetComponent<Image>()! });
+        var lockImage = select.lockImage;
+        go.Object.Add(new NotYetTap { refused = () => lockImage.ActiveSelf });
 
         MenuPieces.Button(canvas, "BackBtn", "ui/round_blue", Ui.TopLeft, new Vector2(Playgrounds.HomeSize, Playgrounds.HomeSize),
             Playgrounds.HomeOffset, select.BackButton, icon: "ui/icon_back");

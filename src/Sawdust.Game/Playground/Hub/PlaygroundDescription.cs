@@ -5,9 +5,11 @@ namespace Sawdust.Game.Playground.Hub;
 
 /// <summary>
 /// The scene "Playground": the extra games under an open sky. Big picture tiles that need no
-/// reading, one for each of <see cref="PlaygroundGames.All"/> (the garage with the delivery yard
-/// behind it, the matching puzzle, the paint shop, the coin shop), gently swell to be pressed; the
-/// round home control in the corner goes back to the main menu.
+/// reading, one for each of <see cref="PlaygroundGames.All"/> (the garage, the delivery yard where
+/// the coins are earned, the matching puzzle, the paint shop, the coin shop), gently swell to be
+/// pressed; the round home control
+/// in the corner goes back to the main menu. Under the tiles a shelf shows the bats the child
+/// painted in the paint shop.
 /// </summary>
 public sealed class PlaygroundDescription : SceneDescription, IPlaygroundScene
 {
@@ -24,7 +26,7 @@ public sealed class PlaygroundDescription : SceneDescription, IPlaygroundScene
         Playgrounds.Home(canvas, "HomeBtn", hub.GoHome);
 
         var games = PlaygroundGames.All;
-        const float size = 260f, gap = 40f;
+        const float size = 220f, gap = 30f;
         float first = -(games.Count - 1) * (size + gap) / 2f;
         for (int i = 0; i < games.Count; i++)
         {
@@ -33,5 +35,12 @@ public sealed class PlaygroundDescription : SceneDescription, IPlaygroundScene
                 new Vector2(first + i * (size + gap), 10f), () => hub.Open(scene));
             tile.Object.Add(new ScaleBtnEffect());
         }
+
+        // Under the tiles, the shelf of the child's painted bats (filled when the hub opens).
+        var shelf = Ui.Picture(canvas, "Works Shelf", "play/shelf", Ui.Bottom, new Vector2(1040, 60), new Vector2(0, -44));
+        var places = new SceneObject[PaintShop.WorksShelf.Places];
+        for (int i = 0; i < places.Length; i++)
+            places[i] = Ui.Picture(canvas, "Work " + (i + 1), "machines/bat", Ui.Bottom, new Vector2(300, 67.5f), new Vector2((i - 1) * 340f, -104));
+        hubObject.Add(new WorksOnShelf { shelf = shelf, places = places });
     }
 }

@@ -28,6 +28,23 @@ public sealed class BatPainting : Script
 
     private RectTransform Rect => GetComponent<RectTransform>()!;
 
+    /// <summary>The bat as it is painted now: its paint, then its stickers, each in drawing order.</summary>
+    public PaintedWork Snapshot()
+    {
+        var marks = new List<PaintedWork.Mark>();
+        foreach (var layer in new[] { paintLayer, stickerLayer })
+        {
+            for (int i = 0; i < layer.ChildCount; i++)
+            {
+                var mark = layer.GetChild(i);
+                if (!mark.ActiveSelf || mark.GetComponent<Image>() is not { Sprite: { } sprite } image) continue;
+                var rect = mark.GetComponent<RectTransform>()!;
+                marks.Add(new PaintedWork.Mark(sprite, image.Colour, rect.AnchoredPosition, rect.SizeDelta, mark.Transform.LocalEulerAngles.Z));
+            }
+        }
+        return new PaintedWork(Rect.Size.X, marks);
+    }
+
     /// <summary>The screen point in the bat's own units (from its middle), if the whole box around it lies on the bat.</summary>
     public bool Fits(Vector2 screen, Vector2 size, out Vector2 local)
     {

@@ -108,8 +108,18 @@ public sealed class PaintShopDescription : SceneDescription, IPlaygroundScene
             stars = stars,
             confetti = Playgrounds.Confetti(world, "Paint Confetti", 61),
         });
+        // A bat shown off is kept for the playground's shelf (shown off again, it is kept as it is then).
+        bool kept = false;
         var button = MenuPieces.Button(canvas, "ShowOffBtn", "ui/round_green", Ui.TopLeft, new Vector2(160, 160), new Vector2(118, 628),
-            showOff.ShowOff, icon: "ui/icon_star");
+            () =>
+            {
+                if (!showOff.IsShowingOff && bat.PaintCount + bat.StickerCount > 0)
+                {
+                    WorksShelf.Keep(bat.Snapshot(), replaceLatest: kept);
+                    kept = true;
+                }
+                showOff.ShowOff();
+            }, icon: "ui/icon_star");
         button.Object.Add(new ScaleBtnEffect());
     }
 

@@ -87,6 +87,7 @@ public sealed class PuzzleDescription : SceneDescription, IPlaygroundScene
         var firstPlace = FourPieces[0];
         Playgrounds.HintArrow(canvas, "Puzzle Hint", firstPlace - new Vector2(0, Fit(first).Y / 2), () => trigring.count > 0);
         var (levelcomp, completelevel) = BuildEnding(world);
+        BuildPraise(world, boards[1], boards[2]);
         foreach (var slot in slots)
         {
             slot.puzzel1 = boards[0];
@@ -121,6 +122,28 @@ public sealed class PuzzleDescription : SceneDescription, IPlaygroundScene
         star.Add(new PuzzleCheer { confetti = Playgrounds.Confetti(world, "Puzzle Confetti", 53) });
         star.SetActive(false);
         return (star, card);
+    }
+
+    /// <summary>Three big stars at the top that praise a finished set when the next board comes up.</summary>
+    private static void BuildPraise(World world, params SceneObject[] boards)
+    {
+        var canvas = Ui.Canvas(world, "PuzzlePraise", order: 7);
+        var praise = Ui.Group(canvas, "PuzzlePraise Stars", Ui.Top, new Vector2(420, 130), new Vector2(0, 95));
+        var stars = new RectTransform[3];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var star = Ui.Picture(praise, "PuzzlePraise Star " + (i + 1), "ui/icon_star", Ui.Centre, new Vector2(110, 110),
+                new Vector2((i - 1) * 130f, i == 1 ? -12f : 0f), Colour.FromHex("#ffc93c"));
+            stars[i] = star.GetComponent<RectTransform>()!;
+        }
+        praise.SetActive(false);
+        canvas.Add(new SetPraise
+        {
+            boards = boards,
+            praise = praise,
+            stars = stars,
+            ding = Sounds.Source(canvas, GameSounds.Ding, volume: 0.7f),
+        });
     }
 
     private static ParticleEffect Sparkle(World world, string name, Vector2 screen, int seed)

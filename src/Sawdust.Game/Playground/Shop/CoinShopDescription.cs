@@ -29,6 +29,7 @@ public sealed class CoinShopDescription : SceneDescription, IPlaygroundScene
         Playgrounds.Sky(world);
         var canvas = Ui.Canvas(world, "Shop Canvas");
         var store = world.CreateObject("StoreManager").Add(new StoreManager());
+        int asked = 0;
 
         store.Coins = Playgrounds.Purse(canvas, "Coins", Ui.TopRight, new Vector2(-150, 72));
 
@@ -41,6 +42,8 @@ public sealed class CoinShopDescription : SceneDescription, IPlaygroundScene
             var card = Ui.Group(canvas, "Item" + (i + 1), Ui.Centre, new Vector2(width, 400), new Vector2(first + i * (width + gap), 40));
             card.Add(new Image { Sprite = "ui/popup_panel", RaycastTarget = true });
             var button = card.Add(new Button());
+            // The not-enough card shows what is missing for the item last tapped.
+            button.OnClick.Add(() => asked = price);
             var click = MenuPieces.ClickSound(world);
             button.OnClick.Add(() => click.PlayOneShot(click.Clip!));
             card.Add(new ScaleBtnEffect());
@@ -54,7 +57,7 @@ public sealed class CoinShopDescription : SceneDescription, IPlaygroundScene
         store.MessageDialogue =
         [
             Message(world, "PurchaseDone", Shell.Texts.Words.Get(Shell.Texts.Words.ItsYours), Items[0].Icon, "#5cbd4c"),
-            Message(world, "NotEnoughCoins", Shell.Texts.Words.Get(Shell.Texts.Words.NotEnoughCoins), "yard/coin", "#e8474c"),
+            NotEnoughCards.Add(world, "NotEnoughCoins", 40, () => asked),
         ];
         store.boughtPicture = world.FindIncludingInactive("PurchaseDone Picture")!.GetComponent<Image>();
         Playgrounds.Home(canvas, "HomeBtn", () => world.LoadScene(PlaygroundHub.SceneName));
@@ -68,6 +71,7 @@ public sealed class CoinShopDescription : SceneDescription, IPlaygroundScene
         Ui.Picture(card, name + " Picture", picture, Ui.Centre, new Vector2(130, 130), new Vector2(0, -10));
         MenuPieces.Button(card, name + " Ok", "ui/round_green", Ui.Bottom, new Vector2(150, 150), new Vector2(0, -95),
             () => dialog.SetActive(false), icon: "ui/icon_check");
+        MenuPieces.EscapeDoes(dialog, () => dialog.SetActive(false));
         dialog.SetActive(false);
         return dialog;
     }

@@ -149,9 +149,10 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
         drive.OnPressDown.Add(driver.Press);
         drive.OnRelease.Add(driver.Release);
 
-        if (Trucks.Owns(world, 1))
-            MenuPieces.Button(hud, "HornBtn", "ui/round_yellow", Ui.BottomLeft, new Vector2(140, 140), new Vector2(100, -95),
-                () => { if (manager.Player is { } truck) Trucks.Honk(truck); }, icon: "yard/horn");
+        // The horn from the shop: built every time (a scene is the same whatever was bought), shown once it is bought.
+        var horn = MenuPieces.Button(hud, "HornBtn", "ui/round_yellow", Ui.BottomLeft, new Vector2(140, 140), new Vector2(100, -95),
+            () => { if (manager.Player is { } truck) Trucks.Honk(truck); }, icon: "yard/horn");
+        horn.Object.SetActive(Trucks.Owns(world, 1));
 
         // The purse in the top left corner.
         var balance = Playgrounds.Purse(hud, "Yard Balance", Ui.TopLeft, new Vector2(150, 72));
@@ -223,12 +224,12 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
     {
         // The instruction, with the level's goal in pictures and a big play button.
         var (instruction, card) = MenuPieces.PopUp(world, "Instruction_Panel", DialogOrder, new Vector2(820, 500));
-        dialogs.InstructionText = Ui.Text(card, "InstructionText", "", 34f, Ui.Top, new Vector2(700, 100), new Vector2(20, 110),
+        dialogs.InstructionText = Ui.Text(card, "InstructionText", "", 34f, Ui.Top, new Vector2(620, 90), new Vector2(20, 160),
             TextStyle.Label, MenuPieces.Ink);
         var goal = new SceneObject[4];
         for (int i = 0; i < goal.Length; i++)
-            goal[i] = Ui.Picture(card, "Goal Crate " + (i + 1), "yard/crate", Ui.Centre, new Vector2(110, 100), new Vector2(-300 + i * 130, -10));
-        var clock = Ui.Picture(card, "Goal Clock", "yard/clock", Ui.Centre, new Vector2(110, 110), new Vector2(290, -10));
+            goal[i] = Ui.Picture(card, "Goal Crate " + (i + 1), "yard/crate", Ui.Centre, new Vector2(110, 100), new Vector2(-300 + i * 130, 5));
+        var clock = Ui.Picture(card, "Goal Clock", "yard/clock", Ui.Centre, new Vector2(110, 110), new Vector2(290, 5));
         instruction.Add(new LevelGoal { manager = manager, crates = goal, clock = clock });
         var play = MenuPieces.Button(card, "InstructionOk", "ui/round_green", Ui.Bottom, new Vector2(150, 150), new Vector2(0, -95),
             manager.HideInstruction, icon: "ui/icon_play");
@@ -241,7 +242,7 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
             ("CompleteHomeBtn", "ui/round_blue", "ui/icon_home", manager.MainMenu, false),
             ("CompleteRetryBtn", "ui/round_orange", "ui/icon_restart", manager.RetryLevel, false),
             ("NextBtn", "ui/round_green", "ui/icon_play", manager.NextLevel, true));
-        dialogs.FinalComplete = Result(world, "FinalComplete", Shell.Texts.Words.Get(Shell.Texts.Words.EveryCrateDelivered), earned,
+        dialogs.FinalComplete = Result(world, "FinalComplete", Shell.Texts.Words.Get(Shell.Texts.Words.AllDelivered), earned,
             ("FinalHomeBtn", "ui/round_blue", "ui/icon_home", manager.MainMenu, false),
             ("FinalRetryBtn", "ui/round_orange", "ui/icon_restart", manager.RetryLevel, false),
             ("FinalGarageBtn", "ui/round_green", "ui/icon_truck", manager.Garage, true));
@@ -251,12 +252,13 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
         manager.coins!.earnedLabels = earned.ToArray();
 
         var (exit, exitCard) = MenuPieces.PopUp(world, "GameExit", DialogOrder + 5, new Vector2(700, 400));
-        Ui.Text(exitCard, "GameExit Title", Shell.Texts.Words.Get(Shell.Texts.Words.LeaveYard), 60f, Ui.Top, new Vector2(640, 90), new Vector2(0, 80),
+        Ui.Text(exitCard, "GameExit Title", Shell.Texts.Words.Get(Shell.Texts.Words.LeaveYard), 52f, Ui.Top, new Vector2(520, 90), new Vector2(55, 95),
             TextStyle.Title, MenuPieces.Ink, Colour.White);
         MenuPieces.Button(exitCard, "ExitHomeBtn", "ui/round_blue", Ui.Centre, new Vector2(150, 150), new Vector2(-130, 50),
             manager.MainMenu, icon: "ui/icon_home");
         MenuPieces.Button(exitCard, "ExitStayBtn", "ui/round_green", Ui.Centre, new Vector2(170, 170), new Vector2(130, 50),
             () => exit.SetActive(false), icon: "ui/icon_play");
+        MenuPieces.EscapeDoes(exit, () => exit.SetActive(false));
         exit.SetActive(false);
         dialogs.GameExit = exit;
 
@@ -272,7 +274,7 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
         params (string Name, string Sprite, string Icon, Action Do, bool Big)[] buttons)
     {
         var (dialog, card) = MenuPieces.PopUp(world, name, DialogOrder + 1, new Vector2(820, 500));
-        Ui.Text(card, name + " Title", title, 68f, Ui.Top, new Vector2(760, 100), new Vector2(0, 80), TextStyle.Title, Colour.FromHex("#ffc93c"), MenuPieces.Ink);
+        Ui.Text(card, name + " Title", title, 68f, Ui.Top, new Vector2(640, 100), new Vector2(60, 95), TextStyle.Title, Colour.FromHex("#ffc93c"), MenuPieces.Ink);
         if (earned is not null)
         {
             Ui.Picture(card, name + " Coin", "yard/coin", Ui.Centre, new Vector2(90, 90), new Vector2(-60, -40));

@@ -11,8 +11,9 @@ namespace Sawdust.Game.Shell.Gate;
 /// The grown-ups' gate that stands before everything that leaves the game for the browser. It
 /// asks for three numbers written out in words ("seven, two, nine"), to be tapped in that order
 /// among six big number buttons; the question is new every time. A child who cannot read yet gets
-/// through by chance about once in 120 tries: any wrong number closes the gate and opens nothing,
-/// as does the cancel control. Only the right three open the address.
+/// through by chance about once in 120 tries: a wrong number opens nothing; the gate says "not yet",
+/// shows "Try again" and asks a new question of the same buttons. The cancel control closes it.
+/// Only the right three open the address.
 /// The gate also stands before the consent: a grown-up agrees for the child by passing it.
 /// The setting grown_ups_gate = off (for testing) lets everything through at once.
 /// </summary>
@@ -35,6 +36,13 @@ public sealed class GrownUpsGate : Script
     public int progress;
 
     private readonly Dictionary<int, Button> buttons = new();
+    private int[] shown = [];
+    private Label? title;
+    private Label? question;
+    private SceneObject? card;
+
+    /// <summary>Wrong numbers tapped since the gate came up.</summary>
+    public int wrongTries;
 
     /// <summary>
     /// Opens <paramref name="address"/> in the system browser once a grown-up has passed the gate.
@@ -56,7 +64,10 @@ public sealed class GrownUpsGate : Script
     /// is for in the words of <paramref name="instruction"/>. While a gate is showing, a second
     /// request is ignored.
     /// </summary>
-    public static void Ask(World world, string instruction, Action passed)
+    public static void Ask(World world, string instruction, Action passed) => Ask(world, instruction, passed, Order);
+
+    /// <summary>As <see cref="Ask(World, string, Action)"/>, drawn at canvas order <paramref name="order"/> (over a card that asks).</summary>
+    public static void Ask(World world, string instruction, Action passed, int order)
     {
         if (!GameSettings.Current.GrownUpsGate)
         {
@@ -64,7 +75,7 @@ public sealed class GrownUpsGate : Script
             return;
         }
         if (world.Find(GateName) is not null) return;
-        Build(world, instruction, passed);
+        Build(world, instruction, passed, order);
     }
 
     /// <summary>A number button was tapped.</summary>
@@ -74,7 +85,7 @@ public sealed class GrownUpsGate : Script
         if (number != answer[progress])
         {
             Log("gate: wrong number, nothing opened");
-            Close();
+            AskAgain();
             return;
         }
         buttons[number].Interactable = false;
@@ -86,6 +97,30 @@ public sealed class GrownUpsGate : Script
         passed();
     }
 
+    /// <summary>After a wrong number: "not yet", "Try again" and a new question of the same six buttons.</summary>
+    private void AskAgain()
+    {
+        wrongTries++;
+        var before = answer;
+        for (int i = 0; i < 10 && answer.SequenceEqual(before); i++) answer = Draw(World.Random, [.. shown], AnswerLength);
+        progress = 0;
+        foreach (var button in buttons.Values)
+        {
+            button.Interactable = true;
+            button.Object.GetComponent<Image>()!.Colour = Colour.White;
+        }
+        if (title is not null)
+        {
+            title.Text = Words.Get(Words.GateTryAgain);
+            title.Colour = Colour.FromHex("#c2410c");
+        }
+        if (question is not null) question.Text = Question(answer);
+        if (card is not null) Looks.NotYet.Refuse(card);
+        Log("gate: try again");
+    }
+
+    private static string Question(int[] numbers) => string.Join(",  ", numbers.Select(Words.Number));
+
     public void Cancel()
     {
         Log("gate: cancelled, nothing opened");
@@ -94,20 +129,21 @@ public sealed class GrownUpsGate : Script
 
     private void Close() => Destroy(Object);
 
-    private static void Build(World world, string instruction, Action passed)
+    private static void Build(World world, string instruction, Action passed, int order)
     {
         // Six different numbers from 1 to 9 in a random order; the answer is three of them, in a random order too.
         var shown = Draw(world.Random, [1, 2, 3, 4, 5, 6, 7, 8, 9], Choices);
         var answer = Draw(world.Random, [.. shown], AnswerLength);
 
-        var (canvas, card) = MenuPieces.PopUp(world, GateName, order: Order, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
-        var gate = canvas.Add(new GrownUpsGate { passed = passed, answer = answer });
+        var (canvas, card) = MenuPieces.PopUp(world, GateName, order, new Vector2(930, 600), new Vector2(0, MenuPieces.BannerStrip / 2));
+        var gate = canvas.Add(new GrownUpsGate { passed = passed, answer = answer, shown = shown, card = card });
+        MenuPieces.EscapeDoes(canvas, gate.Cancel);
 
-        Ui.Text(card, "Gate Title", Words.Get(Words.GateTitle), 54f, Ui.Top, new Vector2(560, 70), new Vector2(40, 100),
+        gate.title = Ui.Text(card, "Gate Title", Words.Get(Words.GateTitle), 54f, Ui.Top, new Vector2(560, 70), new Vector2(40, 100),
             TextStyle.Title, MenuPieces.Ink, null);
         Ui.Text(card, "Gate Instruction", Words.Get(instruction), 32f, Ui.Top, new Vector2(840, 80), new Vector2(0, 165),
             TextStyle.Label, MenuPieces.Ink, null);
-        Ui.Text(card, "Gate Question", string.Join(",  ", answer.Select(Words.Number)), 50f, Ui.Top, new Vector2(820, 70),
+        gate.question = Ui.Text(card, "Gate Question", Question(answer), 50f, Ui.Top, new Vector2(820, 70),
             new Vector2(0, 230), TextStyle.Title, Colour.FromHex("#c2410c"), null);
 
         const float size = 118f, gap = 16f;

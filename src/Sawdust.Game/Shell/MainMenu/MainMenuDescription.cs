@@ -88,7 +88,8 @@ public sealed class MainMenuDescription : SceneDescription
     {
         var (dialog, card) = MenuPieces.PopUp(world, "ExitDialog", order: 10, new Vector2(900, 580), BelowBanner);
         var exit = dialog.Add(new ExitDialog());
-        Ui.Text(card, "ExitDialog Question", Words.Get(Words.ExitQuestion), 56f, Ui.Top, new Vector2(600, 80), new Vector2(40, 100),
+        MenuPieces.EscapeDoes(dialog, exit.Close);
+        Ui.Text(card, "ExitDialog Question", Words.Get(Words.ExitQuestion), 52f, Ui.Top, new Vector2(620, 80), new Vector2(70, 100),
             TextStyle.Title, MenuPieces.Ink, null);
 
         var ad = Ui.Group(card, "ExitDialog Ad", Ui.Top, new Vector2(384, 216), new Vector2(0, 268));
@@ -125,6 +126,7 @@ public sealed class MainMenuDescription : SceneDescription
         var size = new Vector2(236, 116);
         var rateYes = MenuPieces.Button(card, "RateYes", "ui/button_green", Ui.Bottom, size, new Vector2(-262, -100),
             () => { rating.eventHandler("yes"); menu.OnRateUs(); }, label: Words.Get(Words.RatingRate), icon: "ui/icon_star", fontSize: 44f);
+        MenuPieces.EscapeDoes(prompt, () => rating.eventHandler("later"));
         MenuPieces.Button(card, "RateLater", "ui/button_blue", Ui.Bottom, size, new Vector2(0, -100),
             () => rating.eventHandler("later"), label: Words.Get(Words.RatingLater), icon: "ui/icon_restart", fontSize: 44f);
         MenuPieces.Button(card, "RateNo", "ui/button_red", Ui.Bottom, size, new Vector2(262, -100),

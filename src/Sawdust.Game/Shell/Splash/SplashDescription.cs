@@ -64,6 +64,7 @@ public sealed class SplashDescription : SceneDescription
         MenuPieces.Button(card, "PopUpAccept", "ui/button_green", Ui.TopLeft, new Vector2(262, 100), new Vector2(708, 480),
             consent.AskGrownUp, label: Words.Get(Words.ConsentAccept), icon: "ui/icon_check", fontSize: 27f);
 
+        MenuPieces.EscapeDoes(popup, consent.NotNow);
         popup.SetActive(false);
         return popup;
     }

@@ -24,6 +24,7 @@ public static class Words
     public const string GateAgreeInstruction = "GateAgreeInstruction";
     public const string GateLeaveInstruction = "GateLeaveInstruction";
     public const string GateBack = "GateBack";
+    public const string GateTryAgain = "GateTryAgain";
     public const string RatingTitle = "RatingTitle";
     public const string RatingText = "RatingText";
     public const string RatingRate = "RatingRate";
@@ -35,6 +36,10 @@ public static class Words
     public const string TapPlayOn = "TapPlayOn";
     public const string TapPlayOff = "TapPlayOff";
     public const string TapPlayHint = "TapPlayHint";
+    public const string ShortFactoryOn = "ShortFactoryOn";
+    public const string ShortFactoryOff = "ShortFactoryOff";
+    public const string ShortFactoryHint = "ShortFactoryHint";
+    public const string GateChangeInstruction = "GateChangeInstruction";
     public const string MenuPlay = "MenuPlay";
     public const string MenuRate = "MenuRate";
     public const string MenuPrivacy = "MenuPrivacy";
@@ -82,9 +87,8 @@ public static class Words
     public const string ItemFlag = "ItemFlag";
     public const string ItemStars = "ItemStars";
     public const string ItsYours = "ItsYours";
-    public const string NotEnoughCoins = "NotEnoughCoins";
     public const string Yours = "Yours";
-    public const string EveryCrateDelivered = "EveryCrateDelivered";
+    public const string AllDelivered = "AllDelivered";
     public const string OutOfTime = "OutOfTime";
     public const string LeaveYard = "LeaveYard";
     public const string TutorialHold = "TutorialHold";

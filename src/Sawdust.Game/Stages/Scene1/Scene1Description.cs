@@ -64,10 +64,12 @@ public sealed class Scene1Description : SceneDescription, IFactoryStage
             label: Shell.Texts.Words.Get(Shell.Texts.Words.Drive), icon: "ui/icon_forward", fontSize: 54f);
         drive.Object.Add(new ScaleBtnEffect());
 
-        // A hand shows that the button is held, not tapped, until the child has held it once.
+        // A hand shows that the button is held, not tapped, until the child has held it once; round
+        // the button where the fingertip comes down, under the hand, a ring fills while it is held.
+        var ring = HoldHint.Ring(canvas, "HoldRing", Ui.BottomRight, new Vector2(-322f, -96f), radius: 58f);
         var hand = Ui.Picture(canvas, "HoldHand", "ui/hand_press", Ui.BottomRight, new Vector2(96f, 120f), new Vector2(-322f, -190f));
         var rev = Sounds.Source(drive.Object, GameSounds.TruckRev, volume: 0.7f);
-        canvas.Add(new HoldHint { button = drive, hand = hand, rev = rev });
+        canvas.Add(new HoldHint { button = drive, hand = hand, rev = rev, ring = ring });
 
         var truck = Truck(world, drive.Object, cam);
         drive.OnPressDown.Add(truck.OnPointerDown);

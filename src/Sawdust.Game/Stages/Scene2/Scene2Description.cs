@@ -104,7 +104,9 @@ public sealed class Scene2Description : SceneDescription, IFactoryStage
     private static SceneObject LaserHead(World world, string beamName, string beamSprite, float x, float fullScale, Colour sparkColour, int seed)
     {
         Sprites.Place(world, beamName + " rod", "world/belt_leg", x, LaserHeadY + 1.05f, order: 20, size: new Vector2(0.22f, 1.4f));
-        Sprites.Place(world, beamName + " head", "world/laser_head", x, LaserHeadY, order: 22);
+        // While the plank rides in, a laser head is something to tap: it rattles, glows and clanks.
+        Sprites.Place(world, beamName + " head", "world/laser_head", x, LaserHeadY, order: 22)
+            .Add(new Looks.TapToy { size = new Vector2(1.3f, 0.9f), sound = GameSounds.Tick });
 
         float length = (BeamTopY - WoodTopY) / fullScale;
         var beam = world.CreateObject(beamName);

@@ -77,6 +77,8 @@ public sealed class Scene3Description : SceneDescription, IFactoryStage
         // The machine; its mouth (60, 250 px from the picture's top left) is where logs go in.
         var machineCentre = new Vector2(Mouth.X + (300f - 60f) / 100f * MachineScale, Mouth.Y + (250f - 220f) / 100f * MachineScale);
         var machine = Sprites.Place(world, "cutting machine", "machines/cutting_machine", machineCentre.X, machineCentre.Y, order: 20, scale: MachineScale);
+        // While the pieces come out, the machine is something to tap: it rattles, glows and clanks.
+        machine.Add(new Looks.TapToy { size = new Vector2(6f, 4.4f), sound = GameSounds.PressThump });
         // Its feet stand on two posts down to the floor.
         foreach (float footPx in new[] { 187f, 392f })
             Sprites.Place(world, "machine post", "world/belt_leg", machineCentre.X + (footPx - 300f) / 100f * MachineScale, -2.6f, order: 19,

@@ -87,6 +87,8 @@ public sealed class Scene4Description : SceneDescription, IFactoryStage
         var cleanBtn = Buttons.Push(world, "cleanBtn", "machines/btn_clean", CleanButtonAt.X, CleanButtonAt.Y, () => clean.OnCleanButtonclick(), size: 1.7f);
         cleanBtn.GetComponent<Collider>()!.Enabled = false;
         cleanBtn.Add(new WithdrawnLook());
+        cleanBtn.Add(new WithdrawnRefusal());
+        cleanBtn.Add(new AwayWhileSliding());
 
         var next = Buttons.Push(world, "nextbtn", "world/btn_next", NextButtonAt.X, NextButtonAt.Y, () => stage.NextSceneoprn(SawdustGame.BuildIndexOf(Scene5.Scene5Description.SceneName)), active: false, size: 1.9f);
         Buttons.Celebrate(next);
@@ -107,6 +109,8 @@ public sealed class Scene4Description : SceneDescription, IFactoryStage
             var cutBtn = Buttons.Push(world, $"cutBtn{i}", "machines/btn_cut", CutButtonAt.X, CutButtonAt.Y, () => moveToCut.OnCutBtnClick(),
                 active: false, size: 1.7f, order: 60 + i);
             cutBtn.Add(new WithdrawnLook());
+            cutBtn.Add(new WithdrawnRefusal());
+            cutBtn.Add(new AwayWhileSliding());
             cutBtn.GetComponent<WorldControl>()!.OnPressed.Add(chop.Chop);
 
             moveToCut = piece.Add(new MovetoCut

@@ -79,7 +79,8 @@ public sealed class Scene5Description : SceneDescription, IFactoryStage
     public const float BatLeavesToX = 14f;                     // where the finished bat rides off to
     private const float PressUpSeconds = 1.5f;
     private static readonly Vector2 HandleButtonAt = new(HandleX - 1.98f, 0.9f); // on the press's column
-    private static readonly Vector2 NextButtonAt = new(11.7f, 2.6f);
+    // Low enough to keep clear of the pause control in the top right corner, swelling and all.
+    private static readonly Vector2 NextButtonAt = new(11.7f, 1.6f);
     private const float ButtonSize = 1.7f;
 
     public const string SceneName = "Scene5";

@@ -112,6 +112,8 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
         // Its hint goes with the press (a later swatch brings both back), so no arrow points at a
         // button already pressed while it scrolls away.
         send.GetComponent<WorldControl>()!.OnPressed.Add(() => arrow2.SetActive(false));
+        // The bat sent on keeps its grip: the packing hall packs it with the grip on top.
+        send.GetComponent<WorldControl>()!.OnPressed.Add(() => Shell.WoundGrips.Record(TopGrip(grips)));
 
         var (stamp, puff) = StickerMachine(world);
         var stickerBtn = Buttons.Push(world, "stickerBtn", "machines/btn_sticker", StickerBtnAt.X, StickerBtnAt.Y, () => grip.OnStickrBtnClick(),
@@ -140,6 +142,19 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
         bat.Add(grip);
 
         RepeatSign.Hang(world, Name, () => GameManager.Instance.sceneValue2);
+    }
+
+    /// <summary>The number (1 to 7) of the grip drawn on top of the handle, or 0 when none is wound.</summary>
+    private static int TopGrip(List<SceneObject> grips)
+    {
+        int top = 0, order = int.MinValue;
+        for (int i = 0; i < grips.Count; i++)
+        {
+            if (!grips[i].ActiveSelf) continue;
+            int o = grips[i].GetComponent<Sawdust.Platform.Rendering.SpriteRenderer>()!.SortingOrder;
+            if (o >= order) { order = o; top = i + 1; }
+        }
+        return top;
     }
 
     /// <summary>The bat with its seven grip looks on the handle and the sticker on the blade, all hidden.</summary>
@@ -199,7 +214,9 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
         var press = world.CreateObject("sticker press");
         press.Transform.LocalPosition = new Vector3(StampX, StampFaceDownY - StampDownY, 0f);
         Sprites.Place(world, "sticker frame", "machines/sticker_press_frame", StampX, -0.25f, order: 0, size: new Vector2(5f, 8.4f));
-        Sprites.Place(world, "sticker housing", "machines/sticker_press_head", StampX, 2.6f, order: 25, size: new Vector2(2.8f, 3.1f));
+        // While the swatch board slides in, the sticker machine is something to tap.
+        Sprites.Place(world, "sticker housing", "machines/sticker_press_head", StampX, 2.6f, order: 25, size: new Vector2(2.8f, 3.1f))
+            .Add(new Looks.TapToy { size = new Vector2(2.8f, 3.1f), sound = GameSounds.Stamp, rattle = false });
         Halls.Gear(world, "sticker gear", StampX + 1.55f, 3.75f, 1.1f, order: 24);
         Sounds.Ambience(press, GameSounds.Machine, 0.1f);
 

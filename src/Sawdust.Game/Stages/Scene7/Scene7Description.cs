@@ -127,6 +127,8 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
 
         var bats = new List<SceneObject>();
         var knobs = new List<SceneObject>();
+        // The grips the child wound at the grip station, one bat each.
+        var wound = Shell.WoundGrips.TakeForDelivery();
         for (int i = 1; i <= 3; i++)
         {
             BatScrip script = null!;
@@ -134,9 +136,12 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
                 active: i == 1, size: KnobSize, order: 9 + i);
             knob.GetComponent<Collider>()!.Enabled = false;
             knob.Add(new KnobLook());
+            knob.Add(new Looks.WithdrawnRefusal());
+            knob.Add(new Looks.AwayWhileSliding());
             knobs.Add(knob);
 
             var bat = Bat(world, i, out var stickers, out var packet);
+            WornGrip(world, bat, i, wound.Length == 0 ? 0 : wound[i - 1]);
             script = bat.Add(new BatScrip
             {
                 sticker = stickers,
@@ -244,6 +249,22 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
         return bat;
     }
 
+    // The bat picture's own grip, in its look's units: the wound grip is drawn over it.
+    private static readonly Vector2 GripAt = new(-0.8f, 0f);
+    private static readonly Vector2 GripSize = new(0.87f, 0.34f);
+
+    /// <summary>
+    /// The grip the child wound on this bat at the grip station, over the picture's plain red one;
+    /// built for every bat (the scene is the same each time) and shown only when a grip was wound.
+    /// </summary>
+    private static void WornGrip(World world, SceneObject bat, int number, int grip)
+    {
+        var look = bat.FindChild($"Bat{number} look")!;
+        var worn = Sprites.Place(world, $"Bat{number} grip", $"machines/grip_wrap_{Math.Max(1, grip)}", GripAt.X, GripAt.Y, order: 6,
+            parent: look, size: GripSize);
+        worn.SetActive(grip > 0);
+    }
+
     /// <summary>The flat-bed truck with its two tyres and the three places on its deck, bottom to top.</summary>
     private static SceneObject Truck(World world, out List<SceneObject> tyres, out List<SceneObject> places)
     {
@@ -270,6 +291,44 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
     private static SceneObject Backdrop(World world) =>
         Sprites.Place(world, "bg", "world/delivery_bg", DriveToX, BackdropStartY, order: -60, size: new Vector2(18f, 10f));
 
+    /// <summary>A picture label on the lower right of an end control, showing where it leads.</summary>
+    private static void Where(SceneObject control, string picture, Vector2 size) =>
+        Ui.Picture(control, control.Name + " Where", picture, Ui.BottomRight, size, new Vector2(-size.X * 0.2f, -size.Y * 0.2f));
+
+    /// <summary>Where the delivery's coins set off (the truck at its goal) and land (the purse's coin), on the reference screen.</summary>
+    private static readonly Vector2 PayFrom = new(640, 470);
+    private static readonly Vector2 PayTo = new(82, 72);
+
+    /// <summary>
+    /// The purse in the top-left corner, shown with the end controls, and the delivery's coins that
+    /// fly into it once it has popped in. Returns the purse.
+    /// </summary>
+    private static SceneObject Pay(World world, SceneObject canvas, SceneObject endShown, float slide)
+    {
+        var balance = Playground.Playgrounds.Purse(canvas, "Balance", Ui.TopLeft, new Vector2(150, 72));
+        var purse = balance.Object.Parent!;
+        purse.Add(new EndPopIn { delay = slide });
+        purse.SetActive(false);
+        var flyers = new RectTransform[5];
+        for (int i = 0; i < flyers.Length; i++)
+        {
+            var coin = Ui.Picture(canvas, "Flying Coin " + (i + 1), "yard/coin", Ui.TopLeft, new Vector2(80, 80), PayFrom);
+            coin.SetActive(false);
+            flyers[i] = coin.GetComponent<RectTransform>()!;
+        }
+        var payer = world.CreateObject("Delivery Pay");
+        var reward = payer.Add(new Playground.Yard.CoinReward
+        {
+            flyers = flyers,
+            balance = balance,
+            from = PayFrom,
+            to = PayTo,
+            jingle = Sounds.Source(payer, GameSounds.CoinJingle, volume: 0.8f),
+        });
+        payer.Add(new DeliveryPay { endShown = endShown, reward = reward, delay = slide + 0.6f });
+        return purse;
+    }
+
     /// <summary>
     /// "Well done!" with three round buttons above the truck: home and rate beside a big play-again.
     /// All start hidden; home and play-again are shown by the truck's arrival, the title and the rate
@@ -279,7 +338,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
     {
         float slide = BackdropStartY / BackdropSpeed;
         var canvas = Ui.Canvas(world, "end controls", order: 50);
-        var title = Ui.Text(canvas, "well done", Shell.Texts.Words.Get(Shell.Texts.Words.WellDone), 84f, Ui.Top, new Vector2(900, 100), new Vector2(0, 70),
+        var title = Ui.Text(canvas, "well done", Shell.Texts.Words.Get(Shell.Texts.Words.WellDone), 84f, Ui.Top, new Vector2(640, 100), new Vector2(0, 70),
             TextStyle.Title, Colour.White, Colour.FromHex("#3b2a20")).Object;
         var home = Ui.Button(canvas, "HomeBtn", "ui/round_blue", Ui.Top, new Vector2(150, 150), new Vector2(-250, 215), stage.OnMainMenu, icon: "ui/icon_home").Object;
         var restart = Ui.Button(canvas, "RestartBtn", "ui/round_green", Ui.Top, new Vector2(175, 175), new Vector2(0, 215), stage.OnRestart, icon: "ui/icon_restart").Object;
@@ -288,6 +347,12 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
         // The truck button takes the packed bats to the garage, and from there out to the delivery yard.
         var garage = Ui.Button(canvas, "GarageBtn", "ui/round_orange", Ui.Top, new Vector2(150, 150), new Vector2(-470, 215),
             () => world.LoadScene(Playground.Garage.GarageDescription.SceneName), icon: "ui/icon_truck").Object;
+        // Each control carries a small picture of where it leads: the menu's sign, the first stage's
+        // tree, the grown-ups' shield, the garage.
+        Where(home, "ui/title", new Vector2(110, 50));
+        Where(restart, "world/tree", new Vector2(60, 76));
+        Where(rate, "ui/icon_shield", new Vector2(56, 56));
+        Where(garage, "play/tile_garage", new Vector2(72, 72));
         foreach (var o in new[] { title, home, restart, rate, garage })
         {
             // The classroom mode shows no way to the store page: that one never pops in.
@@ -295,7 +360,8 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
             o.SetActive(false);
         }
         Sounds.Source(title, GameSounds.Cheer, playNow: true, volume: 0.6f);
-        canvas.Add(new ShowAlong { leader = home, followers = [title, rate, garage] });
+        var purse = Pay(world, canvas, home, slide);
+        canvas.Add(new ShowAlong { leader = home, followers = [title, rate, garage, purse] });
         return (home, restart, rate);
     }
 }

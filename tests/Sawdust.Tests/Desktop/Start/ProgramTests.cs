@@ -150,7 +150,11 @@ public sealed class ProgramTests : IDisposable
     public void A_display_without_OpenGL_is_one_clear_line_and_exit_code_1_not_a_crash()
     {
         Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
+        // With many virtual displays starting at once, xvfb-run may fail to start its own (its exit
+        // code, not one of the game's 0, 1 or 2): that start is tried again.
         var run = GameProgram.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24 -extension GLX", "dotnet", GameProgram.ProgramPath, "--frames", "5"], _folder);
+        for (int again = 0; again < 3 && run.ExitCode > 2; again++)
+            run = GameProgram.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24 -extension GLX", "dotnet", GameProgram.ProgramPath, "--frames", "5"], _folder);
 
         Assert.Equal(1, run.ExitCode);
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));

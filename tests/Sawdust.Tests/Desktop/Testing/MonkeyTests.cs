@@ -107,15 +107,14 @@ public class MonkeyTests
         var (run, monkey, lines, visit) = Watched(GarageDescription.SceneName);
         using var _ = run;
         visit(YardDescription.SceneName);
-        int before = run.World.Objects.Count;
-        // The horn, bought as the shop stores it: the yard gets its button.
-        run.Store.SetInt(StoredKeys.ShopItem(1), 1);
+        // Everything the shop sells, bought as the shop stores it: the yard shows the horn, the
+        // trucks wear the flag and the stars; none of it is a fault.
+        for (int item = 1; item <= 3; item++) run.Store.SetInt(StoredKeys.ShopItem(item), 1);
         for (int i = 0; i < 2; i++)
         {
             visit(GarageDescription.SceneName);
             visit(YardDescription.SceneName);
         }
-        Assert.True(run.World.Objects.Count > before, "the horn added nothing to the yard");
         Assert.True(monkey.Faults == 0, string.Join('\n', lines));
 
         // A leak planted: every visit of the yard keeps one more thing across loads.

@@ -49,6 +49,7 @@ public class GameSoundsTests
         { GameSounds.HornSilly, 0.9, false },
         { GameSounds.CoinJingle, 0.9, false },
         { GameSounds.LevelFailed, 1.4, false },
+        { GameSounds.NotYet, 0.42, false },
     };
 
     public static TheoryData<string> AllNames => new(GameSounds.Names);

@@ -28,7 +28,7 @@ public class KeyPlayTests
         run.H.Frames(2);
         run.H.Tap("PauseBtn");
 
-        Assert.Equal(["ResumeBtn", "PauseHomeBtn", "PauseMusicBtn", "PauseSoundBtn", "TapPlayBtn", "CornerBtn"], Visits(run));
+        Assert.Equal(["ResumeBtn", "PauseHomeBtn", "PauseMusicBtn", "PauseSoundBtn", "TapPlayBtn", "ShortFactoryBtn", "CornerBtn"], Visits(run));
     }
 
     [Fact]

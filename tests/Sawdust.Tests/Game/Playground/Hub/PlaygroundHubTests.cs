@@ -18,6 +18,12 @@ public class PlaygroundHubTests
         ThereAndBack(run, "GarageTile", "Garage", back: "BackBtn", index: 11);
         ThereAndBack(run, "ShopTile", "CoinShop");
 
+        // The delivery yard has a tile of its own; its way out is the main menu's.
+        run.H.Tap("YardTile");
+        Assert.Equal("Yard", run.SceneName);
+        run.World.LoadScene("Playground");
+        run.H.Frame();
+
         run.H.Tap("HomeBtn");
         run.H.Frame();
         Assert.Equal("MainMenu", run.SceneName);
@@ -46,7 +52,7 @@ public class PlaygroundHubTests
     {
         using var run = AtTheHub();
 
-        foreach (var tile in new[] { "PuzzleTile", "PaintTile", "GarageTile", "ShopTile", "HomeBtn" })
+        foreach (var tile in new[] { "PuzzleTile", "PaintTile", "GarageTile", "YardTile", "ShopTile", "HomeBtn" })
         {
             var o = run.H.Object(tile);
             Assert.Null(o.GetComponentInChildren<Sawdust.Platform.Interface.Label>());

@@ -80,7 +80,7 @@ public class PlayTimeLimitTests
         run.H.Frame();
         Assert.True(Resting(run), "a wrong number leaves the rest card");
 
-        run.H.Tap("Rest GrownUp");
+        // The gate asks again; the grown-up answers.
         GateHands.Pass(run);
         run.H.Frame();
         Assert.False(Resting(run));

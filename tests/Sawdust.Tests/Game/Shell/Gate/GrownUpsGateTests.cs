@@ -63,19 +63,33 @@ public class GrownUpsGateTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_wrong_number_at_any_step_closes_the_gate_and_opens_nothing(int rightFirst)
+    public void A_wrong_number_at_any_step_opens_nothing_and_asks_a_new_question_with_a_gentle_not_yet(int rightFirst)
     {
         using var run = new GameTestRun(firstScene: "MainMenu");
         run.H.Frame();
         run.H.Tap("RateBtn");
         var gate = GateHands.Showing(run);
         foreach (int number in gate.answer.Take(rightFirst).ToArray()) run.H.Tap("GateNumber " + number);
+        var first = gate.answer.ToArray();
+        string firstQuestion = run.H.Component<Sawdust.Platform.Interface.Label>("Gate Question").Text;
 
         run.H.Tap("GateNumber " + GateHands.WrongNumber(run));
         run.H.Frames(2);
 
-        Assert.False(GateHands.IsShowing(run));
         Assert.Empty(run.Browser.Opened);
+        Assert.True(GateHands.IsShowing(run));
+        Assert.Equal(0, gate.progress);
+        Assert.NotEqual(first, gate.answer);
+        Assert.NotEqual(firstQuestion, run.H.Component<Sawdust.Platform.Interface.Label>("Gate Question").Text);
+        Assert.Equal("Try again", run.H.Component<Sawdust.Platform.Interface.Label>("Gate Title").Text);
+        Assert.Contains("gate: wrong number, nothing opened", run.Log);
+        Assert.Contains(Sawdust.Game.Sound.GameSounds.NotYet, run.Sound.Started.Values.Select(c => c.Name));
+        // Every number can be tapped again, and the new question opens the page.
+        Assert.All(gate.answer, n => Assert.True(run.H.Component<Sawdust.Platform.Interface.Button>("GateNumber " + n).Interactable));
+
+        GateHands.Pass(run);
+        Assert.Single(run.Browser.Opened);
+        Assert.False(GateHands.IsShowing(run));
     }
 
     [Fact]

@@ -35,12 +35,15 @@ public class ConsentGateTests
     }
 
     [Fact]
-    public void A_wrong_number_or_back_closes_the_gate_and_leaves_the_card_unaccepted()
+    public void A_wrong_number_asks_again_and_back_closes_the_gate_and_leaves_the_card_unaccepted()
     {
         using var run = FreshSplash();
 
         run.H.Tap("PopUpAccept");
         run.H.Tap("GateNumber " + GateHands.WrongNumber(run));
+        Assert.True(GateHands.IsShowing(run));
+        Assert.Equal(0, run.Store.GetInt(StoredKeys.Popup));
+        run.H.Tap("GateCancel");
         Assert.False(GateHands.IsShowing(run));
 
         run.H.Tap("PopUpAccept");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sawdust.Game.Sound;
 using Sawdust.Game.Sound.Synthesis;
+using Sawdust.Game.Stages.Scene1;
 using Sawdust.Platform.Interface;
 
 namespace Sawdust.Tests.Game.Stages.Scene1;
@@ -44,5 +45,34 @@ public sealed class HoldHintTests : IDisposable
         h.Frame();
         Assert.False(h.IsActive("HoldHand"));
         Assert.Equal(2, Revs);
+    }
+
+    [Fact]
+    public void The_hand_stays_down_while_the_ring_fills_dot_by_dot_and_lifts_only_when_it_is_full()
+    {
+        var h = _run.H;
+        h.Frame();
+        var hand = h.Component<RectTransform>("HoldHand");
+        int Lit() => Enumerable.Range(1, 12).Count(i => h.Component<Image>("HoldRing " + i).Colour.A > 0.99f && h.Component<Image>("HoldRing " + i).Colour.B < 0.5f);
+
+        // Down, and held there: the hand does not move while the ring fills.
+        h.Seconds(HoldHint.DownSeconds + 0.1);
+        var held = hand.AnchoredPosition;
+        int before = Lit();
+        h.Seconds(HoldHint.HeldSeconds / 2);
+        Assert.Equal(held, hand.AnchoredPosition);
+        int middle = Lit();
+        h.Seconds(HoldHint.HeldSeconds / 2 - 0.15);
+        Assert.Equal(held, hand.AnchoredPosition);
+        Assert.True(before < middle && middle < Lit(), $"the ring fills one dot after another ({before}, {middle}, {Lit()})");
+
+        // Then it lifts, and the next showing starts with an empty ring.
+        h.Seconds(HoldHint.UpSeconds + HoldHint.RestSeconds / 2);
+        Assert.True(hand.AnchoredPosition.Y < held.Y);
+        Assert.Equal(0, Lit());
+
+        // Held once by the child, hand and ring are gone.
+        h.Press("MoveButton");
+        Assert.False(h.IsActive("HoldRing 1"));
     }
 }
