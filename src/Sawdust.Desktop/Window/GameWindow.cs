@@ -215,6 +215,8 @@ public sealed class GameWindow : IDisposable
         var probe = new BackBufferProbe();
         if (!settings.RedrawChangesOnly) probe.Decline();
         bool? keptSaid = null;
+        int drawnWidth = Raylib.GetRenderWidth(), drawnHeight = Raylib.GetRenderHeight();
+        var frameTimes = options.FrameTimesPath is null ? null : new FrameTimes(options.Frames ?? 60 * 60 * 10);
         long allocatedBefore = 0;
 
         // A new scene gets its pictures before its first frame is drawn; the previous scene's go.
@@ -236,8 +238,18 @@ public sealed class GameWindow : IDisposable
             double frameStart = Raylib.GetTime();
             float frameTime = previousStart < 0 ? FixedStep : (float)(frameStart - previousStart);
             previousStart = frameStart;
+            frameTimes?.Begin(frameStart);
             if (pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (Raylib.GetRenderWidth() != drawnWidth || Raylib.GetRenderHeight() != drawnHeight)
+            {
+                // A window of another size may keep its picture otherwise: the drawing check is made again.
+                drawnWidth = Raylib.GetRenderWidth();
+                drawnHeight = Raylib.GetRenderHeight();
+                probe.Again();
+                // Its answer is said again once it is in (once the size has settled).
+                keptSaid = null;
+            }
             if (options.Frames is int total && steadyFrames > 0 && frame == total - steadyFrames)
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (MathF.Abs(box.Scale - pictures.Scale) > pictures.Scale * 0.02f)
@@ -284,7 +296,7 @@ public sealed class GameWindow : IDisposable
             // Draw
             Raylib.BeginDrawing();
             probe.BeforeDrawing();
-            if (probe.Kept != keptSaid && (keptSaid = probe.Kept) is bool kept && settings.RedrawChangesOnly)
+            if (probe.Kept is bool kept && kept != keptSaid && (keptSaid = kept) is not null && settings.RedrawChangesOnly)
                 _log(kept ? "drawing: the window keeps its picture between frames; only what changes is drawn again" : "drawing: every frame is drawn whole");
             renderer.Draw(world, box, probe.Kept == true);
             if (last && options.ScreenshotPath is { } path)
@@ -316,6 +328,7 @@ public sealed class GameWindow : IDisposable
             if (targetRate > 0) pump.WaitUntil(frameStart + 1.0 / targetRate);
         }
 
+        if (frameTimes is not null && !WriteFrameTimes(frameTimes, options.FrameTimesPath!)) exitCode = Failed;
         // Quit: what is stored first, then the window and the sound (see Dispose).
         world.Preferences.FlushNow();
         Dispose();
@@ -344,6 +357,22 @@ public sealed class GameWindow : IDisposable
         if (finding is null) return;
         ((IAsyncResult)finding).AsyncWaitHandle.WaitOne();
         if (finding.IsCompletedSuccessfully) finding.Result.Dispose();
+    }
+
+    private bool WriteFrameTimes(FrameTimes frameTimes, string path)
+    {
+        frameTimes.End(Raylib.GetTime());
+        try
+        {
+            frameTimes.Write(path);
+            _log($"frames: {frameTimes.Count} frame times written to {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"sawdust: could not write the frame times to {path}: {e.Message}");
+            return false;
+        }
     }
 
     private const string Icon = "ui/round_yellow";
