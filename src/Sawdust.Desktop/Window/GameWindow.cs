@@ -32,7 +32,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>How long a scene's start waits for its pictures at most; any still missing show a moment later.</summary>
     private static readonly TimeSpan PictureWait = TimeSpan.FromSeconds(3);
 
-    /// <summary>With this set to a number N, a run with --frames logs what its last N frames allocated (the window host's own check).</summary>
+    /// <summary>With this set to WIDTHxHEIGHT (1920x1080, say), the window opens at that size instead (for measuring).</summary>
+    internal const string WindowSizeVariable = "SAWDUST_WINDOW_SIZE";
+
+    /// <summary>With this set to a number N, a run with --frames logs what its last N frames allocated and the processor time they took (the window host's own check).</summary>
     internal const string SteadyFramesVariable = "SAWDUST_STEADY_FRAMES";
 
     private readonly Action<string> _log;
@@ -141,10 +144,19 @@ public sealed class GameWindow : IDisposable
     private static void Make(ConfigFlags flags)
     {
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, "Sawdust");
+        var (width, height) = OpeningSize(Environment.GetEnvironmentVariable(WindowSizeVariable));
+        Raylib.InitWindow(width, height, "Sawdust");
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+    }
+
+    /// <summary>The size the window opens at: 1280×720 unless <paramref name="asked"/> is WIDTHxHEIGHT, each from 320 to 7680.</summary>
+    internal static (int Width, int Height) OpeningSize(string? asked)
+    {
+        var parts = (asked ?? "").Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w is >= 320 and <= 7680 && h is >= 180 and <= 4320
+            ? (w, h) : (Width, Height);
     }
 
     /// <summary>
@@ -218,6 +230,8 @@ public sealed class GameWindow : IDisposable
         int drawnWidth = Raylib.GetRenderWidth(), drawnHeight = Raylib.GetRenderHeight();
         var frameTimes = options.FrameTimesPath is null ? null : new FrameTimes(options.Frames ?? 60 * 60 * 10);
         long allocatedBefore = 0;
+        TimeSpan processorBefore = default;
+        double steadyStart = 0;
 
         // A new scene gets its pictures before its first frame is drawn; the previous scene's go.
         void ShowScene()
@@ -251,7 +265,11 @@ public sealed class GameWindow : IDisposable
                 keptSaid = null;
             }
             if (options.Frames is int total && steadyFrames > 0 && frame == total - steadyFrames)
+            {
+                // The processor time first: asking for it makes garbage, which is not the frames'.
+                (processorBefore, steadyStart) = (ProcessorTime(), frameStart);
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (MathF.Abs(box.Scale - pictures.Scale) > pictures.Scale * 0.02f)
             {
                 // Re-rasterise once the window has stopped changing size, so pictures stay crisp.
@@ -320,6 +338,9 @@ public sealed class GameWindow : IDisposable
                 // Read before the line is made: making it may allocate (a first text built on this thread does).
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 _log($"frames: the last {steadyFrames} frames allocated {allocated} bytes");
+                // Every thread of the process: the game's, the sound's and the software renderer's.
+                double processor = (ProcessorTime() - processorBefore).TotalSeconds, wall = Raylib.GetTime() - steadyStart;
+                _log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frames: the last {steadyFrames} frames took {processor:0.000} s of processor time in {wall:0.000} s"));
                 _log($"frames: the last frame has {renderer.Frame.Count} drawing steps in {renderer.Frame.Batches} batches");
             }
             if (last) break;
@@ -357,6 +378,12 @@ public sealed class GameWindow : IDisposable
         if (finding is null) return;
         ((IAsyncResult)finding).AsyncWaitHandle.WaitOne();
         if (finding.IsCompletedSuccessfully) finding.Result.Dispose();
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     private bool WriteFrameTimes(FrameTimes frameTimes, string path)
