@@ -235,10 +235,45 @@ public sealed class FrameRenderer
         }
         if ((tiling != Vector2.One || offset != Vector2.Zero) && _repeating.Add(texture.Id))
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        if (offset.X != 0f && offset.Y == 0f && tiling == Vector2.One && !flipY && Unturned(angle)
+            && _pictures.TryGetVaryingRows(sprite.Sprite!, out int first, out int last))
+        {
+            DrawScrolledSideways(texture, sprite.Sprite!, offset.X, flipX, centre, size, first, last, ToRaylib(sprite.Colour), box);
+            return;
+        }
         var source = new Rectangle(offset.X * texture.Width, -offset.Y * texture.Height,
             texture.Width * tiling.X * (flipX ? -1 : 1), texture.Height * tiling.Y * (flipY ? -1 : 1));
         var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
         DrawTexture(texture, sprite.Sprite!, source, dest, size / 2f, angle, ToRaylib(sprite.Colour), box);
+    }
+
+    /// <summary>
+    /// A picture scrolled sideways, in three bands: rows that are one colour all along look the same
+    /// however far they are shifted, so above and below the rows that vary (<paramref name="first"/>
+    /// to <paramref name="last"/>, with two rows to spare for smooth sampling) it is drawn unshifted.
+    /// Only the band between then changes as it scrolls: the sky, a gradient with haze in its upper
+    /// part, changes in a third of the screen instead of all of it.
+    /// </summary>
+    private void DrawScrolledSideways(Texture2D texture, string picture, float offset, bool flipX, Vector2 centre, Vector2 size, int first, int last, Color colour, Letterbox box)
+    {
+        float rows = texture.Height, perRow = size.Y / rows, top = centre.Y - size.Y / 2f;
+        float width = texture.Width * (flipX ? -1 : 1);
+        bool solid = colour.A == 255 && _pictures.IsOpaque(picture);
+        // Where the bands meet, on whole pixels of the screen, and the texture rows that falls on.
+        float upper = last < first ? top + size.Y : MathF.Max(top, MathF.Round(top + (first - 2) * perRow));
+        float lower = last < first ? top + size.Y : MathF.Min(top + size.Y, MathF.Round(top + (last + 3) * perRow));
+        void Band(float from, float to, float shift)
+        {
+            if (to - from < 0.5f) return;
+            var source = new Rectangle(shift * texture.Width, (from - top) / perRow, width, (to - from) / perRow);
+            var dest = new Rectangle(centre.X, from, size.X, to - from);
+            var origin = new Vector2(size.X / 2f, 0f);
+            if (solid) _frame.SolidTexture(texture, source, dest, origin, 0f, colour, nearest: false);
+            else _frame.Texture(texture, source, dest, origin, 0f, colour);
+        }
+        Band(top, upper, 0f);
+        Band(upper, lower, offset);
+        Band(lower, top + size.Y, 0f);
     }
 
     /// <summary>
