@@ -21,10 +21,10 @@ namespace Sawdust.Desktop.Drawing;
 internal sealed class FrameCommands
 {
     /// <summary>The most rectangles drawn again in one frame; more changes are merged into these.</summary>
-    public const int MostRegions = 4;
+    public const int MostRegions = 8;
 
-    /// <summary>Past this share of the picture changed, the whole frame is drawn: one pass is cheaper than several.</summary>
-    public const float MostChangedShare = 0.5f;
+    /// <summary>Past this share of the picture changed, the whole frame is drawn: one pass is cheaper than several (measured in the sky scenes, whose pulsing tiles cover half the screen).</summary>
+    public const float MostChangedShare = 0.85f;
 
     /// <summary>Pixels added around every step: smooth sampling and soft edges reach a little past a shape.</summary>
     private const float Margin = 2f;

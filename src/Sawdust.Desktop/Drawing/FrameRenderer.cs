@@ -224,13 +224,73 @@ internal sealed class FrameRenderer
 
         var offset = sprite.SharedMaterial?.GetTextureOffset(Platform.Rendering.Material.MainTexture) ?? Vector2.Zero;
         var tiling = sprite.Tiling;
+        float angle = -t.EulerAngles.Z;
+        if (Unturned(angle))
+        {
+            // Unturned pictures sit on whole pixels, and a scrolling picture moves by whole pixels:
+            // a slow drift then changes the picture only when it reaches the next pixel, so the frames
+            // between need not be drawn again (and a picture on whole pixels is as sharp as it gets).
+            centre = new Vector2(MathF.Round(centre.X - size.X / 2f), MathF.Round(centre.Y - size.Y / 2f)) + size / 2f;
+            offset = new Vector2(WholePixels(offset.X, size.X / MathF.Abs(tiling.X)), WholePixels(offset.Y, size.Y / MathF.Abs(tiling.Y)));
+        }
         if ((tiling != Vector2.One || offset != Vector2.Zero) && _repeating.Add(texture.Id))
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        if (offset.X != 0f && offset.Y == 0f && tiling == Vector2.One && !flipY && Unturned(angle)
+            && _pictures.TryGetVaryingRows(sprite.Sprite!, out int first, out int last))
+        {
+            DrawScrolledSideways(texture, sprite.Sprite!, offset.X, flipX, centre, size, first, last, ToRaylib(sprite.Colour), box);
+            return;
+        }
         var source = new Rectangle(offset.X * texture.Width, -offset.Y * texture.Height,
             texture.Width * tiling.X * (flipX ? -1 : 1), texture.Height * tiling.Y * (flipY ? -1 : 1));
         var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
-        DrawTexture(texture, sprite.Sprite!, source, dest, size / 2f, -t.EulerAngles.Z, ToRaylib(sprite.Colour), box);
+        DrawTexture(texture, sprite.Sprite!, source, dest, size / 2f, angle, ToRaylib(sprite.Colour), box);
     }
+
+    /// <summary>
+    /// A picture scrolled sideways, in three bands: rows that are one colour all along look the same
+    /// however far they are shifted, so above and below the rows that vary (<paramref name="first"/>
+    /// to <paramref name="last"/>, with two rows to spare for smooth sampling) it is drawn unshifted.
+    /// Only the band between then changes as it scrolls: the sky, a gradient with haze in its upper
+    /// part, changes in a third of the screen instead of all of it.
+    /// </summary>
+    private void DrawScrolledSideways(Texture2D texture, string picture, float offset, bool flipX, Vector2 centre, Vector2 size, int first, int last, Color colour, Letterbox box)
+    {
+        float rows = texture.Height, perRow = size.Y / rows, top = centre.Y - size.Y / 2f;
+        float width = texture.Width * (flipX ? -1 : 1);
+        bool solid = colour.A == 255 && _pictures.IsOpaque(picture);
+        // Where the bands meet, on whole pixels of the screen, and the texture rows that falls on.
+        float upper = last < first ? top + size.Y : MathF.Max(top, MathF.Round(top + (first - 2) * perRow));
+        float lower = last < first ? top + size.Y : MathF.Min(top + size.Y, MathF.Round(top + (last + 3) * perRow));
+        void Band(float from, float to, float shift)
+        {
+            if (to - from < 0.5f) return;
+            var source = new Rectangle(shift * texture.Width, (from - top) / perRow, width, (to - from) / perRow);
+            var dest = new Rectangle(centre.X, from, size.X, to - from);
+            var origin = new Vector2(size.X / 2f, 0f);
+            if (solid) _frame.SolidTexture(texture, source, dest, origin, 0f, colour, nearest: false);
+            else _frame.Texture(texture, source, dest, origin, 0f, colour);
+        }
+        Band(top, upper, 0f);
+        Band(upper, lower, offset);
+        Band(lower, top + size.Y, 0f);
+    }
+
+    /// <summary>
+    /// An unturned rectangle (centre and size) with its edges moved to the nearest whole pixels: a
+    /// picture that slowly grows and shrinks then changes only when an edge reaches another pixel.
+    /// </summary>
+    private static (Vector2 Centre, Vector2 Size) OnWholePixels(Vector2 centre, Vector2 size)
+    {
+        float left = MathF.Round(centre.X - size.X / 2f), right = MathF.Round(centre.X + size.X / 2f);
+        float top = MathF.Round(centre.Y - size.Y / 2f), bottom = MathF.Round(centre.Y + size.Y / 2f);
+        if (right - left < 1f || bottom - top < 1f) return (centre, size);
+        return (new Vector2((left + right) / 2f, (top + bottom) / 2f), new Vector2(right - left, bottom - top));
+    }
+
+    /// <summary>A texture offset (in repeats of the picture) moved to the nearest one that shifts the picture by whole pixels, <paramref name="pixelsPerRepeat"/> a repeat.</summary>
+    private static float WholePixels(float offset, float pixelsPerRepeat) =>
+        offset == 0f || !(pixelsPerRepeat >= 1f) || !float.IsFinite(pixelsPerRepeat) ? offset : MathF.Round(offset * pixelsPerRepeat) / pixelsPerRepeat;
 
     private void DrawParticles(ParticleEffect effect, Camera camera, Letterbox box, float unitsToPixels)
     {
@@ -352,6 +412,7 @@ internal sealed class FrameRenderer
         }
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (fill <= 0f) return;
+        if (Unturned(angle)) (centre, size) = OnWholePixels(centre, size);
         if (fill < 1f)
         {
             // Bars fill from the left; they are never turned.
@@ -376,6 +437,10 @@ internal sealed class FrameRenderer
         float width = right - left;
 
         var lines = Wrapped(label, kind, pixelSize, width);
+        // Drawn at a whole letter size and from whole pixels, like the pictures (see OnWholePixels):
+        // a label that slowly grows with its button changes only at each whole size. The lines
+        // stay those of the exact size, so they are not broken again at every step.
+        pixelSize = MathF.Round(pixelSize);
         float lineHeight = pixelSize * 1.15f;
         float y = (top + bottom) / 2f - lines.Count * lineHeight / 2f + (lineHeight - pixelSize) / 2f;
         var colour = ToRaylib(tint);
@@ -390,15 +455,17 @@ internal sealed class FrameRenderer
                 TextAlignment.Right => right - measured.X,
                 _ => (left + right) / 2f - measured.X / 2f,
             };
+            x = MathF.Round(x);
+            float lineTop = MathF.Round(y);
             if (outline is { } edge)
             {
                 for (int i = 0; i < 8; i++)
                 {
                     float a = i * MathF.PI / 4f;
-                    _fonts.Draw(_frame, kind, line, new Vector2(x + MathF.Cos(a) * thickness, y + MathF.Sin(a) * thickness), pixelSize, edge, measured);
+                    _fonts.Draw(_frame, kind, line, new Vector2(x + MathF.Cos(a) * thickness, lineTop + MathF.Sin(a) * thickness), pixelSize, edge, measured);
                 }
             }
-            _fonts.Draw(_frame, kind, line, new Vector2(x, y), pixelSize, colour, measured);
+            _fonts.Draw(_frame, kind, line, new Vector2(x, lineTop), pixelSize, colour, measured);
             y += lineHeight;
         }
     }

@@ -211,6 +211,7 @@ internal sealed class SvgPictures : IDisposable
                 picture.Texture = texture;
                 picture.TextureScale = result.Scale;
                 picture.Opaque = result.Opaque;
+                picture.Varying = result.Varying;
             }
             catch (InvalidOperationException e)
             {
@@ -258,6 +259,35 @@ internal sealed class SvgPictures : IDisposable
     /// lies under it, and needs no blending.
     /// </summary>
     public bool IsOpaque(string name) => _pictures.TryGetValue(name, out var picture) && picture.Texture is not null && picture.Opaque;
+
+    /// <summary>
+    /// The rows of the picture's texture that are not one colour all along, first and last (the rows
+    /// above and below are): a picture scrolled sideways changes only there. False when there is no
+    /// texture yet; (0, -1) when every row is one colour.
+    /// </summary>
+    public bool TryGetVaryingRows(string name, out int first, out int last)
+    {
+        (first, last) = (0, -1);
+        if (!_pictures.TryGetValue(name, out var picture) || picture.Texture is null) return false;
+        (first, last) = picture.Varying;
+        return true;
+    }
+
+    private static (int First, int Last) VaryingRows(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        int first = -1, last = -1;
+        for (int y = 0; y < height; y++)
+        {
+            var row = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba.Slice(y * width * 4, width * 4));
+            uint colour = row[0];
+            bool same = true;
+            for (int x = 1; x < row.Length && same; x++) same = row[x] == colour;
+            if (same) continue;
+            if (first < 0) first = y;
+            last = y;
+        }
+        return first < 0 ? (0, -1) : (first, last);
+    }
 
     private static bool IsOpaque(ReadOnlySpan<byte> rgba)
     {
@@ -593,6 +623,7 @@ internal sealed class SvgPictures : IDisposable
         public Texture2D? Texture;
         public float TextureScale;
         public bool Opaque;
+        public (int First, int Last) Varying;
         public float Asked;
         public bool AskedUrgently;
         public volatile bool Failed;
@@ -606,5 +637,8 @@ internal sealed class SvgPictures : IDisposable
     {
         /// <summary>No see-through pixel at all; worked out on the background thread, which has the pixels in hand.</summary>
         public bool Opaque { get; } = Pixels is not null && IsOpaque(Pixels.AsSpan(0, Width * Height * 4));
+
+        /// <summary>The rows that are not one colour all along (see <see cref="TryGetVaryingRows"/>); worked out here too.</summary>
+        public (int First, int Last) Varying { get; } = Pixels is null || Width <= 0 ? (0, -1) : VaryingRows(Pixels.AsSpan(0, Width * Height * 4), Width, Height);
     }
 }

@@ -55,7 +55,12 @@ internal static class CommandLineOptions
         };
         var headless = new Option<bool>("--headless")
         {
-            Description = "No window and no sound: run frames of 1/60 s as fast as possible. Needs --frames.",
+            Description = "No window and no sound: run frames of 1/60 s as fast as possible. Needs --frames (not with --monkey, which is headless already).",
+        };
+        var frameTimes = new Option<string?>("--frame-times")
+        {
+            Description = "Write how long each frame took to this file, in milliseconds, one line a frame (to find hitches).",
+            HelpName = "FILE",
         };
         var seed = new Option<int?>("--seed")
         {
@@ -105,7 +110,7 @@ internal static class CommandLineOptions
         var root = new Command(Program, "Sawdust: a small wood factory to play with.")
         {
             scene, frames, screenshot, headless, seed, actions, monkey, events, fullScreen, windowed, language, noSound, kiosk, verbose,
-            new HelpOption(), new VersionOption(),
+            frameTimes, new HelpOption(), new VersionOption(),
         };
 
         // No "@file" expansion: a screenshot called "@shot.png" should just be a file name.
@@ -127,7 +132,9 @@ internal static class CommandLineOptions
 
         int? frameCount = result.GetValue(frames);
         bool runHeadless = result.GetValue(headless);
-        if (runHeadless && frameCount is null)
+        int? monkeySeed = result.GetValue(monkey);
+        // The tester is headless already and stops by itself, so --headless beside it is no contradiction.
+        if (runHeadless && frameCount is null && monkeySeed is null)
             return Fail(error, "--headless needs --frames N too, so the run knows when to stop");
 
         string? screenshotPath = null;
@@ -147,12 +154,21 @@ internal static class CommandLineOptions
         if (runHeadless && screenshotPath is not null)
             return Fail(error, "--headless has no window to take a --screenshot of");
 
-        int? monkeySeed = result.GetValue(monkey);
         int? eventCount = result.GetValue(events);
         if (eventCount is not null && monkeySeed is null)
             return Fail(error, "--events goes with --monkey SEED");
         if (monkeySeed is not null && (frameCount is not null || screenshotPath is not null || steps is not null || sceneArgument is not null))
             return Fail(error, "--monkey plays every scene itself, headless: leave out --scene, --frames, --screenshot and --actions");
+
+        string? frameTimesPath = null;
+        if (result.GetValue(frameTimes) is { } frameTimesArgument)
+        {
+            if (frameTimesArgument.Trim().Length == 0) return Fail(error, NeedsValue("--frame-times"));
+            frameTimesPath = Path.GetFullPath(frameTimesArgument);
+            string? folder = Path.GetDirectoryName(frameTimesPath);
+            if (folder is not null && !Directory.Exists(folder))
+                return Fail(error, $"--frame-times: the folder {folder} does not exist");
+        }
 
         // Set-up choices that are wrong are said once and left at their default: the game still starts.
         bool? startFullScreen = result.GetValue(fullScreen) ? true : result.GetValue(windowed) ? false : null;
@@ -169,7 +185,7 @@ internal static class CommandLineOptions
         }
 
         options = new LaunchOptions(sceneArgument?.Trim(), frameCount, screenshotPath, runHeadless, result.GetValue(seed), steps,
-            monkeySeed, eventCount ?? LaunchOptions.DefaultEvents)
+            monkeySeed, eventCount ?? LaunchOptions.DefaultEvents, frameTimesPath)
         {
             FullScreen = startFullScreen,
             Language = languageCode?.ToLowerInvariant(),
@@ -290,6 +306,7 @@ internal static class CommandLineOptions
         "--screenshot" => "--screenshot needs a file name ending in .png",
         "--seed" => "--seed needs a whole number",
         "--monkey" => "--monkey needs a seed (a whole number)",
+        "--frame-times" => "--frame-times needs a file name",
         "--actions" => "--actions needs steps separated by ';', for example \"wait:1;tap:Play\" (see --help)",
         _ => $"{option} needs a whole number above 0",
     };

@@ -15,6 +15,7 @@ namespace Sawdust.Desktop.Start;
 /// <param name="Actions">Steps to play before anything else (see <see cref="ActionScript"/>), or null.</param>
 /// <param name="MonkeySeed">Run the random-input tester (<see cref="Monkey"/>) with this seed instead of the game, or null.</param>
 /// <param name="Events">How many random events the tester plays.</param>
+/// <param name="FrameTimesPath">Full path of a file to write each frame's time to (see <see cref="Window.FrameTimes"/>), or null.</param>
 internal sealed record LaunchOptions(
     string? SceneArgument = null,
     int? Frames = null,
@@ -23,7 +24,8 @@ internal sealed record LaunchOptions(
     int? Seed = null,
     string? Actions = null,
     int? MonkeySeed = null,
-    int Events = LaunchOptions.DefaultEvents)
+    int Events = LaunchOptions.DefaultEvents,
+    string? FrameTimesPath = null)
 {
     public const int DefaultEvents = 2000;
 

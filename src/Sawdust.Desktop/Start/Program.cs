@@ -86,7 +86,7 @@ internal static class Program
                 });
                 return monkey.Run(launch.Options.Events);
             }
-            if (launch.Options.Headless) return RunHeadless(launch.Start(null), launch.Options.Frames!.Value, launch.Actions);
+            if (launch.Options.Headless) return RunHeadless(launch.Start(null), launch.Options.Frames!.Value, launch.Actions, launch.Options.FrameTimesPath);
 
             if (window is null)
             {
@@ -106,14 +106,29 @@ internal static class Program
     }
 
     /// <summary>No window and no sound: frames of a fixed 1/60 s, as fast as they run.</summary>
-    private static int RunHeadless(World world, int frames, ActionScript? actions)
+    private static int RunHeadless(World world, int frames, ActionScript? actions, string? frameTimesPath)
     {
+        // Headless, a frame's time is the time its step took.
+        var times = frameTimesPath is null ? null : new FrameTimes(frames);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < frames && !world.QuitRequested; i++)
         {
+            times?.Begin(clock.Elapsed.TotalSeconds);
             actions?.BeforeFrame(world, 1f / 60f);
             world.Step(1f / 60f);
         }
+        times?.End(clock.Elapsed.TotalSeconds);
         world.Log.Write($"headless: ran {frames} frames, ended in scene {world.ActiveSceneIndex} \"{world.ActiveSceneName}\"");
-        return 0;
+        if (times is null) return 0;
+        try
+        {
+            times.Write(frameTimesPath!);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"sawdust: could not write the frame times to {frameTimesPath}: {e.Message}");
+            return 1;
+        }
     }
 }

@@ -54,6 +54,8 @@ internal sealed class FrameLoop
     private float _frameTime;
     private int _targetRate = -1;
     private bool? _keptSaid;
+    private int _drawnWidth, _drawnHeight;
+    private readonly FrameTimes? _frameTimes;
     private int _exitCode;
 
     public FrameLoop(LaunchOptions options, World world, GameSettings settings, HouseAdvertising ads, ActionScript? actions, SoundDevice sound,
@@ -76,6 +78,7 @@ internal sealed class FrameLoop
         _feed = new PointerFeed(ads);
         _steady = new SteadyFrames(options.Frames);
         if (!_redrawChangesOnly) _probe.Decline();
+        if (options.FrameTimesPath is not null) _frameTimes = new FrameTimes(options.Frames ?? 60 * 60 * 10);
     }
 
     /// <summary>Shows the window with its first frame and runs frames until the end. Returns the exit code.</summary>
@@ -96,6 +99,7 @@ internal sealed class FrameLoop
             if (last) break;
             Sleep();
         }
+        if (_frameTimes is not null && !WriteFrameTimes(_frameTimes, _options.FrameTimesPath!)) _exitCode = GameWindow.Failed;
         return _exitCode;
     }
 
@@ -126,7 +130,16 @@ internal sealed class FrameLoop
         if ((_pump.FullScreenAsked || Raylib.IsKeyPressed(KeyboardKey.F11)) && !_kiosk) _world.FullScreen = !_world.FullScreen;
         if (_world.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _steady.FrameBegins(_frame);
+        _frameTimes?.Begin(_frameStart);
+        if (Raylib.GetRenderWidth() != _drawnWidth || Raylib.GetRenderHeight() != _drawnHeight)
+        {
+            // A window of another size may keep its picture otherwise: the drawing check is made
+            // again, and its answer said again once it is in (once the size has settled).
+            if (_drawnWidth != 0) _probe.Again();
+            (_drawnWidth, _drawnHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _keptSaid = null;
+        }
+        _steady.FrameBegins(_frame, _frameStart);
         _size.Follow(_box.Scale, _frameTime, _pictures, _fonts);
         // The wait for the next frame is ours (see InputPump), so the window library does not sleep it away.
         _targetRate = _world.Time.TargetFrameRate;
@@ -160,7 +173,7 @@ internal sealed class FrameLoop
 
         Raylib.BeginDrawing();
         _probe.BeforeDrawing();
-        if (_probe.Kept != _keptSaid && (_keptSaid = _probe.Kept) is bool kept && _redrawChangesOnly)
+        if (_probe.Kept is bool kept && kept != _keptSaid && (_keptSaid = kept) is not null && _redrawChangesOnly)
             _log(kept ? "drawing: the window keeps its picture between frames; only what changes is drawn again" : "drawing: every frame is drawn whole");
         _renderer.Draw(_world, _box, _probe.Kept == true);
         if (last && _options.ScreenshotPath is { } path && !Screenshot.Take(path, _log)) _exitCode = GameWindow.Failed;
@@ -182,5 +195,21 @@ internal sealed class FrameLoop
         // The icon is given once the first frame shows: it is not what the player waits for.
         _icon.GiveOnce(_pictures);
         if (_targetRate > 0) _pump.WaitUntil(_frameStart + 1.0 / _targetRate);
+    }
+
+    private bool WriteFrameTimes(FrameTimes frameTimes, string path)
+    {
+        frameTimes.End(Raylib.GetTime());
+        try
+        {
+            frameTimes.Write(path);
+            _log($"frames: {frameTimes.Count} frame times written to {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"sawdust: could not write the frame times to {path}: {e.Message}");
+            return false;
+        }
     }
 }

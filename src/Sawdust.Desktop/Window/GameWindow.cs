@@ -131,10 +131,22 @@ internal sealed class GameWindow : IDisposable
         return _problem = Raylib.IsWindowReady() ? null : "could not open a window; try --headless --frames N";
     }
 
+    /// <summary>With this set to WIDTHxHEIGHT (1920x1080, say), the window opens at that size instead (for measuring).</summary>
+    internal const string WindowSizeVariable = "SAWDUST_WINDOW_SIZE";
+
+    /// <summary>The size the window opens at: 1280×720 unless <paramref name="asked"/> is WIDTHxHEIGHT, each from 320 to 7680.</summary>
+    internal static (int Width, int Height) OpeningSize(string? asked)
+    {
+        var parts = (asked ?? "").Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w is >= 320 and <= 7680 && h is >= 180 and <= 4320
+            ? (w, h) : (Width, Height);
+    }
+
     private static void Make(ConfigFlags flags)
     {
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, "Sawdust");
+        var (width, height) = OpeningSize(Environment.GetEnvironmentVariable(WindowSizeVariable));
+        Raylib.InitWindow(width, height, "Sawdust");
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);

@@ -35,7 +35,8 @@ public sealed class bgScrollling : Script
     {
         float x = Time.Time * speed;
         x -= MathF.Floor(x);
-        Log("X1 :" + x.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // Formatted straight into the line: one string a frame, not a number's and then the line's.
+        Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"X1 :{x}"));
         material?.SetTextureOffset(Material.MainTexture, new Vector2(x, 0f));
     }
 

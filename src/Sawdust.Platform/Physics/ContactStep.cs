@@ -14,17 +14,35 @@ public sealed class ContactStep
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _live = new();
     private readonly List<Bounds> _liveBounds = new();
+    private readonly List<int> _liveKinds = new();
     private HashSet<long> _touching = new();
     private HashSet<long> _previous = new();
     private readonly Dictionary<int, Collider> _byId = new();
     private readonly List<long> _ended = new();
     private readonly List<(int, int)> _begun = new();
-    private int[] _order = new int[16];
-    private float[] _left = new float[16];
-    private int _orderCount = -1;
+    private readonly ContactGrid _grid = new();
+    private readonly ContactGrid.PairFound _pairFound;
     private int _nextId;
 
-    internal ContactStep(World world) => _world = world;
+    internal ContactStep(World world)
+    {
+        _world = world;
+        _pairFound = TryPair;
+    }
+
+    /// <summary>A pair of live colliders that may touch and overlap in x and y (<paramref name="i"/> before <paramref name="j"/>), each pair once a frame.</summary>
+    private void TryPair(int i, int j)
+    {
+        var a = _live[i];
+        var b = _live[j];
+        if (a.Object == b.Object) return;
+        var ba = _liveBounds[i];
+        var bb = _liveBounds[j];
+        if (!(a.Is2D ? ba.Overlaps2D(bb) : ba.Overlaps(bb))) return;
+        long key = Key(a.Id, b.Id);
+        _touching.Add(key);
+        if (!_previous.Contains(key)) _begun.Add((i, j));
+    }
 
     internal void Register(Component c)
     {
@@ -58,63 +76,29 @@ public sealed class ContactStep
         // Each box is worked out once a frame, not once for every pair it is tried against.
         _live.Clear();
         _liveBounds.Clear();
+        _liveKinds.Clear();
         foreach (var c in _colliders)
         {
             if (!c.TakesPart) continue;
             _live.Add(c);
             _liveBounds.Add(c.WorldBounds());
+            _liveKinds.Add((c.IsTrigger ? ContactGrid.Trigger : 0) | (c.Is2D ? ContactGrid.Flat : 0));
         }
 
         (_previous, _touching) = (_touching, _previous);
         _touching.Clear();
-
-        // Sort and sweep: the boxes in order of their left edge; each one is tried only against
-        // those whose left edge lies before its right edge. The order of the last frame is the
-        // starting point, so a scene where little moves sorts almost for free.
-        int n = _live.Count;
-        if (_order.Length < n)
-        {
-            _order = new int[Math.Max(n, _order.Length * 2)];
-            _left = new float[_order.Length];
-            _orderCount = -1;
-        }
-        if (_orderCount != n)
-        {
-            for (int i = 0; i < n; i++) _order[i] = i;
-            _orderCount = n;
-        }
-        for (int k = 0; k < n; k++) _left[k] = _liveBounds[_order[k]].Min.X;
-        Array.Sort(_left, _order, 0, n);
-
         _begun.Clear();
-        for (int k = 0; k < n; k++)
-        {
-            int i = _order[k];
-            var a = _live[i];
-            var ba = _liveBounds[i];
-            bool a2D = a.Is2D, aTrigger = a.IsTrigger;
-            float right = ba.Max.X;
-            for (int m = k + 1; m < n && _left[m] <= right; m++)
-            {
-                int j = _order[m];
-                var b = _live[j];
-                if (a2D != b.Is2D || (!aTrigger && !b.IsTrigger) || a.Object == b.Object) continue;
-                var bb = _liveBounds[j];
-                bool overlap = a2D ? ba.Overlaps2D(bb) : ba.Overlaps(bb);
-                if (!overlap) continue;
-                long key = Key(a.Id, b.Id);
-                _touching.Add(key);
-                if (!_previous.Contains(key)) _begun.Add(i < j ? (i, j) : (j, i));
-            }
-        }
+        _grid.FindPairs(_liveBounds, _liveKinds, _pairFound);
 
         // Contacts that began are told in the order of the colliders' coming into the scene, the
-        // earlier one first, whatever the sweep found first.
+        // earlier one first, whatever the grid found first.
         _begun.Sort();
         foreach (var (i, j) in _begun) Begin(_live[i], _live[j]);
 
         _ended.Clear();
         foreach (var key in _previous) if (!_touching.Contains(key)) _ended.Add(key);
+        // In the order of the colliders' coming into the scene too, whatever order the set keeps.
+        _ended.Sort();
         foreach (var key in _ended)
         {
             if (!_byId.TryGetValue((int)(key >> 32), out var a) || !_byId.TryGetValue((int)(key & 0xffffffff), out var b)) continue;

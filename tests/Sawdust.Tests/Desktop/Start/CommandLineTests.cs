@@ -50,6 +50,13 @@ public class CommandLineTests : IDisposable
     [InlineData(new[] { "--events", "5" }, 2, "--events goes with --monkey SEED")]
     [InlineData(new[] { "--monkey", "3", "--events", "0" }, 2, "--events must be a whole number above 0 (got '0')")]
     [InlineData(new[] { "--monkey", "3", "--frames", "5" }, 2, "--monkey plays every scene itself")]
+    [InlineData(new[] { "--monkey", "3", "--headless" }, -1, "")]
+    [InlineData(new[] { "--headless", "--monkey", "3", "--events", "10" }, -1, "")]
+    [InlineData(new[] { "--headless", "--monkey", "3", "--frames", "5" }, 2, "--monkey plays every scene itself")]
+    [InlineData(new[] { "--frame-times", "times.txt", "--frames", "5" }, -1, "")]
+    [InlineData(new[] { "--frame-times" }, 2, "--frame-times needs a file name")]
+    [InlineData(new[] { "--frame-times", " " }, 2, "--frame-times needs a file name")]
+    [InlineData(new[] { "--frame-times", "/no/such/folder/times.txt" }, 2, "--frame-times: the folder /no/such/folder does not exist")]
     public void Reads_good_lines_and_refuses_bad_ones_in_one_line(string[] args, int exitCode, string fragment)
     {
         var output = new StringWriter();

@@ -17,6 +17,8 @@ public sealed class ChangesOnlyDrawingTests : IDisposable
     [InlineData("Scene3", 900, "")]                                     // the machine's run: moving blanks, sawdust, a shaking machine
     [InlineData("Scene4", 600, "")]                                     // belts, the cutter, hint arrows
     [InlineData("Scene1", 300, "wait:1;press:MoveButton;wait:2;release")]  // Drive! held: the truck and the camera move
+    [InlineData("Puzzle", 400, "")]                                     // the scrolling sky in bands, drifting clouds, leaves and bubbles
+    [InlineData("CoinShop", 300, "")]                                   // swelling cards with their labels, on whole pixels
     [InlineData("PaintShop", 300, "wait:1;press:RedBrush;moveto:640,380;moveto:700,420;wait:1")]  // a brush carried and painting
     public async Task Drawing_only_what_changed_looks_the_same_as_drawing_everything(string scene, int frames, string actions)
     {

@@ -11,10 +11,25 @@ public sealed class SteadyWindowFrameTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
+    /// <summary>The playground's scrolling sky writes its offset to the log every frame, as the design has it: one line's text a frame, and nothing else.</summary>
+    private const int OneLogLine = 64;
+
     [Theory]
-    [InlineData("MainMenu", 420)]   // pulsing buttons with labels, the banner, the menu's looping effects
-    [InlineData("Scene4", 600)]     // a busy stage once its pieces have come in: belts, the cutter, sawdust and hint arrows
-    public void A_settled_screen_draws_frames_that_allocate_nothing(string scene, int frames)
+    [InlineData("MainMenu", 420, 0)]     // pulsing buttons with labels, the banner, the menu's looping effects
+    [InlineData("Scene4", 600, 0)]       // a busy stage once its pieces have come in: belts, the cutter, sawdust and hint arrows
+    [InlineData("LevelSelect", 300, 0)]
+    [InlineData("Scene1", 300, 0)]
+    [InlineData("Scene2", 300, 0)]
+    [InlineData("Scene3", 300, 0)]
+    [InlineData("Scene5", 300, 0)]
+    [InlineData("Scene7", 300, 0)]
+    [InlineData("Garage", 300, 0)]
+    [InlineData("Yard", 300, 0)]
+    [InlineData("PaintShop", 300, 0)]
+    [InlineData("Playground", 300, OneLogLine)]   // under the scrolling sky
+    [InlineData("Puzzle", 300, OneLogLine)]
+    [InlineData("CoinShop", 300, OneLogLine)]
+    public void A_settled_screen_draws_frames_that_allocate_nothing(string scene, int frames, int allowedPerFrame)
     {
         Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
 
@@ -25,6 +40,6 @@ public sealed class SteadyWindowFrameTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Error + run.Output);
         var line = Regex.Match(run.Output, @"frames: the last 120 frames allocated (\d+) bytes");
         Assert.True(line.Success, run.Output);
-        Assert.Equal("0", line.Groups[1].Value);
+        Assert.InRange(long.Parse(line.Groups[1].Value), 0, 120L * allowedPerFrame);
     }
 }

@@ -5,7 +5,7 @@ using Sawdust.Tests.Game;
 
 namespace Sawdust.Tests.Platform.Physics;
 
-/// <summary>The sweep finds exactly the contacts that trying every pair finds, and tells them in the same order.</summary>
+/// <summary>The broad phase finds exactly the contacts that trying every pair finds, and tells them in the same order.</summary>
 public class BroadphaseTests
 {
     /// <summary>Writes down every contact it is told of, in order, into a log shared by all boxes.</summary>
@@ -19,10 +19,12 @@ public class BroadphaseTests
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    [InlineData(3, true)]
-    public void Boxes_that_hop_about_get_exactly_the_contacts_of_an_every_pair_check(int seed, bool is2D)
+    [InlineData(1, true, false)]
+    [InlineData(2, false, false)]
+    [InlineData(3, true, false)]
+    [InlineData(4, true, true)]
+    [InlineData(5, false, true)]
+    public void Boxes_that_hop_about_get_exactly_the_contacts_of_an_every_pair_check(int seed, bool is2D, bool oddOnes)
     {
         var t = GameTestRun.Engine();
         var told = new List<string>();
@@ -39,6 +41,15 @@ public class BroadphaseTests
             // Some boxes turn, some share a left edge with another.
             if (i % 7 == 0) o.Transform.EulerAngles = new Vector3(0, 0, 30);
             if (i % 11 == 10) o.Transform.Position = boxes[^1].Object.Transform.Position;
+            if (oddOnes)
+            {
+                // Below and left of the origin, zones far bigger than the rest, boxes far away and
+                // boxes of no size at all.
+                o.Transform.Position -= new Vector3(10f, 5f, 0f);
+                if (i % 17 == 3) box.Size = new Vector3(12f + random.NextSingle() * 20f, 6f, 1f);
+                if (i % 23 == 5) o.Transform.Position = new Vector3(1e7f, -1e7f, 0f);
+                if (i % 29 == 7) box.Size = new Vector3(0f, 0f, 1f);
+            }
             boxes.Add((o, box));
         }
 
