@@ -33,20 +33,26 @@ public class YardLevelTests
         Assert.False(run.H.IsActive("Instruction_Panel"));
     }
 
-    [Fact]
-    public void The_truck_chosen_in_the_garage_is_the_one_on_the_road()
+    /// <summary>Every truck of the garage, the last one too, once owned.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_truck_chosen_in_the_garage_is_the_one_on_the_road(int number)
     {
+        Assert.Equal(5, Sawdust.Game.Building.Trucks.Kinds.Length);
         using var run = new GameTestRun(firstScene: "Garage");
-        run.Store.SetInt(StoredKeys.Vehicle(3), 1);
+        run.Store.SetInt(StoredKeys.Vehicle(number), 1);
         run.H.Frame();
-        run.H.Tap("RightBtn");
-        run.H.Tap("RightBtn");
+        for (int i = 1; i < number; i++) run.H.Tap("RightBtn");
         run.H.Tap("GoBtn");
         run.H.Frame();
 
         Assert.Equal("Yard", run.SceneName);
-        Assert.Same(run.H.Object("Vehicle3"), YardPlay.Manager(run).Player);
-        Assert.False(run.H.IsActive("Vehicle1"));
+        Assert.Same(run.H.Object("Vehicle" + number), YardPlay.Manager(run).Player);
+        for (int other = 1; other <= 5; other++) Assert.Equal(other == number, run.H.IsActive("Vehicle" + other));
     }
 
     [Fact]
