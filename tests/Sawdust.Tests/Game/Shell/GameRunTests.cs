@@ -105,4 +105,22 @@ public class GameRunTests
 
     private static object? PreferencesStoreOf() =>
         typeof(Preferences).GetProperty("Store", BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null);
+
+    /// <summary>Tap play as the player last switched it on the pause card, else as the settings say; the switch scan as the settings say.</summary>
+    [Theory]
+    [InlineData("", null, false)]
+    [InlineData("tap_play = on", null, true)]
+    [InlineData("", 1, true)]
+    [InlineData("tap_play = on", 0, false)]
+    [InlineData("tap_play = off", 1, true)]
+    [InlineData("tap_play = on", 1, true)]
+    public void A_run_starts_with_tap_play_as_the_player_left_it_or_else_as_the_settings_say(string settings, int? stored, bool tapPlay)
+    {
+        using var run = new GameTestRun("MainMenu", settings: GameSettings.Parse(settings + "\nswitch_scan = 2.5", _ => { }));
+        if (stored is { } value) run.Store.SetInt(StoredKeys.TapPlay, value);
+        run.Restart("MainMenu");
+
+        Assert.Equal(tapPlay, run.World.Input.TapPlay);
+        Assert.Equal(2.5f, run.World.Input.ScanSeconds);
+    }
 }
