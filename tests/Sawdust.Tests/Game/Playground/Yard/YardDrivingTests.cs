@@ -44,17 +44,21 @@ public class YardDrivingTests
         using var run = YardPlay.Open(level: 2);
         YardPlay.Begin(run);
         var truck = Truck(run);
-        var (back, _) = Trucks(truck);
+        var (back, front) = Trucks(truck);
         float start = truck.Transform.Position.X;
         var tyreAtStart = back.Transform.Rotation;
         Assert.False(Sounding(run, GameSounds.Truck));
 
         run.H.Press("DriveBtn", YardPlay.DriveFinger);
+        // Both tyres roll forwards: clockwise, for a truck that drives to the right.
+        foreach (var tyre in new[] { back, front })
+            Assert.True(Vector3.Transform(Vector3.UnitX, tyre.Transform.LocalRotation).Y < 0f, tyre.Name + " rolls forwards");
         run.H.Seconds(1);
         float driven = truck.Transform.Position.X - start;
         Assert.InRange(driven, YardDriver.Speed * 0.9f, YardDriver.Speed * 1.1f);
         Assert.NotEqual(tyreAtStart, back.Transform.Rotation);
         Assert.True(Sounding(run, GameSounds.Truck));
+        Assert.Equal(1, Starts(run, GameSounds.Truck));
         // The camera looks ahead of the truck, which stays in sight.
         Assert.Equal(truck.Transform.Position.X + Driver(run).lookAhead, CameraX(run), 3);
         Assert.True(OnScreen(run, truck.Transform.Position));
@@ -99,6 +103,8 @@ public class YardDrivingTests
         Assert.True(truck.Transform.Position.X <= crateX, "the crate is picked up as the truck comes to it, not once past it");
         Assert.Equal(1, Starts(run, GameSounds.Pop));
         Assert.Equal(truck.Transform.TransformPoint(YardDriver.Deck), crate.Transform.Position);
+        Assert.True(crate.Transform.Position.X < truck.Transform.Position.X, "the crate rides on the deck behind the cab");
+        Assert.True(crate.Transform.Position.Y > truck.Transform.Position.Y, "the crate sits up on the deck");
         float loadedAt = crate.Transform.Position.X;
         run.H.Press("DriveBtn", YardPlay.DriveFinger);
         run.H.Seconds(1);
@@ -249,39 +255,70 @@ public class YardDrivingTests
     }
 
     [Fact]
-    public void The_coins_fly_one_after_another_into_the_purse_which_counts_up_as_each_lands()
+    public void The_coins_arc_from_the_middle_onto_the_purse_which_counts_up_from_the_old_balance_as_each_lands()
     {
-        using var run = new GameTestRun(firstScene: "Yard");
+        using var run = new GameTestRun();
+        run.Store.SetInt(StoredKeys.Coins, 40);
+        run.Restart(firstScene: "Yard");
         run.H.Frame();
         YardPlay.Begin(run);
         YardPlay.AcknowledgeTutorial(run);
+        var manager = YardPlay.Manager(run);
         var purse = run.H.Component<Label>("Yard Balance");
         var first = run.H.Component<RectTransform>("Flying Coin 1");
         var reward = run.H.Component<CoinReward>("Coin Reward");
-        Assert.Equal("0", purse.Text);
+        run.H.Seconds(1);
+        Assert.Equal("40", purse.Text);
         Assert.False(run.H.IsActive("Flying Coin 1"));
 
-        YardPlay.DeliverEverything(run);
-        Assert.Equal(LevelManager.CoinsPerLevel, Preferences.Instance.Coins);
-        Assert.Equal(LevelManager.CoinsPerLevel, reward.Earned);
+        run.H.Press("DriveBtn", YardPlay.DriveFinger);
+        run.H.RunUntil(() => !manager.IsPlaying, 30);
+        long awarded = run.World.Time.FrameCount;
+        Assert.Equal(50, Preferences.Instance.Coins);
+        Assert.Equal(10, reward.Earned);
         Assert.True(run.H.IsActive("Flying Coin 5"));
         Assert.Equal(0, Starts(run, GameSounds.CoinJingle));
+        Assert.Equal("40", purse.Text);
 
         var shown = new List<string> { purse.Text };
-        bool halfway = false;
+        var path = new List<Vector2>();
+        long full = -1;
+        var landedOn = Vector2.Zero;
         for (int frame = 0; frame < 120; frame++)
         {
+            bool flying = run.H.IsActive("Flying Coin 1");
             run.H.Frame();
             if (purse.Text != shown[^1]) shown.Add(purse.Text);
-            var at = first.AnchoredPosition;
-            if (run.H.IsActive("Flying Coin 1") && at.X < reward.from.X - 100f && at.X > reward.to.X + 100f) halfway = true;
+            if (purse.Text == "50" && full < 0) full = run.World.Time.FrameCount;
+            if (run.H.IsActive("Flying Coin 1")) path.Add(first.AnchoredPosition);
+            else if (flying) landedOn = Centre(first);
             if (shown.Count == 2 && Starts(run, GameSounds.CoinJingle) == 0) Assert.Fail("the jingle comes with the first coin");
         }
+        run.H.Release("DriveBtn", YardPlay.DriveFinger);
 
-        Assert.True(halfway, "a coin is seen on its way from the middle to the purse");
-        Assert.Equal(["0", "2", "4", "6", "8", "10"], shown);
+        // The purse counts up coin by coin, and the last one lands as the flight's time is up.
+        Assert.Equal(["40", "42", "44", "46", "48", "50"], shown);
+        Assert.InRange((full - awarded) / 60f, CoinReward.FlightSeconds - 0.05f, CoinReward.FlightSeconds + 0.05f);
         Assert.Equal(1, Starts(run, GameSounds.CoinJingle));
         for (int i = 1; i <= 5; i++) Assert.False(run.H.IsActive("Flying Coin " + i));
+
+        // Each coin rises in a gentle arc above the straight way from the middle of the screen to the purse's coin.
+        float Lift(Vector2 at)
+        {
+            float k = (at.X - reward.from.X) / (reward.to.X - reward.from.X);
+            return reward.from.Y + k * (reward.to.Y - reward.from.Y) - at.Y;
+        }
+        Assert.True(path.Count > 30);
+        Assert.All(path, at => Assert.True(Lift(at) > -1f, $"{at} dips below the straight way"));
+        Assert.InRange(path.Max(Lift), 150f, 161f);
+        var purseCoin = Centre(run.H.Component<RectTransform>("Purse Coin"));
+        Assert.True(Vector2.Distance(purseCoin, landedOn) < 5f, $"the coin lands at {landedOn}, the purse's coin is at {purseCoin}");
+    }
+
+    private static Vector2 Centre(RectTransform rect)
+    {
+        var (min, max) = rect.ScreenRect();
+        return (min + max) / 2;
     }
 
     [Fact]

@@ -126,6 +126,8 @@ public class YardLevelTests
         var tutorial = run.World.FindAll<GameTutorial>().Single();
         YardPlay.Begin(run);
         Assert.Equal(2, manager.Objectives);
+        Assert.True(run.H.IsActive("MsgPanel"));
+        Assert.True(run.H.IsActive("Message 1"));
 
         run.H.Object("Message 2").SetActive(true);
         run.H.Tap("Msg2Ok");
@@ -135,9 +137,13 @@ public class YardLevelTests
 
         run.H.Tap("Msg1Ok");
         Assert.False(run.H.IsActive("MsgPanel"));
+        Assert.False(run.H.IsActive("Message 1"));
+        Assert.False(tutorial.IsWaiting);
         run.H.Seconds(2.9);
         Assert.False(run.H.IsActive("Message 2"));
         run.H.FrameWhen(() => run.H.IsActive("Msg2Ok"), maxSeconds: 0.3);
+        Assert.True(run.H.IsActive("MsgPanel"));
+        Assert.True(tutorial.IsWaiting);
         run.H.Tap("Msg2Ok");
         run.H.FrameWhen(() => run.H.IsActive("Msg3Ok"), maxSeconds: 3.3);
         run.H.Tap("Msg3Ok");
@@ -151,6 +157,32 @@ public class YardLevelTests
         YardPlay.WaitForResult(run);
         Assert.True(run.H.IsActive("LevelComplete"));
         Assert.Equal(LevelManager.CompletedAds, manager.LastAdSequence);
+    }
+
+    [Fact]
+    public void The_crate_delivered_before_the_last_message_the_level_is_done_3_seconds_after_its_tick()
+    {
+        using var run = new GameTestRun(firstScene: "Yard");
+        run.H.Frame();
+        var manager = YardPlay.Manager(run);
+        YardPlay.Begin(run);
+        run.H.Tap("Msg1Ok");
+        run.H.FrameWhen(() => run.H.IsActive("Msg2Ok"), maxSeconds: 4);
+        run.H.Tap("Msg2Ok");
+
+        YardPlay.DeliverEverything(run);
+        Assert.True(manager.IsPlaying);
+        Assert.Equal(1, manager.Objectives);
+
+        run.H.FrameWhen(() => run.H.IsActive("Msg3Ok"), maxSeconds: 4);
+        run.H.Tap("Msg3Ok");
+        run.H.Seconds(2.9);
+        Assert.True(manager.IsPlaying);
+        run.H.Seconds(0.2);
+        Assert.False(manager.IsPlaying);
+        YardPlay.WaitForResult(run);
+        Assert.True(run.H.IsActive("LevelComplete"));
+        Assert.Equal(LevelManager.CoinsPerLevel, Preferences.Instance.Coins);
     }
 
     [Theory]
