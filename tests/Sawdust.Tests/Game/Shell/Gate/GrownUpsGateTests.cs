@@ -254,5 +254,17 @@ public class GrownUpsGateTests
         var (cancelMin, cancelMax) = run.H.Component<Sawdust.Platform.Interface.RectTransform>("GateCancel").ScreenRect();
         Assert.True(cancelMin.Y > buttons[0].Rect.Max.Y && cancelMax.Y <= cardMax.Y, "the way back is below the numbers");
         Assert.Equal(Sawdust.Game.Shell.Texts.Words.Get(Sawdust.Game.Shell.Texts.Words.GateBack), run.H.Component<Sawdust.Platform.Interface.Label>("GateCancel label").Text);
+
+        // Every picture of the gate is one the game has.
+        var pictures = new List<string>();
+        void Collect(Sawdust.Platform.Core.SceneObject o)
+        {
+            if (o.GetComponent<Sawdust.Platform.Interface.Image>() is { Sprite: { } sprite }) pictures.Add(sprite);
+            for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i));
+        }
+        Collect(run.H.Object(GrownUpsGate.GateName));
+        Assert.Contains("ui/icon_close", pictures);
+        Assert.Equal(GrownUpsGate.Choices, pictures.Count(p => p == "ui/level_tile"));
+        Assert.All(pictures, p => Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "Art", p + ".svg")), p + " is not in Art/"));
     }
 }
