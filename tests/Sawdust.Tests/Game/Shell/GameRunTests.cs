@@ -17,6 +17,8 @@ public class GameRunTests
         var found = new List<FieldInfo>();
         foreach (var type in typeof(SawdustGame).Assembly.GetTypes())
         {
+            // Not the control types that the mutation tester (scripts/mutation) adds to the assembly.
+            if (type.Namespace?.StartsWith("Stryker", StringComparison.Ordinal) == true) continue;
             if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.Contains('<')) continue;
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!field.IsLiteral && !field.IsInitOnly) found.Add(field);
@@ -54,7 +56,8 @@ public class GameRunTests
     public void Every_piece_of_state_that_outlives_a_scene_is_back_at_its_start_in_a_new_run()
     {
         var state = ProcessWideState();
-        Assert.NotEmpty(state);
+        Assert.Contains("AdBreak.due", state.Select(NameOf));
+        Assert.Contains("Item.itemTouched", state.Select(NameOf));
         Dictionary<FieldInfo, object?> fresh;
         using (new GameTestRun("Splash"))
             fresh = state.ToDictionary(f => f, f => f.GetValue(null));

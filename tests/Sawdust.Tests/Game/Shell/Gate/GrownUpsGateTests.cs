@@ -255,6 +255,10 @@ public class GrownUpsGateTests
         Assert.True(cancelMin.Y > buttons[0].Rect.Max.Y && cancelMax.Y <= cardMax.Y, "the way back is below the numbers");
         Assert.Equal(Sawdust.Game.Shell.Texts.Words.Get(Sawdust.Game.Shell.Texts.Words.GateBack), run.H.Component<Sawdust.Platform.Interface.Label>("GateCancel label").Text);
 
+        // It says what it is and what it is for.
+        Assert.Equal(Sawdust.Game.Shell.Texts.Words.Get(Sawdust.Game.Shell.Texts.Words.GateTitle), run.H.Component<Sawdust.Platform.Interface.Label>("Gate Title").Text);
+        Assert.Equal(Sawdust.Game.Shell.Texts.Words.Get(Sawdust.Game.Shell.Texts.Words.GateOpenInstruction), run.H.Component<Sawdust.Platform.Interface.Label>("Gate Instruction").Text);
+
         // Every picture of the gate is one the game has.
         var pictures = new List<string>();
         void Collect(Sawdust.Platform.Core.SceneObject o)

@@ -34,6 +34,8 @@ public class LevelSelectTests
     {
         using var run = new GameTestRun(firstScene: "LevelSelect");
         run.H.Frame();
+        // A child looks at the tiles a while before choosing.
+        run.H.Seconds(3);
         run.H.Tap("Level 1");
         var truck = run.H.Component<RectTransform>("Load_Screen Truck");
         var bar = run.H.Component<Slider>("LoadingBar");
