@@ -264,9 +264,11 @@ public class YardLevelTests
         var manager = SoundManager.instance!;
         YardPlay.PlayTutorial(run);
 
-        var stopped = YardPlay.Manager(run).StoppedSources;
-        Assert.NotEmpty(stopped);
-        Assert.DoesNotContain(stopped, s => s.Object.SurvivesSceneLoads);
+        // What still plays: the run's music, and of the yard's own sounds none but the result's and the coins'.
+        var playing = run.World.Audio.Playing.ToList();
+        Assert.Contains(manager.MusicSource, playing);
+        Assert.All(playing.Where(s => !OutlivesScene(s.Object)),
+            s => Assert.Contains(s.Clip!.Name, new[] { Sawdust.Game.Sound.GameSounds.Cheer, Sawdust.Game.Sound.GameSounds.CoinJingle }));
         Assert.All(manager.EffectsSource, s => Assert.True(s.Enabled));
         Assert.True(manager.MusicSource.Enabled);
         Assert.True(manager.MusicSource.IsPlaying);
@@ -340,5 +342,12 @@ public class YardLevelTests
         run.World.LoadScene("Yard");
         run.H.Frames(2);
         Assert.Same(run.H.Object("Vehicle1"), YardPlay.Manager(run).Player);
+    }
+
+    private static bool OutlivesScene(Sawdust.Platform.Core.SceneObject o)
+    {
+        for (var at = o; at is not null; at = at.Parent)
+            if (at.SurvivesSceneLoads) return true;
+        return false;
     }
 }
