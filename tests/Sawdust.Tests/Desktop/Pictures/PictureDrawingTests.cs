@@ -190,6 +190,7 @@ public sealed class PictureDrawingTests : IDisposable
     [InlineData(0.2f, 0.2f, 1f, 1, 1)]
     [InlineData(20000f, 10000f, 1f, 8192, 4096)]
     [InlineData(1000f, 4000f, 4f, 2048, 8192)]
+    [InlineData(5000f, 1000f, 2f, 8192, 1638)]
     public void A_texture_is_the_picture_at_the_scale_in_whole_pixels_and_never_wider_than_8192(float width, float height, float scale, int pixelsWide, int pixelsHigh)
     {
         Assert.Equal((pixelsWide, pixelsHigh), SvgPictures.PixelSize(new Vector2(width, height), scale));
@@ -200,7 +201,11 @@ public sealed class PictureDrawingTests : IDisposable
     [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0,0,64,48"/>""", 64f, 48f)]
     [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="10" viewBox="0 0 64 48"/>""", 10f, 48f)]
     [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" height="12" viewBox="0 0 64 48"/>""", 64f, 12f)]
+    [InlineData("""<?xml version="1.0"?><!DOCTYPE svg PUBLIC "-//W3C//DTD SVG 1.1//EN" "http://www.w3.org/Graphics/SVG/1.1/DTD/svg11.dtd"><svg xmlns="http://www.w3.org/2000/svg" width="9" height="4"/>""", 9f, 4f)]
     [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="0" height="10"/>""", null, null)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="10" height="0"/>""", null, null)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="Infinity" height="10"/>""", null, null)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="10" height="Infinity"/>""", null, null)]
     [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="10" height="-3"/>""", null, null)]
     [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="10"/>""", null, null)]
     [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64"/>""", null, null)]
@@ -210,7 +215,11 @@ public sealed class PictureDrawingTests : IDisposable
         Write("ui/sized.svg", svg);
         string file = Path.Combine(_art, "ui", "sized.svg");
 
-        if (width is null) Assert.Throws<InvalidDataException>(() => SvgPictures.ReadSize(file));
+        if (width is null)
+        {
+            var refused = Assert.Throws<InvalidDataException>(() => SvgPictures.ReadSize(file));
+            Assert.Equal(svg.StartsWith("<svg", StringComparison.Ordinal) ? "it has no size (give it width and height or a viewBox)" : "not an SVG picture", refused.Message);
+        }
         else Assert.Equal(new Vector2(width.Value, height!.Value), SvgPictures.ReadSize(file));
     }
 
@@ -241,5 +250,131 @@ public sealed class PictureDrawingTests : IDisposable
         Start();
         Assert.Equal(["ui/a.svg", "ui/c.svg"], Entries());
         Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void A_clear_pixel_takes_the_colour_of_a_visible_neighbour_on_every_side_and_corner()
+    {
+        // 3x3, only the middle visible: all eight around it take its colour and stay clear.
+        byte[] rgba = new byte[3 * 3 * 4];
+        rgba[16] = 40; rgba[17] = 80; rgba[18] = 120; rgba[19] = 255;
+
+        SvgPictures.StraightenAlpha(rgba, 3, 3);
+
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 3; x++)
+                Assert.Equal(x == 1 && y == 1 ? new byte[] { 40, 80, 120, 255 } : new byte[] { 40, 80, 120, 0 }, Pixel(rgba, 3, x, y));
+    }
+
+    [Fact]
+    public void Every_argument_must_be_given()
+    {
+        Assert.Throws<ArgumentNullException>(() => new SvgPictures(null!, _log.Add));
+        Assert.Throws<ArgumentNullException>(() => new SvgPictures(_art, null!));
+    }
+
+    [Fact]
+    public void A_missing_art_folder_is_named_in_the_log()
+    {
+        string folder = Path.Combine(_art, "nowhere");
+        using var pictures = new SvgPictures(folder, _log.Add);
+        Assert.Equal([$"art: no picture folder at {folder}, drawing without pictures"], _log);
+    }
+
+    [Fact]
+    public void Of_two_files_with_one_name_the_first_in_ordinal_order_is_kept_and_the_other_named_in_the_log()
+    {
+        Write("ui/dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"/>""");
+        Write("ui/dot.SVG", """<svg xmlns="http://www.w3.org/2000/svg" width="9" height="9"/>""");
+
+        using var pictures = new SvgPictures(_art, _log.Add);
+
+        Assert.Equal(["ui/dot"], pictures.Names);
+        Assert.True(pictures.TryGetNaturalSize("ui/dot", out var size));
+        Assert.Equal(new Vector2(9, 9), size);
+        Assert.Equal(["art: skipped ui/dot.svg: another picture is already called ui/dot"], _log);
+    }
+
+    [Fact]
+    public void Once_disposed_the_pictures_are_forgotten_and_no_scale_or_wish_is_taken()
+    {
+        Write("ui/a.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"/>""");
+        var pictures = new SvgPictures(_art, _log.Add);
+        pictures.Rasterise(1f);
+        pictures.Dispose();
+
+        Assert.Empty(pictures.Names);
+        Assert.False(pictures.TryGetNaturalSize("ui/a", out _));
+        Assert.Throws<ObjectDisposedException>(() => pictures.Rasterise(2f));
+        Assert.Throws<ObjectDisposedException>(() => pictures.Want(["ui/a"]));
+        pictures.Dispose();
+    }
+
+    [Fact]
+    public void A_picture_looked_up_for_drawing_is_drawn_then_but_not_before_the_scale_is_known()
+    {
+        Write("ui/a.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><rect width="4" height="4"/></svg>""");
+        using var pictures = new SvgPictures(_art, _log.Add, Cache);
+
+        Assert.False(pictures.TryGet("ui/a", out _, out _));
+        Thread.Sleep(300);
+        Assert.Empty(Kept());
+
+        pictures.Rasterise(1f);
+        Assert.False(pictures.TryGet("ui/a", out _, out _));
+        Assert.Matches(@"ui\+a\.4x4\.", Path.GetFileName(Assert.Single(WaitForKept(1))));
+    }
+
+    [Fact]
+    public void A_picture_already_in_the_cache_is_read_back_not_drawn_again()
+    {
+        Write("ui/a.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><rect width="4" height="4" fill="#ff8800"/></svg>""");
+        Write("ui/b.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><rect width="4" height="4" fill="#0088ff"/></svg>""");
+        void DrawAll(string[] wanted)
+        {
+            using var pictures = new SvgPictures(_art, _log.Add, Cache);
+            pictures.Rasterise(1f);
+            pictures.Want(wanted);
+            WaitForKept(2);
+            Thread.Sleep(300);
+        }
+        DrawAll([]);
+        var old = DateTime.UtcNow.AddHours(-1);
+        foreach (var f in Kept()) File.SetLastWriteTimeUtc(f, old);
+
+        DrawAll(["ui/a"]);
+
+        Assert.All(Kept(), f => Assert.Equal(old, File.GetLastWriteTimeUtc(f)));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void A_picture_drawn_after_another_starts_from_clear_pixels()
+    {
+        // Drawn one after the other into the same recycled buffer: the second must not show the first.
+        Write("ui/a.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="16" height="16"><rect width="16" height="16" fill="#ff0000"/></svg>""");
+        Write("ui/b.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="16" height="16"><rect width="2" height="2" fill="#0000ff"/></svg>""");
+        using (var pictures = new SvgPictures(_art, _log.Add, Cache))
+        {
+            pictures.Rasterise(1f);
+            pictures.Want([]);
+            WaitForKept(2);
+        }
+        byte[] b = File.ReadAllBytes(Kept().Single(f => Path.GetFileName(f).StartsWith("ui+b.", StringComparison.Ordinal)));
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, Pixel(b, 16, 10, 10));
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, Pixel(b, 16, 0, 0));
+    }
+
+    [Fact]
+    public void Waiting_for_a_picture_that_is_not_coming_gives_up_after_the_time_given()
+    {
+        Write("ui/a.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"/>""");
+        using var pictures = new SvgPictures(_art, _log.Add);
+        pictures.Rasterise(1f);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        Assert.False(pictures.WaitFor(["ui/a"], TimeSpan.FromMilliseconds(300)));
+        Assert.True(clock.ElapsedMilliseconds >= 290, $"gave up after {clock.ElapsedMilliseconds} ms");
+        Assert.True(pictures.WaitFor(["ui/unknown"], TimeSpan.FromSeconds(5)));
     }
 }
