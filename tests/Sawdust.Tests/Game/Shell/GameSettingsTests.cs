@@ -220,6 +220,9 @@ public class GameSettingsTests
     [InlineData("switch_scan = 2", 2f, 0)]
     [InlineData("switch_scan = 0.5", 0.5f, 0)]
     [InlineData("switch_scan = 0", 0f, 0)]
+    [InlineData("switch_scan = 10", 10f, 0)]
+    [InlineData("switch_scan = 10.5", 0f, 1)]
+    [InlineData("switch_scan = 0.45", 0f, 1)]
     [InlineData("switch_scan = 0.1", 0f, 1)]
     [InlineData("switch_scan = 60", 0f, 1)]
     [InlineData("switch_scan = fast", 0f, 1)]
@@ -247,5 +250,148 @@ public class GameSettingsTests
         Assert.Equal(expected, settings.LanguageAsked);
         Assert.Equal(logLines, log.Count);
         if (logLines > 0) Assert.Contains("language must be one of en, de, fr, es, pt", log[0]);
+    }
+
+    /// <summary>What a grown-up reads in the log for a bad line: the file, the line's number and what was wrong with it.</summary>
+    [Theory]
+    [InlineData("store_page https://shop.example/", "settings: settings line 3 is not \"key = value\" (\"store_page https://shop.example/\"); ignored")]
+    [InlineData("= https://shop.example/", "settings: settings line 3 is not \"key = value\" (\"= https://shop.example/\"); ignored")]
+    [InlineData("shop_page = https://shop.example/", "settings: settings line 3: unknown setting \"shop_page\"; ignored")]
+    [InlineData("house_ad_0_banner = ui/ad_banner_1", "settings: settings line 3: unknown setting \"house_ad_0_banner\"; ignored")]
+    [InlineData("house_ad_x_banner = ui/ad_banner_1", "settings: settings line 3: unknown setting \"house_ad_x_banner\"; ignored")]
+    [InlineData("house_ad_1_banner_2 = ui/ad_banner_1", "settings: settings line 3: unknown setting \"house_ad_1_banner_2\"; ignored")]
+    [InlineData("house_ad_1_sound = ui/ad_banner_1", "settings: settings line 3: unknown setting \"house_ad_1_sound\"; ignored")]
+    [InlineData("house_ad__banner = ui/ad_banner_1", "settings: settings line 3: unknown setting \"house_ad__banner\"; ignored")]
+    [InlineData("house_ad_+1_banner = ui/ad_banner_1", "settings: settings line 3: unknown setting \"house_ad_+1_banner\"; ignored")]
+    [InlineData("store_page = ftp://shop.example/", "settings: settings line 3: store_page must be an http or https address (got \"ftp://shop.example/\"); kept the earlier value")]
+    [InlineData("tap_play = yes", "settings: settings line 3: tap_play must be on or off; kept the earlier value")]
+    [InlineData("switch_scan = 60", "settings: settings line 3: switch_scan must be 0 or seconds from 0.5 to 10; kept the earlier value")]
+    [InlineData("house_ad_2_banner = ../x", "settings: settings line 3: house_ad_2_banner \"../x\" is not a picture name; ignored")]
+    public void A_bad_line_is_logged_with_its_file_and_line_number(string line, string logged)
+    {
+        var log = new List<string>();
+
+        var settings = GameSettings.Parse("# the shop\n\n" + line + "\nprivacy_policy = https://ok.example/", log.Add);
+
+        Assert.Equal([logged], log);
+        Assert.Equal("https://ok.example/", settings.PrivacyPolicy);
+        Assert.Equal(Defaults.HouseAds, settings.HouseAds);
+        Assert.Equal(Defaults.StorePage, settings.StorePage);
+    }
+
+    /// <summary>Picture names are plain: letters, digits, '_', '-' and '/', never a way up the folders.</summary>
+    [Theory]
+    [InlineData("ui/ad_banner-2", true)]
+    [InlineData("UI/Banner9", true)]
+    [InlineData("", false)]
+    [InlineData("ui/ad banner", false)]
+    [InlineData("ui/ad_banner.svg", false)]
+    [InlineData("ui/../ui/ad_banner_1", false)]
+    [InlineData("..", false)]
+    [InlineData("ui/ad*", false)]
+    [InlineData("ui\\ad_banner_1", false)]
+    [InlineData("ui/bänner", false)]
+    public void Only_plain_picture_names_are_taken_for_a_house_advertisement(string picture, bool taken)
+    {
+        var log = new List<string>();
+
+        var settings = GameSettings.Parse($"house_ad_1_banner = {picture}\nhouse_ad_1_full = {picture}", log.Add);
+
+        string expected = taken ? picture : Defaults.HouseAds[0].Banner;
+        Assert.Equal(expected, settings.HouseAds[0].Banner);
+        Assert.Equal(taken ? picture : Defaults.HouseAds[0].FullScreen, settings.HouseAds[0].FullScreen);
+        Assert.Equal(taken ? 0 : 2, log.Count);
+    }
+
+    [Theory]
+    // a new advertisement needs all three parts, whichever is missing
+    [InlineData("house_ad_4_banner = ui/ad_banner_1\nhouse_ad_4_full = ui/ad_full_1", false)]
+    [InlineData("house_ad_4_banner = ui/ad_banner_1\nhouse_ad_4_address = https://fourth.example/", false)]
+    [InlineData("house_ad_4_full = ui/ad_full_1\nhouse_ad_4_address = https://fourth.example/", false)]
+    [InlineData("house_ad_4_address = https://fourth.example/", false)]
+    [InlineData("house_ad_4_full = ui/ad_full_1\nhouse_ad_4_address = https://fourth.example/\nhouse_ad_4_banner = ui/ad_banner_1", true)]
+    public void A_new_house_advertisement_without_a_banner_a_full_picture_or_an_address_is_left_out(string lines, bool kept)
+    {
+        var log = new List<string>();
+
+        var settings = GameSettings.Parse(lines, log.Add);
+
+        Assert.Equal(kept ? 4 : 3, settings.HouseAds.Count);
+        Assert.Equal(Defaults.HouseAds, settings.HouseAds.Take(3));
+        if (kept) Assert.Empty(log);
+        else Assert.Equal(["settings: settings: house advertisement 4 needs a banner, a full-screen picture and an address; left out"], log);
+    }
+
+    [Fact]
+    public void House_advertisements_come_in_the_order_of_their_numbers_whatever_the_order_of_the_lines()
+    {
+        var log = new List<string>();
+
+        var settings = GameSettings.Parse(string.Join('\n',
+            "house_ad_5_banner = ui/ad_banner_2", "house_ad_5_full = ui/ad_full_2", "house_ad_5_address = https://fifth.example/",
+            "house_ad_4_banner = ui/ad_banner_1", "house_ad_4_full = ui/ad_full_1", "house_ad_4_address = https://fourth.example/"), log.Add);
+
+        Assert.Empty(log);
+        Assert.Equal(["https://fourth.example/", "https://fifth.example/"], settings.HouseAds.Skip(3).Select(a => a.Address));
+    }
+
+    [Theory]
+    [InlineData(GameSettings.BadLinesLogged, GameSettings.BadLinesLogged, null)]
+    [InlineData(GameSettings.BadLinesLogged + 1, GameSettings.BadLinesLogged + 1, "settings: settings has 1 more bad lines; ignored")]
+    [InlineData(GameSettings.BadLinesLogged + 7, GameSettings.BadLinesLogged + 1, "settings: settings has 7 more bad lines; ignored")]
+    public void Up_to_a_handful_of_bad_lines_are_logged_one_by_one_and_the_rest_in_one_line(int bad, int logged, string? last)
+    {
+        var log = new List<string>();
+
+        GameSettings.Parse(string.Join('\n', Enumerable.Range(1, bad).Select(i => $"colour_{i} = red")), log.Add);
+
+        Assert.Equal(logged, log.Count);
+        Assert.All(log.Take(GameSettings.BadLinesLogged), (l, i) => Assert.Equal($"settings: settings line {i + 1}: unknown setting \"colour_{i + 1}\"; ignored", l));
+        if (last is not null) Assert.Equal(last, log[^1]);
+    }
+
+    /// <summary>A value is quoted whole up to 60 characters, and cut with "..." past that.</summary>
+    [Theory]
+    [InlineData(60, false)]
+    [InlineData(61, true)]
+    public void A_long_bad_value_is_quoted_whole_up_to_60_characters_and_cut_past_that(int length, bool cut)
+    {
+        var log = new List<string>();
+        string key = "k" + new string('x', length - 1);
+
+        GameSettings.Parse(key + " = 1", log.Add);
+
+        string quoted = cut ? key[..60] + "..." : key;
+        Assert.Equal([$"settings: settings line 1: unknown setting \"{quoted}\"; ignored"], log);
+    }
+
+    /// <summary>Characters that could fake or reorder what the log shows are left out of it; their neighbours stay.</summary>
+    [Theory]
+    [InlineData('\u0007', false)]
+    [InlineData('\u2028', false)]
+    [InlineData('\u2029', false)]
+    [InlineData('\u200e', false)]
+    [InlineData('\u200f', false)]
+    [InlineData('\u202a', false)]
+    [InlineData('\u202c', false)]
+    [InlineData('\u202e', false)]
+    [InlineData('\u2066', false)]
+    [InlineData('\u2068', false)]
+    [InlineData('\u2069', false)]
+    [InlineData('\u2027', true)]
+    [InlineData('\u200d', true)]
+    [InlineData('\u2065', true)]
+    [InlineData('\u206a', true)]
+    [InlineData('\u202f', true)]
+    [InlineData('\u2070', true)]
+    [InlineData('é', true)]
+    public void The_log_leaves_out_control_and_direction_characters_of_a_bad_value(char c, bool kept)
+    {
+        var log = new List<string>();
+
+        GameSettings.Parse($"store_page = ab{c}cd", log.Add);
+
+        string shown = kept ? $"ab{c}cd" : "abcd";
+        Assert.Equal([$"settings: settings line 1: store_page must be an http or https address (got \"{shown}\"); kept the earlier value"], log);
     }
 }

@@ -33,20 +33,26 @@ public class YardLevelTests
         Assert.False(run.H.IsActive("Instruction_Panel"));
     }
 
-    [Fact]
-    public void The_truck_chosen_in_the_garage_is_the_one_on_the_road()
+    /// <summary>Every truck of the garage, the last one too, once owned.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_truck_chosen_in_the_garage_is_the_one_on_the_road(int number)
     {
+        Assert.Equal(5, Sawdust.Game.Building.Trucks.Kinds.Length);
         using var run = new GameTestRun(firstScene: "Garage");
-        run.Store.SetInt(StoredKeys.Vehicle(3), 1);
+        run.Store.SetInt(StoredKeys.Vehicle(number), 1);
         run.H.Frame();
-        run.H.Tap("RightBtn");
-        run.H.Tap("RightBtn");
+        for (int i = 1; i < number; i++) run.H.Tap("RightBtn");
         run.H.Tap("GoBtn");
         run.H.Frame();
 
         Assert.Equal("Yard", run.SceneName);
-        Assert.Same(run.H.Object("Vehicle3"), YardPlay.Manager(run).Player);
-        Assert.False(run.H.IsActive("Vehicle1"));
+        Assert.Same(run.H.Object("Vehicle" + number), YardPlay.Manager(run).Player);
+        for (int other = 1; other <= 5; other++) Assert.Equal(other == number, run.H.IsActive("Vehicle" + other));
     }
 
     [Fact]
@@ -120,6 +126,8 @@ public class YardLevelTests
         var tutorial = run.World.FindAll<GameTutorial>().Single();
         YardPlay.Begin(run);
         Assert.Equal(2, manager.Objectives);
+        Assert.True(run.H.IsActive("MsgPanel"));
+        Assert.True(run.H.IsActive("Message 1"));
 
         run.H.Object("Message 2").SetActive(true);
         run.H.Tap("Msg2Ok");
@@ -129,9 +137,13 @@ public class YardLevelTests
 
         run.H.Tap("Msg1Ok");
         Assert.False(run.H.IsActive("MsgPanel"));
+        Assert.False(run.H.IsActive("Message 1"));
+        Assert.False(tutorial.IsWaiting);
         run.H.Seconds(2.9);
         Assert.False(run.H.IsActive("Message 2"));
         run.H.FrameWhen(() => run.H.IsActive("Msg2Ok"), maxSeconds: 0.3);
+        Assert.True(run.H.IsActive("MsgPanel"));
+        Assert.True(tutorial.IsWaiting);
         run.H.Tap("Msg2Ok");
         run.H.FrameWhen(() => run.H.IsActive("Msg3Ok"), maxSeconds: 3.3);
         run.H.Tap("Msg3Ok");
@@ -145,6 +157,32 @@ public class YardLevelTests
         YardPlay.WaitForResult(run);
         Assert.True(run.H.IsActive("LevelComplete"));
         Assert.Equal(LevelManager.CompletedAds, manager.LastAdSequence);
+    }
+
+    [Fact]
+    public void The_crate_delivered_before_the_last_message_the_level_is_done_3_seconds_after_its_tick()
+    {
+        using var run = new GameTestRun(firstScene: "Yard");
+        run.H.Frame();
+        var manager = YardPlay.Manager(run);
+        YardPlay.Begin(run);
+        run.H.Tap("Msg1Ok");
+        run.H.FrameWhen(() => run.H.IsActive("Msg2Ok"), maxSeconds: 4);
+        run.H.Tap("Msg2Ok");
+
+        YardPlay.DeliverEverything(run);
+        Assert.True(manager.IsPlaying);
+        Assert.Equal(1, manager.Objectives);
+
+        run.H.FrameWhen(() => run.H.IsActive("Msg3Ok"), maxSeconds: 4);
+        run.H.Tap("Msg3Ok");
+        run.H.Seconds(2.9);
+        Assert.True(manager.IsPlaying);
+        run.H.Seconds(0.2);
+        Assert.False(manager.IsPlaying);
+        YardPlay.WaitForResult(run);
+        Assert.True(run.H.IsActive("LevelComplete"));
+        Assert.Equal(LevelManager.CoinsPerLevel, Preferences.Instance.Coins);
     }
 
     [Theory]
@@ -226,9 +264,11 @@ public class YardLevelTests
         var manager = SoundManager.instance!;
         YardPlay.PlayTutorial(run);
 
-        var stopped = YardPlay.Manager(run).StoppedSources;
-        Assert.NotEmpty(stopped);
-        Assert.DoesNotContain(stopped, s => s.Object.SurvivesSceneLoads);
+        // What still plays: the run's music, and of the yard's own sounds none but the result's and the coins'.
+        var playing = run.World.Audio.Playing.ToList();
+        Assert.Contains(manager.MusicSource, playing);
+        Assert.All(playing.Where(s => !OutlivesScene(s.Object)),
+            s => Assert.Contains(s.Clip!.Name, new[] { Sawdust.Game.Sound.GameSounds.Cheer, Sawdust.Game.Sound.GameSounds.CoinJingle }));
         Assert.All(manager.EffectsSource, s => Assert.True(s.Enabled));
         Assert.True(manager.MusicSource.Enabled);
         Assert.True(manager.MusicSource.IsPlaying);
@@ -302,5 +342,12 @@ public class YardLevelTests
         run.World.LoadScene("Yard");
         run.H.Frames(2);
         Assert.Same(run.H.Object("Vehicle1"), YardPlay.Manager(run).Player);
+    }
+
+    private static bool OutlivesScene(Sawdust.Platform.Core.SceneObject o)
+    {
+        for (var at = o; at is not null; at = at.Parent)
+            if (at.SurvivesSceneLoads) return true;
+        return false;
     }
 }

@@ -51,8 +51,10 @@ public class GrownUpsGateTests
 
         Follow(run, taps);
         Assert.True(GateHands.IsShowing(run));
+        Assert.Contains("gate: shown", run.Log);
         Assert.Empty(run.Browser.Opened);
         GateHands.Pass(run);
+        Assert.Contains("gate: passed", run.Log);
 
         Assert.Equal([Address(run, page)], run.Browser.Opened.Select(u => u.AbsoluteUri));
         Assert.False(GateHands.IsShowing(run));
@@ -104,6 +106,7 @@ public class GrownUpsGateTests
         run.H.Frames(2);
         Assert.False(GateHands.IsShowing(run));
         Assert.Empty(run.Browser.Opened);
+        Assert.Contains("gate: cancelled, nothing opened", run.Log);
 
         run.H.Tap("PrivacyBtn");
         Assert.NotEqual(first, GateHands.Showing(run).answer);
@@ -150,5 +153,134 @@ public class GrownUpsGateTests
 
         Assert.False(GateHands.IsShowing(run));
         Assert.Equal([GameSettings.Current.PrivacyPolicy], run.Browser.Opened.Select(u => u.AbsoluteUri));
+    }
+
+    [Fact]
+    public void A_number_once_tapped_is_spent_so_a_second_tap_on_it_neither_counts_nor_closes_the_gate()
+    {
+        using var run = new GameTestRun(firstScene: "MainMenu");
+        run.H.Frame();
+        run.H.Tap("RateBtn");
+        var gate = GateHands.Showing(run);
+        int[] answer = gate.answer.ToArray();
+        string first = "GateNumber " + answer[0];
+
+        run.H.Tap(first);
+        run.H.Tap(first);
+        run.H.Frames(2);
+
+        Assert.True(GateHands.IsShowing(run));
+        Assert.Equal(1, gate.progress);
+        Assert.False(run.H.Component<Sawdust.Platform.Interface.Button>(first).Interactable);
+        Assert.True(run.H.Component<Sawdust.Platform.Interface.Image>(first).Colour.A < 1f, "a spent number looks faded");
+        Assert.True(run.H.Component<Sawdust.Platform.Interface.Button>("GateNumber " + answer[1]).Interactable);
+        Assert.Empty(run.Browser.Opened);
+
+        run.H.Tap("GateNumber " + answer[1]);
+        run.H.Tap("GateNumber " + answer[2]);
+        Assert.Equal([GameSettings.Current.StorePage], run.Browser.Opened.Select(u => u.AbsoluteUri));
+    }
+
+    [Fact]
+    public void A_second_request_while_the_gate_shows_is_ignored_and_passing_opens_only_the_first()
+    {
+        using var run = new GameTestRun(firstScene: "MainMenu");
+        run.H.Frame();
+        run.H.Tap("PrivacyBtn");
+        int[] question = GateHands.Showing(run).answer.ToArray();
+
+        // Another way out asks while the gate is up (a prompt that comes by itself, say).
+        GrownUpsGate.Open(run.World, "https://elsewhere.example/");
+        run.H.Frame();
+
+        Assert.Single(run.World.FindAll<GrownUpsGate>());
+        Assert.Single(run.Log, l => l == "gate: shown");
+        Assert.Equal(question, GateHands.Showing(run).answer);
+        GateHands.Pass(run);
+        run.H.Frames(2);
+        Assert.Equal([GameSettings.Current.PrivacyPolicy], run.Browser.Opened.Select(u => u.AbsoluteUri));
+        Assert.False(GateHands.IsShowing(run));
+    }
+
+    /// <summary>Many questions in a row, each read off the screen: never a number twice, and a new one each time.</summary>
+    [Fact]
+    public void Over_many_questions_no_number_is_shown_or_asked_twice_and_every_number_comes_up()
+    {
+        using var run = new GameTestRun(firstScene: "MainMenu");
+        run.H.Frame();
+        var questions = new HashSet<string>();
+        var asked = new HashSet<int>();
+        const int Rounds = 200;
+        for (int round = 0; round < Rounds; round++)
+        {
+            GrownUpsGate.Open(run.World, "https://elsewhere.example/");
+            var gate = GateHands.Showing(run);
+            var shown = run.World.FindAll<Sawdust.Platform.Interface.Button>()
+                .Select(b => b.Object.Name)
+                .Where(n => n.StartsWith("GateNumber ", StringComparison.Ordinal))
+                .Select(n => int.Parse(n["GateNumber ".Length..], System.Globalization.CultureInfo.InvariantCulture))
+                .ToList();
+            Assert.Equal(GrownUpsGate.Choices, shown.Count);
+            Assert.Equal(GrownUpsGate.Choices, shown.Distinct().Count());
+            Assert.All(shown, n => Assert.InRange(n, 1, 9));
+            Assert.Equal(GrownUpsGate.AnswerLength, gate.answer.Distinct().Count());
+            Assert.Subset(shown.ToHashSet(), gate.answer.ToHashSet());
+            questions.Add(string.Join(",", gate.answer));
+            asked.UnionWith(gate.answer);
+            run.H.Tap("GateCancel");
+            run.H.Frame();
+        }
+        Assert.Equal(Enumerable.Range(1, 9), asked.Order());
+        Assert.True(questions.Count > Rounds * 3 / 4, $"only {questions.Count} different questions in {Rounds}");
+    }
+
+    [Fact]
+    public void The_six_numbers_stand_in_a_row_across_the_card_each_showing_its_number_above_the_way_back()
+    {
+        using var run = new GameTestRun(firstScene: "MainMenu");
+        run.H.Frame();
+        run.H.Tap("RateBtn");
+        run.H.Frame();
+        var (cardMin, cardMax) = run.H.Component<Sawdust.Platform.Interface.RectTransform>(GrownUpsGate.GateName + " Card").ScreenRect();
+        var buttons = run.World.FindAll<Sawdust.Platform.Interface.Button>()
+            .Where(b => b.Object.Name.StartsWith("GateNumber ", StringComparison.Ordinal))
+            .Select(b => (b.Object.Name, Rect: b.Object.GetComponent<Sawdust.Platform.Interface.RectTransform>()!.ScreenRect()))
+            .OrderBy(b => b.Rect.Min.X)
+            .ToList();
+        Assert.Equal(GrownUpsGate.Choices, buttons.Count);
+
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var (name, (min, max)) = buttons[i];
+            Assert.True(min.X >= cardMin.X && max.X <= cardMax.X && min.Y >= cardMin.Y && max.Y <= cardMax.Y, name + " is on the card");
+            Assert.Equal(buttons[0].Rect.Min.Y, min.Y, 2);
+            if (i > 0) Assert.True(min.X > buttons[i - 1].Rect.Max.X, $"{name} stands clear of the one before it");
+            var label = run.H.Component<Sawdust.Platform.Interface.Label>(name + " label");
+            Assert.Equal(name["GateNumber ".Length..], label.Text);
+            var (labelMin, labelMax) = label.Object.GetComponent<Sawdust.Platform.Interface.RectTransform>()!.ScreenRect();
+            Assert.True(labelMin.X >= min.X && labelMax.X <= max.X && labelMin.Y >= min.Y && labelMax.Y <= max.Y, name + "'s number is on it");
+        }
+        // The row is centred on the card, and the way back sits below it, on the card too.
+        float rowMiddle = (buttons[0].Rect.Min.X + buttons[^1].Rect.Max.X) / 2;
+        Assert.Equal((cardMin.X + cardMax.X) / 2, rowMiddle, 1);
+        var (cancelMin, cancelMax) = run.H.Component<Sawdust.Platform.Interface.RectTransform>("GateCancel").ScreenRect();
+        Assert.True(cancelMin.Y > buttons[0].Rect.Max.Y && cancelMax.Y <= cardMax.Y, "the way back is below the numbers");
+        Assert.Equal(Sawdust.Game.Shell.Texts.Words.Get(Sawdust.Game.Shell.Texts.Words.GateBack), run.H.Component<Sawdust.Platform.Interface.Label>("GateCancel label").Text);
+
+        // It says what it is and what it is for.
+        Assert.Equal(Sawdust.Game.Shell.Texts.Words.Get(Sawdust.Game.Shell.Texts.Words.GateTitle), run.H.Component<Sawdust.Platform.Interface.Label>("Gate Title").Text);
+        Assert.Equal(Sawdust.Game.Shell.Texts.Words.Get(Sawdust.Game.Shell.Texts.Words.GateOpenInstruction), run.H.Component<Sawdust.Platform.Interface.Label>("Gate Instruction").Text);
+
+        // Every picture of the gate is one the game has.
+        var pictures = new List<string>();
+        void Collect(Sawdust.Platform.Core.SceneObject o)
+        {
+            if (o.GetComponent<Sawdust.Platform.Interface.Image>() is { Sprite: { } sprite }) pictures.Add(sprite);
+            for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i));
+        }
+        Collect(run.H.Object(GrownUpsGate.GateName));
+        Assert.Contains("ui/icon_close", pictures);
+        Assert.Equal(GrownUpsGate.Choices, pictures.Count(p => p == "ui/level_tile"));
+        Assert.All(pictures, p => Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "Art", p + ".svg")), p + " is not in Art/"));
     }
 }

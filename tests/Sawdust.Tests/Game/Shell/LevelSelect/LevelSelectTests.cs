@@ -30,6 +30,39 @@ public class LevelSelectTests
     }
 
     [Fact]
+    public void The_wait_drives_the_truck_evenly_over_most_of_the_bar_and_the_load_drives_the_rest()
+    {
+        using var run = new GameTestRun(firstScene: "LevelSelect");
+        run.H.Frame();
+        // A child looks at the tiles a while before choosing.
+        run.H.Seconds(3);
+        run.H.Tap("Level 1");
+        var truck = run.H.Component<RectTransform>("Load_Screen Truck");
+        var bar = run.H.Component<Slider>("LoadingBar");
+        const float from = -390f, length = 780f;
+        float Along() => (truck.AnchoredPosition.X - from) / length;
+
+        // Half the wait: half of the wait's share of the road.
+        run.H.Seconds(Sawdust.Game.Shell.LevelSelect.LevelSelect.AdWaitSeconds / 2);
+        Assert.Equal(0f, bar.Value);
+        Assert.InRange(Along(), TruckAlongBar.WaitShare * 0.5f - 0.03f, TruckAlongBar.WaitShare * 0.5f + 0.03f);
+
+        // Until the load reports progress the truck never goes past the wait's share.
+        var beforeLoad = new List<float>();
+        var withLoad = new List<(float Bar, float Along)>();
+        Assert.True(run.H.RunUntil(() =>
+        {
+            if (run.SceneName != "LevelSelect") return true;
+            if (bar.Value <= 0f) beforeLoad.Add(Along());
+            else withLoad.Add((bar.Value, Along()));
+            return false;
+        }, maxSeconds: 10));
+        Assert.InRange(beforeLoad.Max(), TruckAlongBar.WaitShare - 0.02f, TruckAlongBar.WaitShare + 1e-4f);
+        Assert.NotEmpty(withLoad);
+        Assert.All(withLoad, w => Assert.InRange(w.Along - (TruckAlongBar.WaitShare + (1f - TruckAlongBar.WaitShare) * w.Bar), -0.002f, 0.002f));
+    }
+
+    [Fact]
     public void A_level_tile_waits_five_seconds_then_loads_the_first_stage_filling_the_bar()
     {
         using var run = new GameTestRun();

@@ -62,6 +62,7 @@ public class ConsentGateTests
         run.H.Tap("PopUpLater");
         Assert.False(run.H.IsActive("PopUp"));
         Assert.Equal(0, run.Store.GetInt(StoredKeys.Popup));
+        Assert.Contains("consent: not now", run.Log);
 
         for (int i = 0; i < 3; i++)
         {

@@ -34,6 +34,19 @@ public partial class WordsTests
         Assert.True(missing.Length == 0, $"{key} in {language} has letters the fonts do not load: {new string(missing)}");
     }
 
+    /// <summary>A language's table holds its own words: read alone, most of them are not the English ones.</summary>
+    [Theory]
+    [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("es")]
+    [InlineData("pt")]
+    public void A_language_read_alone_gives_its_own_words_not_the_english_ones(string language)
+    {
+        var keys = Words.Keys();
+        int same = keys.Count(k => Words.InLanguageOnly(k, language) == Words.InLanguageOnly(k, "en"));
+        Assert.True(same < keys.Count / 4, $"{same} of {keys.Count} texts in {language} are the English words");
+    }
+
     [Fact]
     public void The_table_has_the_five_languages_and_a_key_for_every_text_the_game_asks_for()
     {
