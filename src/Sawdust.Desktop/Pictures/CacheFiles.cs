@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
+using Sawdust.Platform.Storage;
 
 namespace Sawdust.Desktop.Pictures;
 
@@ -159,25 +159,12 @@ internal static partial class CacheFiles
         if (!match.Success) return false;
         if (DateTime.UtcNow - file.LastWriteTimeUtc > Stale) return true;
         if (!int.TryParse(match.Groups["pid"].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return false;
-        return pid != Environment.ProcessId && !IsRunning(pid);
+        return pid != Environment.ProcessId && !LiveProcess.IsRunning(pid);
     }
 
     // Today's names, and those of earlier versions of the game (process number alone, or with a thread number).
     [GeneratedRegex(@"^(index|.+\.(rgba|atlas))\.(?<pid>[0-9]+)(\.[0-9]+|\.[0-9a-f]{12})?\.part$", RegexOptions.CultureInvariant)]
     private static partial Regex OurTemporary();
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return false;
-        }
-    }
 
     private static bool TryDelete(FileInfo file)
     {

@@ -416,26 +416,13 @@ public sealed class PreferenceStore
             {
                 var parts = System.IO.Path.GetFileName(file)[prefix.Length..].Split('.');
                 if (parts.Length != 3 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
-                if (pid == Environment.ProcessId || IsRunning(pid)) continue;
+                if (pid == Environment.ProcessId || LiveProcess.IsRunning(pid)) continue;
                 File.Delete(file);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Left for the next start; they do no harm.
-        }
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return false;
         }
     }
 
