@@ -512,4 +512,17 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
 
     [DllImport("libc")]
     private static extern uint setfsgid(uint fsgid);
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_named_with_what_is_wrong_in_one_line_and_the_defaults_are_used()
+    {
+        // A folder where the file should be: a grown-up reads why in the log.
+        Directory.CreateDirectory(PathInFolder);
+
+        var store = Open();
+
+        Assert.Equal(7, store.GetInt("coins", 7));
+        var line = Assert.Single(_log, l => l.StartsWith("preferences: could not read", StringComparison.Ordinal));
+        Assert.Equal($"preferences: could not read {PathInFolder} (not a regular file); using the defaults", line);
+    }
 }
