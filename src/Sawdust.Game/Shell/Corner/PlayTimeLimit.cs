@@ -49,7 +49,8 @@ public sealed class PlayTimeLimit : Script
     {
         unsaved += World.Time.UnscaledDeltaTime;
         if (unsaved >= SaveEverySeconds) Save(World);
-        if (restDue || World.Find(RestCardName) is not null || !TimeIsUp()) return;
+        // Without a limit (the usual case) nothing more is looked at in the frame.
+        if (restDue || !TimeIsUp() || World.Find(RestCardName) is not null) return;
         if (World.ActiveScene is IFactoryStage)
         {
             // The station in hand is finished first.
