@@ -49,6 +49,9 @@ public sealed class WaitFinger : Script
     /// <summary>The finger is showing (at one of its places).</summary>
     public bool Showing => current >= 0;
 
+    /// <summary>The fingertip is down on its place, with the ring spreading from it.</summary>
+    public bool Touching { get; private set; }
+
     /// <summary>Adds a place: the finger taps at <paramref name="at"/> while <paramref name="waiting"/> holds.</summary>
     public WaitFinger At(Func<bool> waiting, Vector2 at) => At(waiting, () => at);
 
@@ -96,6 +99,7 @@ public sealed class WaitFinger : Script
             glideFor = GlideSeconds;
             point = target;
             hand.SetActive(true);
+            ring.SetActive(true);
         }
         else if (now != current)
         {
@@ -123,15 +127,13 @@ public sealed class WaitFinger : Script
         Place(point + up * (lift * height));
 
         SetAlpha(hand, Math.Clamp(shownFor / FadeSeconds, 0f, 1f));
-        bool touching = glideFor >= GlideSeconds && t >= DownSeconds && t < DownSeconds + TouchSeconds + UpSeconds;
-        if (touching != ring.ActiveSelf) ring.SetActive(touching);
-        if (touching)
-        {
-            float r = (t - DownSeconds) / (TouchSeconds + UpSeconds);
-            float s = 0.5f + 0.8f * r;
-            ring.Transform.LocalScale = new Vector3(s, s, 1f);
-            SetAlpha(ring, 1f - r);
-        }
+        // The ring stays with the finger and is only seen while it touches (showing and hiding an
+        // object at every tap would cost the frame its garbage).
+        Touching = glideFor >= GlideSeconds && t >= DownSeconds && t < DownSeconds + TouchSeconds + UpSeconds;
+        float r = Touching ? (t - DownSeconds) / (TouchSeconds + UpSeconds) : 1f;
+        float s = 0.5f + 0.8f * r;
+        ring.Transform.LocalScale = new Vector3(s, s, 1f);
+        SetAlpha(ring, 1f - r);
     }
 
     private bool Touched()
@@ -145,6 +147,7 @@ public sealed class WaitFinger : Script
     private void Hide()
     {
         current = -1;
+        Touching = false;
         hand.SetActive(false);
         ring.SetActive(false);
     }

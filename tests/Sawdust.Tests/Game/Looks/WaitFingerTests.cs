@@ -43,7 +43,7 @@ public class WaitFingerTests
             Assert.True(finger.Showing, "the finger is not there while the child waits");
             Assert.True(finger.hand.ActiveSelf, "the finger's hand is not shown while the child waits");
             Assert.True(Vector2.Distance(where, finger.Pointing!.Value) < 1e-3f, $"the finger points at {finger.Pointing}, not at {where}");
-            bool touching = finger.ring.ActiveSelf;
+            bool touching = finger.Touching;
             if (touching && !wasTouching) touches++;
             wasTouching = touching;
             shown++;
@@ -140,7 +140,7 @@ public class WaitFingerTests
         h.Frames(2);
         var tiles = Finger(run, "Level Finger");
         var tile = h.Component<RectTransform>("Level " + stored);
-        Assert.True(h.RunUntil(() => tiles.ring.ActiveSelf, maxSeconds: 2), "the finger never came down on the tile");
+        Assert.True(h.RunUntil(() => tiles.Touching, maxSeconds: 2), "the finger never came down on the tile");
         Assert.True(tile.ContainsScreenPoint(Tip(run, tiles)), "the finger does not tap the newest open tile");
 
         h.Tap("Level 1");
@@ -175,7 +175,7 @@ public class WaitFingerTests
         var h = run.H;
         h.Frames(2);
         var finger = Finger(run, "Level Finger");
-        Assert.True(h.RunUntil(() => finger.ring.ActiveSelf, maxSeconds: 2));
+        Assert.True(h.RunUntil(() => finger.Touching, maxSeconds: 2));
         var tip = Tip(run, finger);
         Assert.DoesNotContain(finger.Object, Parents(run.World.Interface.ElementAt(tip)));
         Assert.DoesNotContain(finger.Object, Parents(run.World.Interface.ElementAt(h.ScreenPointOf("Level Finger hand"))));
@@ -201,7 +201,7 @@ public class WaitFingerTests
         h.Frames(2);
         h.Tap("Level 1");
         var finger = Finger(run, "Load_Screen Finger");
-        Assert.True(h.RunUntil(() => finger.ring.ActiveSelf, maxSeconds: 2));
+        Assert.True(h.RunUntil(() => finger.Touching, maxSeconds: 2));
         var tip = Tip(run, finger);
         int sounds = run.Sound.Started.Count;
         h.Press(tip);
