@@ -8,7 +8,8 @@ namespace Sawdust.Game.Looks;
 /// A friendly finger for the times a child has to wait: it taps, over and over, on where the next
 /// thing will come (or on what to touch meanwhile), and glides on to the next place when the wait
 /// moves on. Its places are tried in order and the first whose wait holds is shown; with none, the
-/// finger is away. It goes away from a place for good as soon as the child touches the screen.
+/// finger is away. It goes away from a place for good as soon as the child touches the screen
+/// (unless the place is one the child is to tap, where a touch elsewhere is just when it helps).
 /// It only looks: it has no collider and catches no pointer, logs nothing and changes nothing.
 /// </summary>
 /// <remarks>
@@ -34,6 +35,7 @@ public sealed class WaitFinger : Script
     public float lift = 0.4f;
 
     private readonly List<(Func<bool> While, Func<Vector2> At)> places = new();
+    private readonly List<bool> leaves = new();
     private readonly List<bool> dismissed = new();
     private RectTransform? rect;
     private Vector2 up;
@@ -52,13 +54,17 @@ public sealed class WaitFinger : Script
     /// <summary>The fingertip is down on its place, with the ring spreading from it.</summary>
     public bool Touching { get; private set; }
 
-    /// <summary>Adds a place: the finger taps at <paramref name="at"/> while <paramref name="waiting"/> holds.</summary>
-    public WaitFinger At(Func<bool> waiting, Vector2 at) => At(waiting, () => at);
+    /// <summary>
+    /// Adds a place: the finger taps at <paramref name="at"/> while <paramref name="waiting"/> holds
+    /// (and, unless <paramref name="leavesOnTouch"/> is off, until the child touches the screen).
+    /// </summary>
+    public WaitFinger At(Func<bool> waiting, Vector2 at, bool leavesOnTouch = true) => At(waiting, () => at, leavesOnTouch);
 
     /// <summary>Adds a place that may move: the finger follows <paramref name="at"/> while <paramref name="waiting"/> holds.</summary>
-    public WaitFinger At(Func<bool> waiting, Func<Vector2> at)
+    public WaitFinger At(Func<bool> waiting, Func<Vector2> at, bool leavesOnTouch = true)
     {
         places.Add((waiting, at));
+        leaves.Add(leavesOnTouch);
         dismissed.Add(false);
         return this;
     }
@@ -80,7 +86,7 @@ public sealed class WaitFinger : Script
             if (!dismissed[i] && places[i].While()) { now = i; break; }
 
         // The child touching the screen has found something to do: this wait needs no finger any more.
-        if (now >= 0 && now == current && Touched())
+        if (now >= 0 && now == current && leaves[now] && Touched())
         {
             dismissed[now] = true;
             now = -1;

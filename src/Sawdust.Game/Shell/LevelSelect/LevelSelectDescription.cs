@@ -54,9 +54,11 @@ public sealed class LevelSelectDescription : SceneDescription
                 () => select.PlayLevel(level), () => loadScreen.SetActive(true)));
         }
 
-        // A finger taps the tile of the newest open level, below its number, until a tile is chosen.
+        // A finger taps the tile of the newest open level, below its number, until a tile is chosen
+        // (a tap on a locked tile is just when it helps, so it stays).
         WaitFingers.OnCanvas(canvas, "Level Finger", Ui.TopLeft, turn: FingerTurn)
-            .At(() => !loadScreen.ActiveSelf, () => centres[Math.Clamp(Preferences.Instance.Level, 1, LevelCount) - 1] + new Vector2(tile * 0.1f, tile * 0.2f));
+            .At(() => !loadScreen.ActiveSelf, () => centres[Math.Clamp(Preferences.Instance.Level, 1, LevelCount) - 1] + new Vector2(tile * 0.1f, tile * 0.2f),
+                leavesOnTouch: false);
 
         MenuPieces.Button(canvas, "BackBtn", "ui/button_orange", Ui.BottomLeft, new Vector2(270, 120), new Vector2(165, -78),
             select.BackBtn, label: Texts.Words.Get(Texts.Words.LevelBack), icon: "ui/icon_back");

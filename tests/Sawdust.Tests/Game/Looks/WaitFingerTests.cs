@@ -143,6 +143,12 @@ public class WaitFingerTests
         Assert.True(h.RunUntil(() => tiles.Touching, maxSeconds: 2), "the finger never came down on the tile");
         Assert.True(tile.ContainsScreenPoint(Tip(run, tiles)), "the finger does not tap the newest open tile");
 
+        // A locked tile says "not yet", and the finger goes on showing the open one.
+        h.Tap("Level " + (stored + 1));
+        h.Seconds(0.5);
+        Assert.True(tiles.Showing, "the finger left the tiles when the child tapped a locked one");
+        Assert.True(tile.ContainsScreenPoint(Tip(run, tiles)));
+
         h.Tap("Level 1");
         h.Frame();
         Assert.False(tiles.Showing, "the finger stayed on the tiles after a tile was chosen");
