@@ -2,6 +2,7 @@ using Sawdust.Game.Sound;
 using Sawdust.Platform.Audio;
 using Sawdust.Platform.Core;
 using Sawdust.Platform.Input;
+using Sawdust.Platform.Interface;
 using Sawdust.Platform.Physics;
 using Sawdust.Platform.Rendering;
 
@@ -11,6 +12,8 @@ namespace Sawdust.Game.Looks;
 /// Something to touch while a stage makes the child wait: a machine tapped where nothing else
 /// takes the tap rattles a little, lights up warm and clanks. It changes nothing of the stage: it
 /// takes no press from a control, and its rattle is a small turn that ends exactly where it began.
+/// On a canvas the toy is an element whose picture catches the pointer (so nothing under it gets
+/// the tap); it answers when it is the topmost element under the finger.
 /// </summary>
 public sealed class TapToy : Script
 {
@@ -28,6 +31,7 @@ public sealed class TapToy : Script
     public string sound = GameSounds.Pop;
 
     private SpriteRenderer? picture;
+    private Graphic? element;
     private AudioSource? voice;
     private float played = -1f;
     private float turnFrom;
@@ -36,13 +40,44 @@ public sealed class TapToy : Script
     /// <summary>Taps answered so far.</summary>
     public int Taps { get; private set; }
 
-    protected override void WakeUp() => picture = Object.GetComponent<SpriteRenderer>();
+    protected override void WakeUp()
+    {
+        picture = Object.GetComponent<SpriteRenderer>();
+        if (Object.GetComponent<RectTransform>() is not null) element = Object.GetComponent<Graphic>();
+    }
+
+    private Colour Colour
+    {
+        get => picture?.Colour ?? element?.Colour ?? Colour.White;
+        set
+        {
+            if (picture is not null) picture.Colour = value;
+            else if (element is not null) element.Colour = value;
+        }
+    }
+
+    /// <summary>The toy on a canvas: the topmost element under the finger is the toy or one of its own parts.</summary>
+    private bool ElementTapped(IReadOnlyList<PointerInput> events)
+    {
+        foreach (var e in events)
+        {
+            if (e.Kind != PointerEventKind.Down) continue;
+            for (var o = World.Interface.ElementAt(e.Position); o is not null; o = o.Parent)
+                if (o == Object) return true;
+        }
+        return false;
+    }
 
     protected override void Update()
     {
         if (played >= 0f) Play();
         var events = World.Input.FrameEvents;
         if (events.Count == 0) return;
+        if (element is not null)
+        {
+            if (ElementTapped(events)) Tapped();
+            return;
+        }
         var camera = Camera.FindMain(World);
         if (camera is null) return;
         var scale = Transform.LossyScale;
@@ -70,7 +105,7 @@ public sealed class TapToy : Script
         if (played < 0f)
         {
             turnFrom = Transform.LocalEulerAngles.Z;
-            colourFrom = picture?.Colour ?? Colour.White;
+            colourFrom = Colour;
         }
         played = 0f;
     }
@@ -85,7 +120,7 @@ public sealed class TapToy : Script
             var e = Transform.LocalEulerAngles;
             Transform.LocalEulerAngles = new Vector3(e.X, e.Y, turnFrom + angle);
         }
-        if (picture is not null) picture.Colour = k >= 1f ? colourFrom : Mix(Glow, colourFrom, k);
+        Colour = k >= 1f ? colourFrom : Mix(Glow, colourFrom, k);
         if (k >= 1f) played = -1f;
     }
 
@@ -97,6 +132,6 @@ public sealed class TapToy : Script
         if (played < 0f) return;
         played = -1f;
         if (rattle) Transform.LocalEulerAngles = new Vector3(Transform.LocalEulerAngles.X, Transform.LocalEulerAngles.Y, turnFrom);
-        if (picture is not null) picture.Colour = colourFrom;
+        Colour = colourFrom;
     }
 }

@@ -22,6 +22,9 @@ public sealed class LevelSelectDescription : SceneDescription
 
     public const string SceneName = "LevelSelect";
 
+    /// <summary>The level finger's hand leans off to the lower right, clear of the tile's number.</summary>
+    private const float FingerTurn = 145f;
+
     public override string Name => SceneName;
 
     public override bool ShowsBanner => true;
@@ -42,13 +45,20 @@ public sealed class LevelSelectDescription : SceneDescription
         select.Load_Screen = loadScreen;
 
         const float tile = 190f, step = 220f;
+        var centres = new Vector2[LevelCount];
         for (int i = 0; i < LevelCount; i++)
         {
             int level = i + 1;
-            var centre = new Vector2(640f + (i % 3 - 1) * step, top + 235f + i / 3 * step);
+            var centre = centres[i] = new Vector2(640f + (i % 3 - 1) * step, top + 235f + i / 3 * step);
             select.LevelButtons.Add(MenuPieces.LevelTile(canvas, "Level " + level, level, centre, tile,
                 () => select.PlayLevel(level), () => loadScreen.SetActive(true)));
         }
+
+        // A finger taps the tile of the newest open level, below its number, until a tile is chosen
+        // (a tap on a locked tile is just when it helps, so it stays).
+        WaitFingers.OnCanvas(canvas, "Level Finger", Ui.TopLeft, turn: FingerTurn)
+            .At(() => !loadScreen.ActiveSelf, () => centres[Math.Clamp(Preferences.Instance.Level, 1, LevelCount) - 1] + new Vector2(tile * 0.1f, tile * 0.2f),
+                leavesOnTouch: false);
 
         MenuPieces.Button(canvas, "BackBtn", "ui/button_orange", Ui.BottomLeft, new Vector2(270, 120), new Vector2(165, -78),
             select.BackBtn, label: Texts.Words.Get(Texts.Words.LevelBack), icon: "ui/icon_back");
@@ -77,6 +87,13 @@ public sealed class LevelSelectDescription : SceneDescription
             fromX = -barHalf,
             toX = barHalf,
         });
+        // While it waits, the truck is something to tap: it rattles, shines and beeps; a finger
+        // riding along on its cab shows that until the child has touched the screen.
+        truck.GetComponent<Image>()!.RaycastTarget = true;
+        truck.Add(new Looks.TapToy { sound = GameSounds.HornBeep });
+        var truckRect = truck.GetComponent<RectTransform>()!;
+        WaitFingers.OnCanvas(screen, "Load_Screen Finger", Ui.Centre)
+            .At(() => true, () => truckRect.AnchoredPosition + new Vector2(70f, -40f));
         screen.SetActive(false);
         return screen;
     }

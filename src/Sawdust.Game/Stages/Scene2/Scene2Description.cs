@@ -27,6 +27,7 @@ public sealed class Scene2Description : SceneDescription, IFactoryStage
     private const float WoodTopY = WoodY + 0.4f;
     private static readonly Vector2 GreenAt = new(4.3f, 1.2f);
     private static readonly Vector2 RedAt = new(6.5f, 1.2f);
+    private static readonly Vector2 NextAt = new(0f, 1.5f);
     private const float ButtonSize = 1.6f;
 
     // The inspection's pace: the belt stops 8 seconds after the start (the plank is in place); once
@@ -77,7 +78,7 @@ public sealed class Scene2Description : SceneDescription, IFactoryStage
         redBtn.Add(new Appear());
         var arrow2 = Arrows.Down(world, "arrow2", RedAt.X, RedAt.Y + ButtonSize / 2f + 0.1f);
 
-        var next = Buttons.Push(world, "arrowbtn", "world/btn_next", 0f, 1.5f, stage.NextSceneoprn, active: false, size: 1.9f);
+        var next = Buttons.Push(world, "arrowbtn", "world/btn_next", NextAt.X, NextAt.Y, stage.NextSceneoprn, active: false, size: 1.9f);
         Buttons.Celebrate(next);
 
         stage.wood = wood;
@@ -91,6 +92,12 @@ public sealed class Scene2Description : SceneDescription, IFactoryStage
         stage.tick = tick;
         stage.arrow1 = arrow1;
         stage.arrow2 = arrow2;
+
+        // While the plank rides in, a finger taps where the green button will come up; while the
+        // checked plank rides out, where the next button will.
+        WaitFingers.InWorld(world, "waitFinger")
+            .At(() => !greenBtn.ActiveSelf, GreenAt)
+            .At(() => tick.ActiveSelf && stage.IsMove && !next.ActiveSelf, NextAt);
 
         // The first pass of a run plays the laser hall twice: the sign says which round it is.
         RepeatSign.Hang(world, Name, () => GameManager.Instance.sceneValue4, thing: Shell.Texts.Words.PlankCount, picture: "world/plank", pictureSize: new Vector2(70, 22));

@@ -40,6 +40,7 @@ public sealed class Scene3Description : SceneDescription, IFactoryStage
     public const float CameraPanX = 3f;
 
     private const float CameraStartX = -4f;
+    private static readonly Vector2 NextAt = new(9.4f, 1.4f);
     private static readonly Vector2 Mouth = new(CameraStartX + DragArrow.PickUp.X, DragArrow.PickUp.Y);
     private const float LineScale = 0.6f;
     private static readonly Vector2 LineOrigin = new(Mouth.X - TakenAt.X * LineScale, Mouth.Y - TakenAt.Y * LineScale);
@@ -126,11 +127,18 @@ public sealed class Scene3Description : SceneDescription, IFactoryStage
             fromX = chuteEnd.X + 0.6f,
         });
 
-        var next = Buttons.Push(world, "arrowbtn", "world/btn_next", 9.4f, 1.4f, () => stage.NextSceneoprn(SawdustGame.BuildIndexOf(Scene4.Scene4Description.SceneName)), active: false, size: 1.9f);
+        var next = Buttons.Push(world, "arrowbtn", "world/btn_next", NextAt.X, NextAt.Y, () => stage.NextSceneoprn(SawdustGame.BuildIndexOf(Scene4.Scene4Description.SceneName)), active: false, size: 1.9f);
         Buttons.Celebrate(next);
         trigger.arrowbtn = next;
 
         stage.loadinbar = LoadingBars.Curtain(world);
+
+        // While the machine works, a finger taps where the next shaped piece will come up on the
+        // belt, and after the last one, where the next button will.
+        var finger = WaitFingers.InWorld(world, "waitFinger");
+        foreach (var piece in new[] { trigger.ShapedWood, trigger.ShapedWood2, trigger.ShapedWood3 })
+            finger.At(() => trigger.LogsReceived >= 3 && !piece.ActiveSelf, new Vector2(piece.Transform.Position.X, piece.Transform.Position.Y));
+        finger.At(() => trigger.ShapedWood3.ActiveSelf && !next.ActiveSelf, NextAt);
     }
 
     /// <summary>A log of the pile: tagged "1" for the machine, with a drag, a body and a collider over the whole log and a little more.</summary>

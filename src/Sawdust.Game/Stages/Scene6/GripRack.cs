@@ -18,6 +18,9 @@ public sealed class GripRack : Script
     private bool sliding;
     private bool arrived;
 
+    /// <summary>The board has slid in and stands at its place.</summary>
+    public bool Arrived => arrived;
+
     protected override void WakeUp() => startX = Transform.LocalPosition.X;
 
     protected override void Update()

@@ -141,6 +141,15 @@ public sealed class Scene6Description : SceneDescription, IFactoryStage
         grip.Bat = bat;
         bat.Add(grip);
 
+        // While the bat rides in and the board slides in, a finger taps where the swatches will
+        // stop; while the bat glides on, where the sticker button will come up.
+        bool sent = false;
+        send.GetComponent<WorldControl>()!.OnPressed.Add(() => sent = true);
+        var rack = board.GetComponent<GripRack>()!;
+        WaitFingers.InWorld(world, "waitFinger")
+            .At(() => !rack.Arrived, new Vector2(RailX + BoardPlaceX, BoardY))
+            .At(() => sent && !stickerBtn.ActiveSelf, StickerBtnAt);
+
         RepeatSign.Hang(world, Name, () => GameManager.Instance.sceneValue2);
     }
 
