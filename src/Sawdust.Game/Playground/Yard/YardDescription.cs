@@ -261,12 +261,12 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
     /// <summary>A finger comes down on the drive button and stays while a ring fills round it, and the truck rolls on.</summary>
     private static CardShow HoldCard(SceneObject card)
     {
-        CardRoad(card, 250f, 115f);
-        Ui.Picture(card, card.Name + " Button", "ui/button_green", Ui.Centre, new Vector2(210, 80), new Vector2(-120, 30));
-        Ui.Picture(card, card.Name + " Button Icon", "ui/icon_forward", Ui.Centre, new Vector2(58, 58), new Vector2(-175, 27));
-        var tip = new Vector2(-95, 25);
-        var ring = Stages.Scene1.HoldHint.Ring(card, card.Name + " Ring", Ui.Centre, tip, radius: 40f);
-        var (truck, _, tyres) = CardTruck(card, new Vector2(30, CardTruckY));
+        CardRoad(card, 290f, 95f);
+        Ui.Picture(card, card.Name + " Button", "ui/button_green", Ui.Centre, new Vector2(170, 70), new Vector2(-150, 30));
+        Ui.Picture(card, card.Name + " Button Icon", "ui/icon_forward", Ui.Centre, new Vector2(50, 50), new Vector2(-195, 27));
+        var tip = new Vector2(-125, 25);
+        var ring = Stages.Scene1.HoldHint.Ring(card, card.Name + " Ring", Ui.Centre, tip, radius: 36f);
+        var (truck, _, tyres) = CardTruck(card, new Vector2(45, CardTruckY));
         // The hand's fingertip is at the bottom of its picture: down, it touches the button at the ring's middle.
         var down = tip - new Vector2(0, 47);
         var up = down - new Vector2(0, 30);
@@ -276,7 +276,7 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
             moves =
             [
                 new(handRect, 0.04f, 0.14f, up, down),
-                new(truck, 0.16f, 0.8f, new Vector2(30, CardTruckY), new Vector2(135, CardTruckY)),
+                new(truck, 0.16f, 0.8f, new Vector2(45, CardTruckY), new Vector2(140, CardTruckY)),
                 new(handRect, 0.84f, 0.94f, down, up),
             ],
             ring = ring,
