@@ -34,6 +34,9 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
     private const float RoadTop = -2.9f;
     private const float TruckY = RoadTop + 1.39f;
     private const float FirstCrateX = 6f;
+    private const float SpawnX = -3f;
+    private const float CameraStartX = 0f;
+    private const int DialogOrder = 170;
 
     // The tutorial's road is longer: each of its steps (driving off, reaching the crate, reaching
     // the house) takes longer to drive than the tutorial's wait before the card that shows it, so
@@ -43,9 +46,7 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
 
     /// <summary>Where level n's first crate waits.</summary>
     public static float FirstCrateAt(int level) => level == 1 ? TutorialFirstCrateX : FirstCrateX;
-    private const float SpawnX = -3f;
-    private const float CameraStartX = 0f;
-    private const int DialogOrder = 170;
+
     // The tutorial's cards: as big as the card picture draws (its own proportions), over the sky.
     private static readonly Vector2 MessageSize = new(560, 360);
     private static readonly Vector2 MessageAt = new(0, 195);
