@@ -4,9 +4,10 @@ using Sawdust.Platform.Timing;
 namespace Sawdust.Game.Playground.Yard;
 
 /// <summary>
-/// The first level's picture messages, one after another: each waits for its tick to be tapped,
-/// the next comes 3 seconds later, and 3 seconds after the last one is acknowledged it counts as
-/// one objective done. A tick tapped out of turn is ignored.
+/// The first level's picture cards, one after another: each waits to be acknowledged (the yard's
+/// <see cref="TutorialSteps"/> does it when the child has done what the card shows, or when the card
+/// is tapped), the next comes 3 seconds later, and 3 seconds after the last one it counts as one
+/// objective done. An acknowledgement out of turn is ignored.
 /// </summary>
 public sealed class GameTutorial : Script
 {
@@ -17,8 +18,11 @@ public sealed class GameTutorial : Script
     private bool nextMsg;
     private int x;
 
-    /// <summary>True while a message waits for its tick.</summary>
+    /// <summary>True while a message is shown and waits to be acknowledged.</summary>
     public bool IsWaiting => nextMsg;
+
+    /// <summary>The number (1-based) of the message shown and waiting, or 0 while none is.</summary>
+    public int WaitingFor => nextMsg ? x : 0;
 
     protected override void Start()
     {

@@ -166,8 +166,8 @@ public sealed class LevelManager : Script
 
     public void OnLevelCheck()
     {
-        // One result per level: a second check (the last delivery and the tutorial's last message
-        // close together) would play it twice and pay the coins twice.
+        // One result per level: a second check (the tutorial counts its objective 3 seconds after
+        // its last card, which goes with the last delivery) would play it twice and pay the coins twice.
         if (resultPending) return;
         AudioClip sound;
         bool complete = Objectives <= 0;

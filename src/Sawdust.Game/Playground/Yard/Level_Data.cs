@@ -11,7 +11,7 @@ public sealed class Level_Data
     /// <summary>Where, and turned how, the truck starts.</summary>
     public Transform SpawnPoint = null!;
 
-    /// <summary>Objectives to complete: one per delivery (and one for the tutorial's messages).</summary>
+    /// <summary>Objectives to complete: one per delivery.</summary>
     public int Objective;
 
     public bool isTimeBased;

@@ -9,8 +9,9 @@ namespace Sawdust.Game.Playground.Yard;
 /// <summary>
 /// The scene "Yard": a country road with crates of bats waiting beside it and houses that want
 /// them. The child holds the Drive! button; the truck from the garage loads each crate as it
-/// passes and brings it to the next house. The first level is the tutorial (picture messages, each
-/// acknowledged with a tick); the later ones run against the clock. Finishing a level earns coins.
+/// passes and brings it to the next house. The first level is the tutorial (picture cards, each up
+/// before its step and gone when the child has done it); the later ones run against the clock.
+/// Finishing a level earns coins.
 /// </summary>
 public sealed class YardDescription : SceneDescription, IPlaygroundScene
 {
@@ -19,7 +20,7 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
     /// <summary>Crates, countdown seconds (0: no countdown) and units between a crate and its house, per level.</summary>
     public static readonly (int Crates, float Seconds, float Spacing)[] LevelTable =
     [
-        (1, 0f, 7f),
+        (1, 0f, TutorialSpacing),
         (2, 60f, 7f),
         (2, 45f, 9f),
         (3, 75f, 7f),
@@ -36,7 +37,19 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
     private const float SpawnX = -3f;
     private const float CameraStartX = 0f;
     private const int DialogOrder = 170;
-    private static readonly Vector2 MessageSize = new(560, 340);
+
+    // The tutorial's road is longer: each of its steps (driving off, reaching the crate, reaching
+    // the house) takes longer to drive than the tutorial's wait before the card that shows it, so
+    // each card is up a good second before the child comes to do what it shows.
+    public const float TutorialFirstCrateX = 14f;
+    public const float TutorialSpacing = 15f;
+
+    /// <summary>Where level n's first crate waits.</summary>
+    public static float FirstCrateAt(int level) => level == 1 ? TutorialFirstCrateX : FirstCrateX;
+
+    // The tutorial's cards: as big as the card picture draws (its own proportions), over the sky.
+    private static readonly Vector2 MessageSize = new(560, 360);
+    private static readonly Vector2 MessageAt = new(0, 195);
 
     public override string Name => SceneName;
 
@@ -81,15 +94,19 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
         var hud = Ui.Canvas(world, "Yard Canvas", order: 10);
         var dialogs = new Game_Dialogues();
         manager.Game_Elements = dialogs;
-        Hud(world, hud, manager, dialogs, cam);
-        Tutorial(world, manager.Levels[0].LevelObject);
+        var driver = Hud(world, hud, manager, dialogs, cam);
+        Tutorial(world, manager.Levels[0].LevelObject, manager, driver);
         Dialogs(world, manager, dialogs);
     }
 
     private static void Road(World world)
     {
         float end = 0f;
-        foreach (var (crates, _, spacing) in LevelTable) end = Math.Max(end, FirstCrateX + crates * 2 * spacing + 10f);
+        for (int n = 1; n <= LevelTable.Length; n++)
+        {
+            var (crates, _, spacing) = LevelTable[n - 1];
+            end = Math.Max(end, FirstCrateAt(n) + crates * 2 * spacing + 10f);
+        }
         for (float x = -9f; x < end + 18f; x += 18f)
         {
             Sprites.Place(world, "Grass", "yard/grass", x, RoadTop - 2.6f, order: 3, size: new Vector2(18.05f, 2.4f));
@@ -106,7 +123,7 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
         var content = world.CreateObject("Level " + n);
         for (int k = 0; k < crates; k++)
         {
-            float x = FirstCrateX + k * 2 * spacing;
+            float x = FirstCrateAt(n) + k * 2 * spacing;
             var crate = Sprites.Place(world, $"Crate {k + 1}", "yard/crate", x, RoadTop + 0.55f, order: 12, parent: content, size: new Vector2(1.2f, 1.1f));
             crate.Tag = YardDriver.CrateTag;
             var house = Sprites.Place(world, $"House {k + 1}", "yard/house", x + spacing, RoadTop + 1.6f, order: 8, parent: content, size: new Vector2(2.6f, 2.6f));
@@ -121,8 +138,9 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
         {
             LevelObject = content,
             SpawnPoint = spawn.Transform,
-            // The tutorial's messages count as one objective of the first level.
-            Objective = n == 1 ? crates + 1 : crates,
+            // The level is done when its crates are in: the tutorial's last card goes only with the
+            // last delivery, so the objective it counts 3 seconds later finds the level done.
+            Objective = crates,
             isTimeBased = timed,
             LevelTime = seconds,
             Instruction = Shell.Texts.Words.Format(timed
@@ -131,7 +149,7 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
         };
     }
 
-    private static void Hud(World world, SceneObject hud, LevelManager manager, Game_Dialogues dialogs, SceneObject cam)
+    private static YardDriver Hud(World world, SceneObject hud, LevelManager manager, Game_Dialogues dialogs, SceneObject cam)
     {
         var drive = Ui.Button(hud, "DriveBtn", "ui/button_green", Ui.BottomRight, new Vector2(360f, 130f), new Vector2(-210f, -95f),
             label: Shell.Texts.Words.Get(Shell.Texts.Words.Drive), icon: "ui/icon_forward", fontSize: 54f);
@@ -182,42 +200,160 @@ public sealed class YardDescription : SceneDescription, IPlaygroundScene
             to = to,
             jingle = Sounds.Source(rewardObject, GameSounds.CoinJingle, volume: 0.8f),
         });
+        return driver;
     }
 
-    /// <summary>The first level's three picture messages at the top of the screen, each with its tick.</summary>
-    private static void Tutorial(World world, SceneObject firstLevel)
+    /// <summary>
+    /// The first level's three picture cards at the top of the screen, each up before its step
+    /// and gone once the child has done it (or tapped it, see <see cref="TutorialSteps"/>): a finger
+    /// holding the drive button while the truck rolls, the truck picking up its crate, the crate
+    /// brought to the house. Each card is one big tap target; its words are few and small.
+    /// </summary>
+    private static void Tutorial(World world, SceneObject firstLevel, LevelManager manager, YardDriver driver)
     {
         var canvas = Ui.Canvas(world, "Tutorial Canvas", order: 20);
-        var panel = Ui.Picture(canvas, "MsgPanel", "ui/popup_panel", Ui.Top, MessageSize, new Vector2(0, 215));
+        var panel = Ui.Picture(canvas, "MsgPanel", "ui/popup_panel", Ui.Top, MessageSize, MessageAt);
         panel.SetActive(false);
 
-        (string Text, (string Sprite, Vector2 Size)[] Pictures)[] messages =
-        [
-            (Shell.Texts.Words.Get(Shell.Texts.Words.TutorialHold), [("ui/button_green", new Vector2(150, 70)), ("ui/hand_press", new Vector2(70, 88)), ("ui/icon_truck", new Vector2(110, 110))]),
-            (Shell.Texts.Words.Get(Shell.Texts.Words.TutorialLoad), [("ui/icon_truck", new Vector2(110, 110)), ("yard/arrow", new Vector2(70, 70)), ("yard/crate", new Vector2(100, 92))]),
-            (Shell.Texts.Words.Get(Shell.Texts.Words.TutorialDeliver), [("yard/crate", new Vector2(100, 92)), ("yard/arrow", new Vector2(70, 70)), ("yard/house", new Vector2(120, 120))]),
-        ];
-        var shown = new SceneObject[messages.Length];
         var tutorialObject = world.CreateObject("GameTutorial", firstLevel);
         var tutorial = tutorialObject.Add(new GameTutorial { MsgPanel = panel });
-        for (int m = 0; m < messages.Length; m++)
+        var steps = tutorialObject.Add(new TutorialSteps { tutorial = tutorial, driver = driver, manager = manager });
+        var click = MenuPieces.ClickSound(world);
+        Func<string?> truckSprite = () => manager.Player?.GetComponent<SpriteRenderer>()?.Sprite;
+
+        (string Words, Func<SceneObject, CardShow> Picture)[] cards =
+        [
+            (Shell.Texts.Words.TutorialHold, HoldCard),
+            (Shell.Texts.Words.TutorialLoad, LoadCard),
+            (Shell.Texts.Words.TutorialDeliver, DeliverCard),
+        ];
+        var shown = new SceneObject[cards.Length];
+        var shows = new CardShow[cards.Length];
+        for (int m = 0; m < cards.Length; m++)
         {
             int number = m + 1;
-            var message = Ui.Group(canvas, "Message " + number, Ui.Top, MessageSize, new Vector2(0, 215));
-            for (int p = 0; p < messages[m].Pictures.Length; p++)
-            {
-                var (sprite, size) = messages[m].Pictures[p];
-                Ui.Picture(message, $"Message {number} Picture {p + 1}", sprite, Ui.Centre, size, new Vector2(-160 + p * 115, -10));
-            }
-            Ui.Text(message, $"Message {number} Text", messages[m].Text, 28f, Ui.Bottom, new Vector2(440, 40), new Vector2(-40, -50),
+            var message = Ui.Group(canvas, "Message " + number, Ui.Top, MessageSize, MessageAt);
+            // The whole card is the control: a tap anywhere on it.
+            message.Add(new Image { Colour = Colour.Clear, RaycastTarget = true });
+            var tap = message.Add(new Button());
+            tap.OnClick.Add(() => { if (steps.Tapped(number)) click.PlayOneShot(click.Clip!); });
+            message.Add(new Appear { volume = 0.6f });
+            var show = cards[m].Picture(message);
+            show.truckSprite = truckSprite;
+            Ui.Text(message, $"Message {number} Text", Shell.Texts.Words.Get(cards[m].Words), 30f, Ui.Centre, new Vector2(460, 44), new Vector2(0, 118),
                 TextStyle.Label, MenuPieces.Ink);
-            var ok = MenuPieces.Button(message, "Msg" + number + "Ok", "ui/round_green", new Vector2(1f, 0.5f), new Vector2(120, 120), new Vector2(-95, -10),
-                () => tutorial.ShowInstruction(number), icon: "ui/icon_check");
-            ok.Object.Add(new ScaleBtnEffect());
             message.SetActive(false);
             shown[m] = message;
+            shows[m] = show;
         }
         tutorial.Instruction = shown;
+        steps.shows = shows;
+    }
+
+    // The cards' pictures, laid out round the card's middle (interface units, y down): the road
+    // along the bottom, above the words; a truck of the card is drawn at CardUnit pixels a world unit.
+    private const float CardUnit = 44f;
+    private const float CardRoadY = 65f;
+    private const float CardRoadHeight = 26f;
+
+    // The truck's tyres stand on the card's road.
+    private const float CardTruckY = CardRoadY - CardRoadHeight / 2 - (0.95f + 0.55f) * CardUnit;
+
+    /// <summary>A finger comes down on the drive button and stays while a ring fills round it, and the truck rolls on.</summary>
+    private static CardShow HoldCard(SceneObject card)
+    {
+        CardRoad(card, 290f, 95f);
+        Ui.Picture(card, card.Name + " Button", "ui/button_green", Ui.Centre, new Vector2(170, 70), new Vector2(-150, 30));
+        Ui.Picture(card, card.Name + " Button Icon", "ui/icon_forward", Ui.Centre, new Vector2(50, 50), new Vector2(-195, 27));
+        var tip = new Vector2(-125, 25);
+        var ring = Stages.Scene1.HoldHint.Ring(card, card.Name + " Ring", Ui.Centre, tip, radius: 36f);
+        var (truck, _, tyres) = CardTruck(card, new Vector2(45, CardTruckY));
+        // The hand's fingertip is at the bottom of its picture: down, it touches the button at the ring's middle.
+        var down = tip - new Vector2(0, 47);
+        var up = down - new Vector2(0, 30);
+        var handRect = Ui.Picture(card, card.Name + " Hand", "ui/hand_press", Ui.Centre, new Vector2(76, 95), up).GetComponent<RectTransform>()!;
+        var show = card.Add(new CardShow
+        {
+            moves =
+            [
+                new(handRect, 0.04f, 0.14f, up, down),
+                new(truck, 0.16f, 0.8f, new Vector2(45, CardTruckY), new Vector2(140, CardTruckY)),
+                new(handRect, 0.84f, 0.94f, down, up),
+            ],
+            ring = ring,
+            ringFrom = 0.16f,
+            ringTo = 0.8f,
+            ringOut = 0.86f,
+        });
+        return Finish(show, truck, tyres);
+    }
+
+    /// <summary>The truck drives up to the crate waiting by the road, and the crate hops onto its deck.</summary>
+    private static CardShow LoadCard(SceneObject card)
+    {
+        CardRoad(card, 490f, 0f);
+        var stopAt = new Vector2(-20, CardTruckY);
+        var (truck, _, tyres) = CardTruck(card, new Vector2(-140, CardTruckY));
+        var onRoad = new Vector2(115, CardRoadY - CardRoadHeight / 2 - CrateOnCard.Y / 2);
+        var crate = Ui.Picture(card, card.Name + " Crate", "yard/crate", Ui.Centre, CrateOnCard, onRoad).GetComponent<RectTransform>()!;
+        var onDeck = stopAt + new Vector2(YardDriver.Deck.X, -YardDriver.Deck.Y) * CardUnit;
+        var show = card.Add(new CardShow
+        {
+            moves =
+            [
+                new(truck, 0.04f, 0.45f, new Vector2(-140, CardTruckY), stopAt),
+                new(crate, 0.5f, 0.7f, onRoad, onDeck, Hop: 60f),
+            ],
+        });
+        return Finish(show, truck, tyres);
+    }
+
+    /// <summary>The truck brings its crate to the house, the crate hops to the door and the house is glad.</summary>
+    private static CardShow DeliverCard(SceneObject card)
+    {
+        CardRoad(card, 490f, 0f);
+        var houseAt = new Vector2(175, CardRoadY - CardRoadHeight / 2 - 60);
+        var house = Ui.Picture(card, card.Name + " House", "yard/house", Ui.Centre, new Vector2(120, 120), houseAt).GetComponent<Image>()!;
+        var stopAt = new Vector2(0, CardTruckY);
+        var (truck, body, tyres) = CardTruck(card, new Vector2(-140, CardTruckY));
+        var onDeck = new Vector2(YardDriver.Deck.X, -YardDriver.Deck.Y) * CardUnit;
+        var crate = Ui.Picture(body, card.Name + " Crate", "yard/crate", Ui.Centre, CrateOnCard, onDeck).GetComponent<RectTransform>()!;
+        // Where a delivered crate stands: by the house's door, as on the road.
+        var atDoor = houseAt + new Vector2(0.85f, 0.75f) / 2.6f * 120f - stopAt;
+        var show = card.Add(new CardShow
+        {
+            moves =
+            [
+                new(truck, 0.04f, 0.45f, new Vector2(-140, CardTruckY), stopAt),
+                new(crate, 0.5f, 0.7f, onDeck, atDoor, Hop: 70f),
+            ],
+            swaps = [new(house, 0.72f, "yard/house", "yard/house_done")],
+        });
+        return Finish(show, truck, tyres);
+    }
+
+    private static readonly Vector2 CrateOnCard = new(1.2f * CardUnit, 1.1f * CardUnit);
+
+    /// <summary>A stretch of road along the card, <paramref name="width"/> long, its middle at <paramref name="x"/>.</summary>
+    private static void CardRoad(SceneObject card, float width, float x) =>
+        Ui.Picture(card, card.Name + " Road", "yard/road", Ui.Centre, new Vector2(width, CardRoadHeight), new Vector2(x, CardRoadY))
+            .GetComponent<Image>()!.PreserveAspect = false;
+
+    /// <summary>A truck for a card: its body (as the truck on the road, see <see cref="CardShow.trucks"/>) and its two tyres, at <paramref name="at"/>.</summary>
+    private static (RectTransform Truck, SceneObject Body, RectTransform[] Tyres) CardTruck(SceneObject card, Vector2 at)
+    {
+        var body = Ui.Picture(card, card.Name + " Truck", Trucks.Kinds[0].Sprite, Ui.Centre, new Vector2(4.6f, 2.6f) * CardUnit, at);
+        var tyres = new[] { -1.4f, 1.3f }.Select((x, i) =>
+            Ui.Picture(body, $"{card.Name} Truck Tyre {i + 1}", "world/tyre", Ui.Centre, new Vector2(1.1f, 1.1f) * CardUnit,
+                new Vector2(x, 0.95f) * CardUnit).GetComponent<RectTransform>()!).ToArray();
+        return (body.GetComponent<RectTransform>()!, body, tyres);
+    }
+
+    private static CardShow Finish(CardShow show, RectTransform truck, RectTransform[] tyres)
+    {
+        show.trucks = [truck.Object.GetComponent<Image>()!];
+        show.wheels = [.. tyres.Select(t => new CardShow.Wheel(t, truck, 0.55f * CardUnit))];
+        return show;
     }
 
     private static void Dialogs(World world, LevelManager manager, Game_Dialogues dialogs)

@@ -35,8 +35,6 @@ public class TwoCopiesTests
         // Both children play the first level at the same time; one finishes, then the other.
         YardPlay.Begin(a.Activate());
         YardPlay.Begin(b.Activate());
-        YardPlay.AcknowledgeTutorial(a.Activate());
-        YardPlay.AcknowledgeTutorial(b.Activate());
         YardPlay.DeliverEverything(a.Activate());
         YardPlay.WaitForResult(a);
         YardPlay.DeliverEverything(b.Activate());

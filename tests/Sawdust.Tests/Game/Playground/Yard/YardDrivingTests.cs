@@ -136,10 +136,11 @@ public class YardDrivingTests
     [Fact]
     public void The_road_ends_past_the_last_house_where_the_truck_the_camera_and_the_engine_stop()
     {
-        // The tutorial's messages not yet acknowledged, the level goes on after its one delivery.
+        // A level that goes on after its last delivery (it wants one objective more than it has houses).
         using var run = new GameTestRun(firstScene: "Yard");
         run.H.Frame();
         YardPlay.Begin(run);
+        YardPlay.Manager(run).Objectives += 1;
         var truck = Truck(run);
         float lastHouse = LevelThing(run, "House 1").Transform.Position.X;
 
@@ -163,7 +164,6 @@ public class YardDrivingTests
         using var run = new GameTestRun(firstScene: "Yard");
         run.H.Frame();
         YardPlay.Begin(run);
-        YardPlay.AcknowledgeTutorial(run);
         run.H.Press("DriveBtn", YardPlay.DriveFinger);
         run.H.RunUntil(() => !YardPlay.Manager(run).IsPlaying, 30);
         float at = Truck(run).Transform.Position.X;
@@ -262,7 +262,6 @@ public class YardDrivingTests
         run.Restart(firstScene: "Yard");
         run.H.Frame();
         YardPlay.Begin(run);
-        YardPlay.AcknowledgeTutorial(run);
         var manager = YardPlay.Manager(run);
         var purse = run.H.Component<Label>("Yard Balance");
         var first = run.H.Component<RectTransform>("Flying Coin 1");

@@ -3,7 +3,7 @@ using Sawdust.Game.Shell;
 
 namespace Sawdust.Tests.Game.Playground.Yard;
 
-/// <summary>Plays the delivery yard by pointer: the instruction's play button, the held Drive! button, the tutorial's ticks.</summary>
+/// <summary>Plays the delivery yard by pointer: the instruction's play button, the held Drive! button, the tutorial's cards.</summary>
 internal static class YardPlay
 {
     /// <summary>The finger that holds the Drive! button, so another can tap at the same time.</summary>
@@ -57,21 +57,27 @@ internal static class YardPlay
         return count;
     }
 
-    /// <summary>Taps each of the tutorial's ticks as it comes.</summary>
-    public static void AcknowledgeTutorial(GameTestRun run)
+    /// <summary>The tutorial's cards, in their order.</summary>
+    public const int Cards = 3;
+
+    /// <summary>
+    /// Taps each of the tutorial's cards as it comes up, before driving, as a child who taps
+    /// whatever shows up: the first two go (the next comes 3 seconds later); the last one answers
+    /// "not yet" and stays until its crate is in.
+    /// </summary>
+    public static void TapCards(GameTestRun run)
     {
-        for (int n = 1; n <= 3; n++)
+        for (int n = 1; n <= Cards; n++)
         {
-            run.H.FrameWhen(() => run.H.IsActive($"Msg{n}Ok"), maxSeconds: 5, what: $"message {n}");
-            run.H.Tap($"Msg{n}Ok");
+            run.H.FrameWhen(() => run.H.IsActive($"Message {n}"), maxSeconds: 5, what: $"card {n}");
+            run.H.Tap($"Message {n}");
         }
     }
 
-    /// <summary>Plays the tutorial level to its end: the ticks, then the delivery; waits for the result dialog.</summary>
+    /// <summary>Plays the tutorial level to its end as a child who never taps a card: drives and delivers; waits for the result dialog.</summary>
     public static void PlayTutorial(GameTestRun run)
     {
         Begin(run);
-        AcknowledgeTutorial(run);
         DeliverEverything(run);
         WaitForResult(run);
     }

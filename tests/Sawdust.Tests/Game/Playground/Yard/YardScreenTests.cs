@@ -15,14 +15,12 @@ public class YardScreenTests
         Assert.Empty(InterfaceOnScreenTests.OffScreen(run));
 
         YardPlay.Begin(run);
-        for (int n = 1; n <= 3; n++)
+        for (int n = 1; n <= YardPlay.Cards; n++)
         {
-            run.H.FrameWhen(() => run.H.IsActive($"Msg{n}Ok"), maxSeconds: 5);
+            // Each card as it comes while the child drives on.
+            YardPlay.DriveUntil(run, () => run.H.IsActive($"Message {n}"), maxSeconds: 10);
             Assert.Empty(InterfaceOnScreenTests.OffScreen(run));
-            // Each message shows its three pictures side by side.
-            var pictures = Enumerable.Range(1, 3).Select(p => run.H.Component<RectTransform>($"Message {n} Picture {p}").ScreenRect()).ToList();
-            for (int p = 1; p < 3; p++) Assert.True(pictures[p].Min.X >= pictures[p - 1].Max.X - 1f, $"message {n}'s pictures stand side by side");
-            run.H.Tap($"Msg{n}Ok");
+            Assert.True(run.H.IsActive("MsgPanel"));
         }
 
         run.H.PressKey(Sawdust.Platform.Input.Key.Escape);
