@@ -6,6 +6,10 @@ namespace Sawdust.Tests.Desktop.Ads;
 
 public class HouseAdvertisingTests
 {
+    // The advertisements read the run's settings; a test before this class may have left the
+    // classroom mode on, in which no advertisement is shown at all.
+    public HouseAdvertisingTests() => GameSettings.Current = new GameSettings();
+
     [Fact]
     public void Closing_the_full_screen_advertisement_runs_its_completion_once()
     {
