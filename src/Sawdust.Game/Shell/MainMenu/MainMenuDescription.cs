@@ -126,7 +126,7 @@ public sealed class MainMenuDescription : SceneDescription
         // Three buttons across the card's face, their words a little smaller than the menu's so that
         // the longest of them fits beside its icon.
         var size = new Vector2(250, 116);
-        const float across = 270f, letters = 36f;
+        const float across = 270f, letters = 34f;
         var rateYes = MenuPieces.Button(card, "RateYes", "ui/button_green", Ui.Bottom, size, new Vector2(-across, -100),
             () => { rating.eventHandler("yes"); menu.OnRateUs(); }, label: Words.Get(Words.RatingRate), icon: "ui/icon_star", fontSize: letters);
         MenuPieces.EscapeDoes(prompt, () => rating.eventHandler("later"));

@@ -79,6 +79,7 @@ public class OverlapTests
                 run.H.Frame();
             }
             problems.AddRange(Cards(run).Select(p => $"{at}: {p}"));
+            if (run.World.FindIncludingInactive("PauseCard") is { } pause) problems.AddRange(SwitchedOn(run, pause).Select(p => $"{at}: {p}"));
         }
         if (scene == "MainMenu") problems.AddRange(RestCard(language));
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
@@ -160,6 +161,21 @@ public class OverlapTests
                 break;
             default: throw new ArgumentException("no such screen: " + screen, nameof(screen));
         }
+    }
+
+    /// <summary>The pause card with its two switches on, whose words then say so.</summary>
+    private static List<string> SwitchedOn(GameTestRun run, SceneObject pause)
+    {
+        pause.SetActive(true);
+        run.H.Frames(2);
+        PauseCards.SwitchTapPlay(run.World);
+        PauseCards.SwitchShortFactory(run.World);
+        run.H.Frame();
+        var problems = Overlaps(run.World, c => c.Object == pause, "PauseCard, switched on");
+        PauseCards.SwitchTapPlay(run.World);
+        PauseCards.SwitchShortFactory(run.World);
+        pause.SetActive(false);
+        return problems;
     }
 
     /// <summary>The time-for-a-rest card, which comes up by itself once the day's play time is used.</summary>
