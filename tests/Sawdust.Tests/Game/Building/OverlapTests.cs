@@ -78,6 +78,7 @@ public class OverlapTests
                 GrownUpsCorner.Show(run.World).AskReset();
                 run.H.Frame();
             }
+            problems.AddRange(Overlays(run).Select(p => $"{at}: {p}"));
             problems.AddRange(Cards(run).Select(p => $"{at}: {p}"));
             if (run.World.FindIncludingInactive("PauseCard") is { } pause) problems.AddRange(SwitchedOn(run, pause).Select(p => $"{at}: {p}"));
         }
@@ -204,6 +205,26 @@ public class OverlapTests
     /// <summary>The screen as it stands, its cards aside.</summary>
     private static List<string> Screen(World world) =>
         Overlaps(world, c => c.GetComponent<CardCover>() is null && c.GetComponent<KeyHighlight>() is null && !PlayFields.Contains(c.Name), "the screen");
+
+    /// <summary>
+    /// What the scene shows over all else later, each shown alone as it covers the rest or stands
+    /// on its own over the play: the loading screens, the puzzle's star.
+    /// </summary>
+    private static List<string> Overlays(GameTestRun run)
+    {
+        var problems = new List<string>();
+        var overlays = run.World.Objects.Where(o => !o.IsDestroyed && !o.ActiveSelf && o.Parent is null && o.GetComponent<Canvas>() is not null
+            && o.GetComponent<CardCover>() is null && o.GetComponent<KeyHighlight>() is null).ToList();
+        foreach (var overlay in overlays)
+        {
+            overlay.SetActive(true);
+            run.H.Frames(2);
+            if (overlay.IsDestroyed || !overlay.ActiveSelf) continue;
+            problems.AddRange(Overlaps(run.World, c => c.Object == overlay, overlay.Name));
+            overlay.SetActive(false);
+        }
+        return problems;
+    }
 
     /// <summary>Every card of the scene, each shown alone.</summary>
     private static List<string> Cards(GameTestRun run)
