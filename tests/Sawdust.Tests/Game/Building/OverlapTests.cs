@@ -37,9 +37,9 @@ public class OverlapTests
     private const float Touch = 2f;
 
     /// <summary>The windows: the game's own size, full HD, and two of the old 4:3 shape.</summary>
-    public static readonly Vector2[] Windows = [new(1280, 720), new(1920, 1080), new(960, 720), new(1024, 768)];
+    private static readonly Vector2[] Windows = [new(1280, 720), new(1920, 1080), new(960, 720), new(1024, 768)];
 
-    /// <summary>The scenes whose screens a child plays on, and where the things are laid on one another as the play: not checked here.</summary>
+    /// <summary>The canvases a child plays on, where things are laid on one another as the play itself (pieces on their outlines, brushes on their shelf): not checked here.</summary>
     private static readonly HashSet<string> PlayFields = new(StringComparer.Ordinal) { "Puzzle Canvas", "Paint Canvas" };
 
     public static TheoryData<string, string> ScenesAndLanguages()
@@ -244,7 +244,7 @@ public class OverlapTests
     }
 
     /// <summary>A drawn thing: what it is, the boxes of its paint, and where it comes in the drawing order.</summary>
-    public sealed record Ink(SceneObject Owner, bool IsPicture, List<(Vector2 Min, Vector2 Max)> Boxes, int Order)
+    private sealed record Ink(SceneObject Owner, bool IsPicture, List<(Vector2 Min, Vector2 Max)> Boxes, int Order)
     {
         public (Vector2 Min, Vector2 Max) Whole => (
             Boxes.Aggregate(new Vector2(float.MaxValue), (m, b) => Vector2.Min(m, b.Min)),
@@ -255,7 +255,7 @@ public class OverlapTests
     /// What overlaps on the canvases <paramref name="shown"/> picks, as the rule of this class says;
     /// each line names the two things and where.
     /// </summary>
-    public static List<string> Overlaps(World world, Func<Canvas, bool> shown, string where)
+    private static List<string> Overlaps(World world, Func<Canvas, bool> shown, string where)
     {
         var inks = DrawnThings(world, shown);
         var problems = new List<string>();
