@@ -17,7 +17,8 @@ namespace Sawdust.Tests.Game.Building;
 
 /// <summary>
 /// Nothing on a screen runs into anything else, in every language and at every window size: every
-/// menu screen, every card and dialog, the playground's screens and the end screen's controls, laid
+/// scene's screen (the menus, the playground's, the stations' controls and signs, the end screen's
+/// controls with their picture labels), every card and dialog, and every screen that comes later, laid
 /// out and measured where their paint lies (<see cref="DrawnInk"/>: the letters of a label's lines,
 /// the seen pixels of a picture).
 /// <para>
@@ -38,9 +39,6 @@ public class OverlapTests
 
     /// <summary>The windows: the game's own size, full HD, and two of the old 4:3 shape.</summary>
     private static readonly Vector2[] Windows = [new(1280, 720), new(1920, 1080), new(960, 720), new(1024, 768)];
-
-    /// <summary>The canvases a child plays on, where things are laid on one another as the play itself (pieces on their outlines, brushes on their shelf): not checked here.</summary>
-    private static readonly HashSet<string> PlayFields = new(StringComparer.Ordinal) { "Puzzle Canvas", "Paint Canvas" };
 
     public static TheoryData<string, string> ScenesAndLanguages()
     {
@@ -204,7 +202,7 @@ public class OverlapTests
 
     /// <summary>The screen as it stands, its cards aside.</summary>
     private static List<string> Screen(World world) =>
-        Overlaps(world, c => c.GetComponent<CardCover>() is null && c.GetComponent<KeyHighlight>() is null && !PlayFields.Contains(c.Name), "the screen");
+        Overlaps(world, c => c.GetComponent<CardCover>() is null && c.GetComponent<KeyHighlight>() is null, "the screen");
 
     /// <summary>
     /// What the scene shows over all else later, each shown alone as it covers the rest or stands
