@@ -25,8 +25,8 @@ namespace Sawdust.Tests.Game.Building;
 /// The rule: no two drawn things overlap, unless one belongs to the other (a button's icon and
 /// words on its face, a card's things on the card, a picture label on its button's rim), or one
 /// lies wholly on a picture drawn before it (things on a panel beside them). So a label's words may
-/// lie anywhere on their own button, but never on its icon, another label's words, another button
-/// or anything else. What fills the whole screen (a backdrop, a card's dimmed cover) is under
+/// lie anywhere on their own button (and must stay on it), but never on its icon, another label's
+/// words, another button or anything else. What fills the whole screen (a backdrop, a card's dimmed cover) is under
 /// everything, and a hint that points at a control (a hand, a ring, a "not yet") lies over it on
 /// purpose. A card is looked at alone, as its cover hides the rest; the screen without its cards as
 /// a whole, every canvas of it together.
@@ -85,9 +85,9 @@ public class OverlapTests
     }
 
     /// <summary>
-    /// The check itself, on small screens made for it: it finds words over an icon, words over words
-    /// and a picture half over a panel, and lets a label's box lie over an icon while its words keep
-    /// clear, things lie on what they belong to, and a backdrop under everything.
+    /// The check itself, on small screens made for it: it finds words over an icon, words over words,
+    /// a picture half over a panel and words off their button, and lets a label's box lie over an
+    /// icon while its words keep clear, things lie on what they belong to, and a backdrop under everything.
     /// </summary>
     [Theory]
     [InlineData("long words beside the icon", "runs into the words \"Datenschutzerklärung\"")]
@@ -99,6 +99,7 @@ public class OverlapTests
     [InlineData("a picture wholly on a panel beside it", null)]
     [InlineData("a picture half over a panel", "\"Panel\" runs into \"Coin\"")]
     [InlineData("a backdrop under everything", null)]
+    [InlineData("words wider than their button", "run off their button \"Button\"")]
     public void The_check_finds_words_and_pictures_over_one_another_and_nothing_else(string screen, string? fault)
     {
         using var run = GameTestRun.Engine(world => Plant(world, screen));
@@ -120,6 +121,7 @@ public class OverlapTests
         {
             var button = Ui.Group(canvas, "Button", Ui.Centre, new Vector2(310, 124), Vector2.Zero);
             button.Add(new Image { Sprite = "ui/button_blue" });
+            button.Add(new Button());
             Picture(button, "Button icon", "ui/icon_shield", new Vector2(77, 77), new Vector2(-87, -5));
             return button;
         }
@@ -157,6 +159,9 @@ public class OverlapTests
             case "a backdrop under everything":
                 Ui.Fill(canvas, "Backdrop", "ui/menu_bg");
                 Text(Button(), "Button label", "Hi", new Vector2(290, 100), new Vector2(0, -6));
+                break;
+            case "words wider than their button":
+                Text(Button(), "Button label", "Goodbye everybody", new Vector2(600, 100), new Vector2(40, -6));
                 break;
             default: throw new ArgumentException("no such screen: " + screen, nameof(screen));
         }
@@ -272,6 +277,13 @@ public class OverlapTests
                         }
                 next:;
             }
+        // A button's words stay on its face, where they can be read.
+        foreach (var words in inks.Where(i => !i.IsPicture))
+        {
+            var face = inks.FirstOrDefault(i => i.IsPicture && i.Owner.GetComponent<Button>() is not null && Belongs(words.Owner, i.Owner));
+            if (face is not null && !Holds(face.Whole, words.Whole, Touch))
+                problems.Add($"{where}: {Say(words)} run off their button \"{face.Owner.Name}\" ({Box(words.Whole)} on {Box(face.Whole)})");
+        }
         return problems;
     }
 
