@@ -71,7 +71,8 @@ public static class Ui
 
     /// <summary>
     /// A big friendly button: a picture, an optional icon at its left (or centred when there is no
-    /// label) and an optional label, bound to the action on click.
+    /// label) and an optional label, bound to the action on click. The label's box starts where the
+    /// icon ends, so its words, however long in a language, never run into the icon.
     /// </summary>
     public static Button Button(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 size, Vector2 offset,
         Action? onClick = null, string? label = null, string? icon = null, float fontSize = 44f)
@@ -88,9 +89,11 @@ public static class Ui
         }
         if (label is not null)
         {
-            float left = icon is null ? 0f : size.Y * 0.45f;
-            Text(o, name + " label", label, fontSize, Centre, new Vector2(size.X - left - 24, size.Y * 0.8f), new Vector2(left / 2, -size.Y * 0.05f),
-                TextStyle.Title, Colour.White, Colour.FromHex("#3b2a20"));
+            // From the icon's right edge (or the face's left padding) to the face's right padding.
+            float left = icon is null ? 12f : size.Y * 0.55f + iconSize / 2f;
+            const float right = 12f;
+            Text(o, name + " label", label, fontSize, Centre, new Vector2(size.X - left - right, size.Y * 0.8f),
+                new Vector2((left - right) / 2f, -size.Y * 0.05f), TextStyle.Title, Colour.White, Colour.FromHex("#3b2a20"));
         }
         return button;
     }

@@ -47,7 +47,8 @@ public sealed class CoinShopDescription : SceneDescription, IPlaygroundScene
             var click = MenuPieces.ClickSound(world);
             button.OnClick.Add(() => click.PlayOneShot(click.Clip!));
             card.Add(new ScaleBtnEffect());
-            Ui.Picture(card, "Icon", null, Ui.Centre, new Vector2(180, 180), new Vector2(0, -50));
+            // The item's picture in its own proportions, a little below its name so the two stay apart.
+            Ui.Picture(card, "Icon", null, Ui.Centre, new Vector2(170, 170), new Vector2(0, -40)).GetComponent<Image>()!.PreserveAspect = true;
             Ui.Text(card, "Name", "", 50f, Ui.Top, new Vector2(280, 70), new Vector2(0, 50), TextStyle.Title, MenuPieces.Ink, Colour.White);
             Ui.Picture(card, "Price Coin", "yard/coin", Ui.Bottom, new Vector2(70, 70), new Vector2(-60, -60));
             Ui.Text(card, "Price", "", 54f, Ui.Bottom, new Vector2(170, 80), new Vector2(40, -60), TextStyle.Title, Colour.White, MenuPieces.Ink);

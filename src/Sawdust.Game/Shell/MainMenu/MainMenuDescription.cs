@@ -50,11 +50,11 @@ public sealed class MainMenuDescription : SceneDescription
             () => world.LoadScene(Playground.Hub.PlaygroundHub.SceneName), icon: "play/icon_playground");
 
         float rowY = top + 535;
-        var rate = MenuPieces.Button(canvas, "RateBtn", "ui/button_orange", Ui.Top, new Vector2(310, 124), new Vector2(-370, rowY),
+        var rate = MenuPieces.Button(canvas, "RateBtn", "ui/button_orange", Ui.Top, new Vector2(340, 124), new Vector2(-370, rowY),
             menu.OnRateUs, label: Words.Get(Words.MenuRate), icon: "ui/icon_star");
-        var privacy = MenuPieces.Button(canvas, "PrivacyBtn", "ui/button_blue", Ui.Top, new Vector2(310, 124), new Vector2(0, rowY),
+        var privacy = MenuPieces.Button(canvas, "PrivacyBtn", "ui/button_blue", Ui.Top, new Vector2(340, 124), new Vector2(0, rowY),
             menu.privacypolicy, label: Words.Get(Words.MenuPrivacy), icon: "ui/icon_shield");
-        MenuPieces.Button(canvas, "ExitBtn", "ui/button_red", Ui.Top, new Vector2(310, 124), new Vector2(Kiosk.On ? 0 : 370, rowY),
+        MenuPieces.Button(canvas, "ExitBtn", "ui/button_red", Ui.Top, new Vector2(340, 124), new Vector2(Kiosk.On ? 0 : 370, rowY),
             () => menu.ExitDialog.SetActive(true), label: Words.Get(Words.MenuExit), icon: "ui/icon_exit");
 
         SoundSwitches(canvas, top);
@@ -123,14 +123,17 @@ public sealed class MainMenuDescription : SceneDescription
         Ui.Text(card, "RatingPrompt Text", Words.Get(Words.RatingText), 32f, Ui.Top,
             new Vector2(780, 90), new Vector2(0, 285), TextStyle.Label, MenuPieces.Ink, null);
 
-        var size = new Vector2(236, 116);
-        var rateYes = MenuPieces.Button(card, "RateYes", "ui/button_green", Ui.Bottom, size, new Vector2(-262, -100),
-            () => { rating.eventHandler("yes"); menu.OnRateUs(); }, label: Words.Get(Words.RatingRate), icon: "ui/icon_star", fontSize: 44f);
+        // Three buttons across the card's face, their words a little smaller than the menu's so that
+        // the longest of them fits beside its icon.
+        var size = new Vector2(250, 116);
+        const float across = 270f, letters = 34f;
+        var rateYes = MenuPieces.Button(card, "RateYes", "ui/button_green", Ui.Bottom, size, new Vector2(-across, -100),
+            () => { rating.eventHandler("yes"); menu.OnRateUs(); }, label: Words.Get(Words.RatingRate), icon: "ui/icon_star", fontSize: letters);
         MenuPieces.EscapeDoes(prompt, () => rating.eventHandler("later"));
         MenuPieces.Button(card, "RateLater", "ui/button_blue", Ui.Bottom, size, new Vector2(0, -100),
-            () => rating.eventHandler("later"), label: Words.Get(Words.RatingLater), icon: "ui/icon_restart", fontSize: 44f);
-        MenuPieces.Button(card, "RateNo", "ui/button_red", Ui.Bottom, size, new Vector2(262, -100),
-            () => rating.eventHandler("no"), label: Words.Get(Words.RatingNo), icon: "ui/icon_close", fontSize: 44f);
+            () => rating.eventHandler("later"), label: Words.Get(Words.RatingLater), icon: "ui/icon_restart", fontSize: letters);
+        MenuPieces.Button(card, "RateNo", "ui/button_red", Ui.Bottom, size, new Vector2(across, -100),
+            () => rating.eventHandler("no"), label: Words.Get(Words.RatingNo), icon: "ui/icon_close", fontSize: letters);
         Kiosk.HideLinkOut(rateYes.Object);
         prompt.SetActive(false);
         return prompt;

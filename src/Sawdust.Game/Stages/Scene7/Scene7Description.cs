@@ -352,7 +352,7 @@ public sealed class Scene7Description : SceneDescription, IFactoryStage
         Where(home, "ui/title", new Vector2(110, 50));
         Where(restart, "world/tree", new Vector2(60, 76));
         Where(rate, "ui/icon_shield", new Vector2(56, 56));
-        Where(garage, "play/tile_garage", new Vector2(72, 72));
+        Where(garage, "play/tile_garage", new Vector2(64, 64));
         foreach (var o in new[] { title, home, restart, rate, garage })
         {
             // The classroom mode shows no way to the store page: that one never pops in.
