@@ -4,6 +4,7 @@ using Sawdust.Game;
 using Sawdust.Game.Building;
 using Sawdust.Game.Effects;
 using Sawdust.Game.Looks;
+using Sawdust.Game.Playground.Yard;
 using Sawdust.Game.Shell;
 using Sawdust.Game.Shell.Corner;
 using Sawdust.Game.Shell.Gate;
@@ -268,6 +269,7 @@ public class OverlapTests
                 var (a, b) = (inks[i], inks[j]);
                 if (Belongs(a.Owner, b.Owner) || Belongs(b.Owner, a.Owner)) continue;
                 if (LiesWhollyOn(b, a) || LiesWhollyOn(a, b)) continue;
+                if (a.IsPicture && b.IsPicture && ShowOf(a.Owner) is { } show && show == ShowOf(b.Owner)) continue;
                 foreach (var x in a.Boxes)
                     foreach (var y in b.Boxes)
                         if (Overlap(x, y))
@@ -316,15 +318,31 @@ public class OverlapTests
         return inks;
     }
 
-    /// <summary>A hint lies over the control it points at on purpose: the hold hint's hand and ring, the arrows, a "not yet".</summary>
+    /// <summary>
+    /// A hint lies over the control it points at on purpose: the hold hint's hand and ring, the arrows,
+    /// a "not yet", the finger that shows what comes next.
+    /// </summary>
     private static bool IsPointer(SceneObject o)
     {
         for (var p = o; p is not null; p = p.Parent)
         {
-            if (p.GetComponent<HintUntil>() is not null || p.Name.EndsWith(" not yet", StringComparison.Ordinal)) return true;
+            if (p.GetComponent<HintUntil>() is not null || p.GetComponent<WaitFinger>() is not null
+                || p.Name.EndsWith(" not yet", StringComparison.Ordinal)) return true;
             if (p.Parent?.GetComponent<HoldHint>() is { } hold && (p == hold.hand || hold.ring.Any(dot => dot.Object == p))) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The little moving picture of a card (the yard's tutorial) that <paramref name="o"/> is part of:
+    /// its truck rolls on its road and its finger presses its button, as one drawing; its words are
+    /// still kept clear of it.
+    /// </summary>
+    private static CardShow? ShowOf(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.GetComponent<CardShow>() is { } show) return show;
+        return null;
     }
 
     private static Canvas? CanvasOf(SceneObject o)
