@@ -1,24 +1,44 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Sawdust.Platform.Physics;
 
 /// <summary>
 /// The broad phase of the contact step: a uniform grid over the picture plane (x and y), its cells
-/// about twice as wide as the boxes are on average, kept in a hash table so the field may be any
-/// size. Each box goes into the few cells it covers and is tried only against the boxes of those
-/// cells; a pair that shares several cells is tried in one of them only (the cell holding the
-/// bottom-left corner of where the two overlap). A box much bigger than the rest (a zone over the
-/// whole scene, say) is tried against every box instead, so it does not fill hundreds of cells.
-/// With boxes spread at any density this costs in step with their number, where a sweep along one
-/// axis grows faster once the field grows in both directions. Makes no garbage once its tables have grown.
+/// about twice as wide as the boxes are on average, kept in rows where the boxes fill their field,
+/// else in a hash table so the field may be any size. Each box goes into the few cells it covers
+/// and is tried only against the boxes of those cells; a pair that shares several cells is tried in
+/// one of them only (the cell holding the bottom-left corner of where the two overlap). A box much
+/// bigger than the rest (a zone over the whole scene, say) is tried against every box instead, so it
+/// does not fill hundreds of cells. With boxes spread at any density this costs in step with their
+/// number, where a sweep along one axis grows faster once the field grows in both directions.
+/// <para>
+/// Whether two boxes overlap is as good as random, and so is how many boxes a cell holds and how
+/// many cells a box covers: a branch on any of them is guessed wrong often, and more often the more
+/// boxes there are (the processor remembers the outcomes of a few hundred boxes, not of thousands).
+/// So a box of at most two cells each way is put into its four cells whether it covers them or not,
+/// the ones it does not cover going to a spare slot, and a box is tried against the next eight of its
+/// cell at once, with lanes past the cell's end masked off. The pairs come out sorted, earliest
+/// box first. Makes no garbage once its tables have grown.
+/// </para>
 /// </summary>
 internal sealed class ContactGrid
 {
-    /// <summary>Told of each pair of boxes that overlap in x and y and may touch (see <see cref="Trigger"/>), once a frame; the earlier box first.</summary>
-    public delegate void PairFound(int first, int second);
-
     /// <summary>A box's kind: a pair may touch only when one of the two is a trigger and both are flat or neither is.</summary>
     public const int Trigger = 1, Flat = 2;
+
+    /// <summary>Beside the kind in a cell's entry: the box begins in this cell's column, or its row.</summary>
+    private const int FirstColumn = 4, FirstRow = 8;
+
+    /// <summary>
+    /// A pair is told in the cell that holds the corner where the overlap begins: the column where
+    /// the later-beginning box of the two begins, and the same for rows. So in a cell both boxes
+    /// cover, one of them begins in its column and one (the same or the other) in its row.
+    /// </summary>
+    private const int MustShare = Trigger | FirstColumn | FirstRow;
 
     /// <summary>A box covering more cells than this is tried against every box instead.</summary>
     private const int MostCells = 16;
@@ -26,29 +46,38 @@ internal sealed class ContactGrid
     /// <summary>Cells farther out than this (in cells from the origin) are too far to count: such a box counts as big.</summary>
     private const float FarthestCell = 1 << 20;
 
-    /// <summary>A box in one of its cells, with its edges in x and y beside it so the cell's boxes are read in one run.</summary>
-    private struct Entry
-    {
-        public int Box, X, Y, Kind;
-        public float MinX, MinY, MaxX, MaxY;
-    }
+    /// <summary>Boxes of a cell tried against one box at once (the lanes of the vectors).</summary>
+    private const int Lanes = 8;
+
+    /// <summary>False tries the boxes one pair at a time (where the processor has no eight-lane vectors; the tests try both).</summary>
+    internal static bool UseVectors { get; set; } = Vector256.IsHardwareAccelerated;
 
     private int[] _cellX0 = new int[16], _cellY0 = new int[16], _cellX1 = new int[16], _cellY1 = new int[16];
-    private int[] _bucketStart = new int[33];
-    private Entry[] _entries = new Entry[32];
+    private int[] _bucketStart = new int[33], _bucketFill = new int[33];
+
+    // The cells' entries, each field in its own array so eight entries load as one vector, with
+    // room for a vector's load past the last entry (and the spare slot there).
+    private float[] _minX = new float[32], _minY = new float[32], _maxX = new float[32], _maxY = new float[32];
+    private int[] _kind = new int[32], _x = new int[32], _y = new int[32], _box = new int[32], _end = new int[32];
+
     private readonly List<int> _big = new();
-    private long[] _candidates = new long[64];
+    private int[] _first = new int[64], _second = new int[64], _firstSorted = new int[64], _secondSorted = new int[64];
+    private int[] _counts = new int[17];
+    private long[] _pairs = new long[64];
+
+    /// <summary>For each mask of hit lanes, the lanes that hit, first to last (the rest of the eight are left as they are).</summary>
+    private static readonly int[] HitLanes = MakeHitLanes();
 
     /// <summary>
-    /// Calls <paramref name="found"/> for every pair of <paramref name="bounds"/> that overlap in x and y
-    /// and whose <paramref name="kinds"/> (<see cref="Trigger"/>, <see cref="Flat"/>) let them touch.
+    /// Every pair of <paramref name="boxes"/> that overlap in x and y and whose <paramref name="kinds"/>
+    /// (<see cref="Trigger"/>, <see cref="Flat"/>) let them touch, once each, as the earlier box's index
+    /// in the high half and the later's in the low half, in order (by the earlier box, then the later).
+    /// The span lasts until the next call.
     /// </summary>
-    public void FindPairs(List<Bounds> bounds, List<int> kinds, PairFound found)
+    public ReadOnlySpan<long> FindPairs(ReadOnlySpan<Bounds> boxes, ReadOnlySpan<int> kinds)
     {
-        var boxes = CollectionsMarshal.AsSpan(bounds);
-        var kind = CollectionsMarshal.AsSpan(kinds);
         int n = boxes.Length;
-        if (n < 2) return;
+        if (n < 2) return default;
         if (_cellX0.Length < n)
         {
             int size = Math.Max(n, _cellX0.Length * 2);
@@ -85,77 +114,73 @@ internal sealed class ContactGrid
             }
             int cx0 = (int)x0, cy0 = (int)y0, cx1 = (int)x1, cy1 = (int)y1;
             _cellX0[i] = cx0; _cellY0[i] = cy0; _cellX1[i] = cx1; _cellY1[i] = cy1;
-            entries += (cx1 - cx0 + 1) * (cy1 - cy0 + 1);
+            // A box of up to two cells each way takes four slots, the ones it does not cover spare.
+            int width = cx1 - cx0 + 1, height = cy1 - cy0 + 1;
+            entries += width <= 2 && height <= 2 ? 4 : width * height;
             lowX = Math.Min(lowX, cx0); lowY = Math.Min(lowY, cy0);
-            highX = Math.Max(highX, cx1); highY = Math.Max(highY, cy1);
+            highX = Math.Max(highX, cx1 + 1); highY = Math.Max(highY, cy1 + 1);
         }
 
         // The table: one bucket a cell where the boxes fill their field well enough (the cells in
         // rows, so neighbours lie close), else a hash table of a power of two buckets, at least twice
-        // as many as entries. Counted first, then filled.
+        // as many as entries. Counted first, then filled. The spanned field reaches a cell past each
+        // box, so that the four slots of a small box all have a bucket.
         int spanX = entries == 0 ? 1 : highX - lowX + 1, spanY = entries == 0 ? 1 : highY - lowY + 1;
         bool dense = (long)spanX * spanY <= Math.Max(256L, 4L * entries);
         int buckets = 16;
         if (dense) buckets = spanX * spanY;
         else while (buckets < entries * 2) buckets <<= 1;
-        int mask = buckets - 1;
-        if (_bucketStart.Length < buckets + 1) _bucketStart = new int[Math.Max(buckets + 1, _bucketStart.Length * 2)];
-        if (_entries.Length < entries) _entries = new Entry[Math.Max(entries, _entries.Length * 2)];
+        var grid = new Layout(dense, lowX, lowY, spanX, buckets - 1);
+        if (_bucketStart.Length < buckets + 1)
+        {
+            _bucketStart = new int[Math.Max(buckets + 1, _bucketStart.Length * 2)];
+            _bucketFill = new int[_bucketStart.Length];
+        }
+        if (_minX.Length < entries + Lanes + 1) GrowEntries(entries + Lanes + 1);
         var start = _bucketStart.AsSpan(0, buckets + 1);
         start.Clear();
         for (int i = 0; i < n; i++)
-            for (int y = _cellY0[i]; y <= _cellY1[i]; y++)
-                for (int x = _cellX0[i]; x <= _cellX1[i]; x++)
-                    start[(dense ? (y - lowY) * spanX + x - lowX : Bucket(x, y, mask)) + 1]++;
+        {
+            int x0 = _cellX0[i], y0 = _cellY0[i], x1 = _cellX1[i], y1 = _cellY1[i];
+            if ((uint)(x1 - x0) <= 1 && (uint)(y1 - y0) <= 1)
+            {
+                // Counted as one each for the cells it covers and none for the others.
+                int dx = x1 - x0, dy = y1 - y0;
+                start[grid.Bucket(x0, y0) + 1]++;
+                start[grid.Bucket(x0 + 1, y0) + 1] += dx;
+                start[grid.Bucket(x0, y0 + 1) + 1] += dy;
+                start[grid.Bucket(x0 + 1, y0 + 1) + 1] += dx & dy;
+                continue;
+            }
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    start[grid.Bucket(x, y) + 1]++;
+        }
         for (int k = 1; k <= buckets; k++) start[k] += start[k - 1];
-        // Filled in the order of the boxes, so each bucket lists its boxes earliest first; the
-        // counts are walked up again as it fills, and end where the next bucket begins.
-        var table = _entries;
+        var fill = _bucketFill.AsSpan(0, buckets + 1);
+        start.CopyTo(fill);
+        // Filled in the order of the boxes, so each bucket lists its boxes earliest first.
+        int spare = start[buckets];
         for (int i = 0; i < n; i++)
         {
+            int x0 = _cellX0[i], y0 = _cellY0[i], x1 = _cellX1[i], y1 = _cellY1[i];
             ref readonly var b = ref boxes[i];
-            for (int y = _cellY0[i]; y <= _cellY1[i]; y++)
-                for (int x = _cellX0[i]; x <= _cellX1[i]; x++)
-                {
-                    int at = start[dense ? (y - lowY) * spanX + x - lowX : Bucket(x, y, mask)]++;
-                    table[at] = new Entry { Box = i, X = x, Y = y, Kind = kind[i], MinX = b.Min.X, MinY = b.Min.Y, MaxX = b.Max.X, MaxY = b.Max.Y };
-                }
-        }
-        // Each bucket now starts where the one before it ends.
-        for (int k = buckets; k > 0; k--) start[k] = start[k - 1];
-        start[0] = 0;
-
-        // Every pair of a bucket is looked at without a branch (their outcome is as good as random,
-        // so a branch would be guessed wrong often): the pair's place is written down each time and
-        // kept only when the two share the cell and overlap.
-        if (_candidates.Length < 64) _candidates = new long[64];
-        var candidates = _candidates;
-        int count = 0;
-        for (int k = 0; k < buckets; k++)
-        {
-            int to = start[k + 1];
-            for (int e = start[k]; e < to; e++)
+            int kind = kinds[i];
+            if ((uint)(x1 - x0) <= 1 && (uint)(y1 - y0) <= 1)
             {
-                ref readonly var a = ref table[e];
-                if (count + (to - e) > candidates.Length) _candidates = candidates = GrowCandidates(candidates, count + (to - e));
-                for (int f = e + 1; f < to; f++)
-                {
-                    ref readonly var b = ref table[f];
-                    bool hit = (b.X == a.X) & (b.Y == a.Y) & (((a.Kind | b.Kind) & Trigger) != 0) & (((a.Kind ^ b.Kind) & Flat) == 0) & (a.MinX <= b.MaxX) & (a.MaxX >= b.MinX) & (a.MinY <= b.MaxY) & (a.MaxY >= b.MinY);
-                    candidates[count] = ((long)e << 32) | (uint)f;
-                    count += hit ? 1 : 0;
-                }
+                int dx = x1 - x0, dy = y1 - y0;
+                Put(grid.Bucket(x0, y0), 1, x0, y0, i, kind | FirstColumn | FirstRow, b, fill, start, spare);
+                Put(grid.Bucket(x0 + 1, y0), dx, x0 + 1, y0, i, kind | FirstRow, b, fill, start, spare);
+                Put(grid.Bucket(x0, y0 + 1), dy, x0, y0 + 1, i, kind | FirstColumn, b, fill, start, spare);
+                Put(grid.Bucket(x0 + 1, y0 + 1), dx & dy, x0 + 1, y0 + 1, i, kind, b, fill, start, spare);
+                continue;
             }
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    Put(grid.Bucket(x, y), 1, x, y, i, kind | (x == x0 ? FirstColumn : 0) | (y == y0 ? FirstRow : 0), b, fill, start, spare);
         }
-        for (int c = 0; c < count; c++)
-        {
-            ref readonly var a = ref table[(int)(candidates[c] >> 32)];
-            ref readonly var b = ref table[(int)(candidates[c] & 0xffffffff)];
-            // Told here only if this cell holds the corner where their overlap begins.
-            if ((int)MathF.Floor(MathF.Max(a.MinX, b.MinX) * inverse) != a.X
-                || (int)MathF.Floor(MathF.Max(a.MinY, b.MinY) * inverse) != a.Y) continue;
-            found(a.Box, b.Box);
-        }
+
+        int count = UseVectors ? PairsEightAtOnce(spare) : PairsOneByOne(spare);
 
         // The big boxes against every other box (two big ones once).
         for (int k = 0; k < _big.Count; k++)
@@ -165,18 +190,168 @@ internal sealed class ContactGrid
             for (int j = 0; j < n; j++)
             {
                 if (j == i || (j < i && _cellX1[j] < _cellX0[j])) continue;
-                if (((kind[i] | kind[j]) & Trigger) == 0 || ((kind[i] ^ kind[j]) & Flat) != 0 || !a.Overlaps2D(boxes[j])) continue;
-                if (i < j) found(i, j); else found(j, i);
+                if (((kinds[i] | kinds[j]) & Trigger) == 0 || ((kinds[i] ^ kinds[j]) & Flat) != 0 || !a.Overlaps2D(boxes[j])) continue;
+                if (count == _first.Length) GrowPairs(count + 1);
+                _first[count] = Math.Min(i, j);
+                _second[count] = Math.Max(i, j);
+                count++;
             }
         }
+        return Sort(count, n);
     }
 
-    private static long[] GrowCandidates(long[] candidates, int needed)
+    /// <summary>Where a cell's bucket is: in rows over the spanned field, or hashed.</summary>
+    private readonly struct Layout(bool dense, int lowX, int lowY, int spanX, int mask)
     {
-        var grown = new long[Math.Max(needed, candidates.Length * 2)];
-        candidates.AsSpan().CopyTo(grown);
-        return grown;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public int Bucket(int x, int y) => dense ? (y - lowY) * spanX + x - lowX : (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u)) & mask;
     }
 
-    private static int Bucket(int x, int y, int mask) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u)) & mask;
+    /// <summary>Puts box <paramref name="box"/> into its bucket's next slot when <paramref name="covers"/> is 1, into the spare slot when it is 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Put(int bucket, int covers, int x, int y, int box, int kind, in Bounds b, Span<int> fill, Span<int> start, int spare)
+    {
+        int at = spare + ((fill[bucket] - spare) & -covers);
+        fill[bucket] += covers;
+        _minX[at] = b.Min.X; _minY[at] = b.Min.Y; _maxX[at] = b.Max.X; _maxY[at] = b.Max.Y;
+        _kind[at] = kind; _x[at] = x; _y[at] = y; _box[at] = box;
+        _end[at] = start[bucket + 1];
+    }
+
+    /// <summary>
+    /// Every entry against the next eight of its bucket at once (and the eight after, while the
+    /// bucket goes on): the lanes that hit are packed to the front and written down whole.
+    /// </summary>
+    private int PairsEightAtOnce(int entries)
+    {
+        var lane = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        var mustShare = Vector256.Create(MustShare);
+        var flat = Vector256.Create(Flat);
+        ref float minX = ref MemoryMarshal.GetArrayDataReference(_minX), minY = ref MemoryMarshal.GetArrayDataReference(_minY);
+        ref float maxX = ref MemoryMarshal.GetArrayDataReference(_maxX), maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
+        ref int kind = ref MemoryMarshal.GetArrayDataReference(_kind), x = ref MemoryMarshal.GetArrayDataReference(_x);
+        ref int y = ref MemoryMarshal.GetArrayDataReference(_y), box = ref MemoryMarshal.GetArrayDataReference(_box);
+        ref int hitLanes = ref MemoryMarshal.GetArrayDataReference(HitLanes);
+        int count = 0;
+        for (int e = 0; e < entries; e++)
+        {
+            int to = _end[e];
+            var aMinX = Vector256.Create(_minX[e]); var aMinY = Vector256.Create(_minY[e]);
+            var aMaxX = Vector256.Create(_maxX[e]); var aMaxY = Vector256.Create(_maxY[e]);
+            var aKind = Vector256.Create(_kind[e]); var aX = Vector256.Create(_x[e]); var aY = Vector256.Create(_y[e]);
+            var aBox = Vector256.Create(_box[e]);
+            var last = Vector256.Create(to);
+            int f = e + 1;
+            do
+            {
+                if (count + Lanes > _first.Length) GrowPairs(count + Lanes);
+                nuint at = (nuint)f;
+                var overlap = (Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX, at), aMaxX)
+                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxX, at), aMinX)
+                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY, at), aMaxY)
+                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxY, at), aMinY)).AsInt32();
+                var bKind = Vector256.LoadUnsafe(ref kind, at);
+                var hit = overlap
+                    & Vector256.Equals((bKind | aKind) & mustShare, mustShare)
+                    & Vector256.Equals((bKind ^ aKind) & flat, Vector256<int>.Zero)
+                    & Vector256.Equals(Vector256.LoadUnsafe(ref x, at), aX)
+                    & Vector256.Equals(Vector256.LoadUnsafe(ref y, at), aY)
+                    & Vector256.LessThan(lane + Vector256.Create(f), last);
+                uint lanes = hit.ExtractMostSignificantBits();
+                var boxes = Vector256.LoadUnsafe(ref box, at);
+                if (Avx2.IsSupported)
+                {
+                    aBox.StoreUnsafe(ref _first[count]);
+                    Avx2.PermuteVar8x32(boxes, Vector256.LoadUnsafe(ref hitLanes, lanes * Lanes)).StoreUnsafe(ref _second[count]);
+                    count += BitOperations.PopCount(lanes);
+                }
+                else
+                {
+                    for (; lanes != 0; lanes &= lanes - 1)
+                    {
+                        _first[count] = _box[e];
+                        _second[count] = boxes.GetElement(BitOperations.TrailingZeroCount(lanes));
+                        count++;
+                    }
+                }
+                f += Lanes;
+            }
+            while (f < to);
+        }
+        return count;
+    }
+
+    /// <summary>The same, a pair at a time, each pair written down and kept only when it hits.</summary>
+    private int PairsOneByOne(int entries)
+    {
+        int count = 0;
+        for (int e = 0; e < entries; e++)
+        {
+            int to = _end[e];
+            if (count + (to - e) > _first.Length) GrowPairs(count + (to - e));
+            int aKind = _kind[e], aX = _x[e], aY = _y[e], aBox = _box[e];
+            float aMinX = _minX[e], aMinY = _minY[e], aMaxX = _maxX[e], aMaxY = _maxY[e];
+            for (int f = e + 1; f < to; f++)
+            {
+                bool hit = (_x[f] == aX) & (_y[f] == aY) & (((_kind[f] | aKind) & MustShare) == MustShare) & (((_kind[f] ^ aKind) & Flat) == 0)
+                    & (_minX[f] <= aMaxX) & (_maxX[f] >= aMinX) & (_minY[f] <= aMaxY) & (_maxY[f] >= aMinY);
+                _first[count] = aBox;
+                _second[count] = _box[f];
+                count += hit ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The pairs in order: counted into place by the later box, then (keeping that order) by the earlier one.</summary>
+    private ReadOnlySpan<long> Sort(int count, int n)
+    {
+        if (_counts.Length < n + 1) _counts = new int[Math.Max(n + 1, _counts.Length * 2)];
+        if (_firstSorted.Length < count) { _firstSorted = new int[_first.Length]; _secondSorted = new int[_first.Length]; }
+        if (_pairs.Length < count) _pairs = new long[_first.Length];
+        var counts = _counts.AsSpan(0, n + 1);
+
+        counts.Clear();
+        for (int p = 0; p < count; p++) counts[_second[p] + 1]++;
+        for (int k = 1; k <= n; k++) counts[k] += counts[k - 1];
+        for (int p = 0; p < count; p++)
+        {
+            int at = counts[_second[p]]++;
+            _firstSorted[at] = _first[p];
+            _secondSorted[at] = _second[p];
+        }
+
+        counts.Clear();
+        for (int p = 0; p < count; p++) counts[_firstSorted[p] + 1]++;
+        for (int k = 1; k <= n; k++) counts[k] += counts[k - 1];
+        for (int p = 0; p < count; p++)
+            _pairs[counts[_firstSorted[p]]++] = ((long)_firstSorted[p] << 32) | (uint)_secondSorted[p];
+        return _pairs.AsSpan(0, count);
+    }
+
+    private void GrowEntries(int needed)
+    {
+        int size = Math.Max(needed, _minX.Length * 2);
+        _minX = new float[size]; _minY = new float[size]; _maxX = new float[size]; _maxY = new float[size];
+        _kind = new int[size]; _x = new int[size]; _y = new int[size]; _box = new int[size]; _end = new int[size];
+    }
+
+    private void GrowPairs(int needed)
+    {
+        int size = Math.Max(needed, _first.Length * 2);
+        Array.Resize(ref _first, size);
+        Array.Resize(ref _second, size);
+    }
+
+    private static int[] MakeHitLanes()
+    {
+        var table = new int[256 * Lanes];
+        for (int mask = 0; mask < 256; mask++)
+        {
+            int to = 0;
+            for (int lane = 0; lane < Lanes; lane++)
+                if ((mask & (1 << lane)) != 0) table[mask * Lanes + to++] = lane;
+        }
+        return table;
+    }
 }
