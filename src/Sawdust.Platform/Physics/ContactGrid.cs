@@ -60,6 +60,12 @@ internal sealed class ContactGrid
     private float[] _minX = new float[32], _minY = new float[32], _maxX = new float[32], _maxY = new float[32];
     private int[] _kind = new int[32], _x = new int[32], _y = new int[32], _box = new int[32], _end = new int[32];
 
+    /// <summary>Which box a slot holds (shifted up by this) and in which of its cells (the column beyond its first in the lowest four bits, the row in the next four).</summary>
+    private const int SlotShift = 8;
+
+    private const int MostBoxes = int.MaxValue >> SlotShift;
+    private int[] _slot = new int[32];
+
     private readonly List<int> _big = new();
     private int[] _first = new int[64], _second = new int[64], _firstSorted = new int[64], _secondSorted = new int[64];
     private int[] _counts = new int[17];
@@ -78,6 +84,7 @@ internal sealed class ContactGrid
     {
         int n = boxes.Length;
         if (n < 2) return default;
+        if (n > MostBoxes) throw new InvalidOperationException($"{n} colliders are more than the contact grid can hold ({MostBoxes}).");
         if (_cellX0.Length < n)
         {
             int size = Math.Max(n, _cellX0.Length * 2);
@@ -138,47 +145,19 @@ internal sealed class ContactGrid
         }
         if (_minX.Length < entries + Lanes + 1) GrowEntries(entries + Lanes + 1);
         var start = _bucketStart.AsSpan(0, buckets + 1);
-        start.Clear();
-        for (int i = 0; i < n; i++)
+        Count(grid, start, n);
+        // Each bucket's count becomes where it begins; and every pair of a bucket might hit.
+        long mostPairs = 0;
+        for (int k = 1; k <= buckets; k++)
         {
-            int x0 = _cellX0[i], y0 = _cellY0[i], x1 = _cellX1[i], y1 = _cellY1[i];
-            if ((uint)(x1 - x0) <= 1 && (uint)(y1 - y0) <= 1)
-            {
-                // Counted as one each for the cells it covers and none for the others.
-                int dx = x1 - x0, dy = y1 - y0;
-                start[grid.Bucket(x0, y0) + 1]++;
-                start[grid.Bucket(x0 + 1, y0) + 1] += dx;
-                start[grid.Bucket(x0, y0 + 1) + 1] += dy;
-                start[grid.Bucket(x0 + 1, y0 + 1) + 1] += dx & dy;
-                continue;
-            }
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
-                    start[grid.Bucket(x, y) + 1]++;
+            mostPairs += (long)start[k] * (start[k] - 1) / 2;
+            start[k] += start[k - 1];
         }
-        for (int k = 1; k <= buckets; k++) start[k] += start[k - 1];
+        if (_first.Length < mostPairs + Lanes) GrowPairs((int)Math.Min(mostPairs + Lanes, Array.MaxLength));
         var fill = _bucketFill.AsSpan(0, buckets + 1);
         start.CopyTo(fill);
-        // Filled in the order of the boxes, so each bucket lists its boxes earliest first.
         int spare = start[buckets];
-        for (int i = 0; i < n; i++)
-        {
-            int x0 = _cellX0[i], y0 = _cellY0[i], x1 = _cellX1[i], y1 = _cellY1[i];
-            ref readonly var b = ref boxes[i];
-            int kind = kinds[i];
-            if ((uint)(x1 - x0) <= 1 && (uint)(y1 - y0) <= 1)
-            {
-                int dx = x1 - x0, dy = y1 - y0;
-                Put(grid.Bucket(x0, y0), 1, x0, y0, i, kind | FirstColumn | FirstRow, b, fill, start, spare);
-                Put(grid.Bucket(x0 + 1, y0), dx, x0 + 1, y0, i, kind | FirstRow, b, fill, start, spare);
-                Put(grid.Bucket(x0, y0 + 1), dy, x0, y0 + 1, i, kind | FirstColumn, b, fill, start, spare);
-                Put(grid.Bucket(x0 + 1, y0 + 1), dx & dy, x0 + 1, y0 + 1, i, kind, b, fill, start, spare);
-                continue;
-            }
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
-                    Put(grid.Bucket(x, y), 1, x, y, i, kind | (x == x0 ? FirstColumn : 0) | (y == y0 ? FirstRow : 0), b, fill, start, spare);
-        }
+        Fill(grid, boxes, kinds, start, fill, spare);
 
         int count = UseVectors ? PairsEightAtOnce(spare) : PairsOneByOne(spare);
 
@@ -200,6 +179,94 @@ internal sealed class ContactGrid
         return Sort(count, n);
     }
 
+    /// <summary>How many entries each bucket gets, one place on (so that the sums that follow say where each begins).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Count(Layout grid, Span<int> start, int n)
+    {
+        start.Clear();
+        var cellX0 = _cellX0; var cellY0 = _cellY0; var cellX1 = _cellX1; var cellY1 = _cellY1;
+        for (int i = 0; i < n; i++)
+        {
+            int x0 = cellX0[i], y0 = cellY0[i], x1 = cellX1[i], y1 = cellY1[i];
+            // A big box is in no cell (x1 < x0), so it does not count as small.
+            if ((uint)(x1 - x0) <= 1 && (uint)(y1 - y0) <= 1)
+            {
+                // One each for the cells it covers and none for the others.
+                int dx = x1 - x0, dy = y1 - y0;
+                start[grid.Bucket(x0, y0) + 1]++;
+                start[grid.Bucket(x0 + 1, y0) + 1] += dx;
+                start[grid.Bucket(x0, y0 + 1) + 1] += dy;
+                start[grid.Bucket(x0 + 1, y0 + 1) + 1] += dx & dy;
+                continue;
+            }
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    start[grid.Bucket(x, y) + 1]++;
+        }
+    }
+
+    /// <summary>
+    /// Fills the buckets in the order of the boxes, so each bucket lists its boxes earliest first:
+    /// first only which box each slot holds and in which of its cells (a single write in a random
+    /// place), then every slot's fields from its box, slot after slot.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Fill(Layout grid, ReadOnlySpan<Bounds> boxes, ReadOnlySpan<int> kinds, Span<int> start, Span<int> fill, int spare)
+    {
+        var cellX0 = _cellX0; var cellY0 = _cellY0; var cellX1 = _cellX1; var cellY1 = _cellY1;
+        ref int slot = ref MemoryMarshal.GetArrayDataReference(_slot);
+        ref int end = ref MemoryMarshal.GetArrayDataReference(_end);
+        ref int next = ref MemoryMarshal.GetReference(fill);
+        ref int ends = ref Unsafe.Add(ref MemoryMarshal.GetReference(start), 1);
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            int x0 = cellX0[i], y0 = cellY0[i], x1 = cellX1[i], y1 = cellY1[i];
+            if ((uint)(x1 - x0) <= 1 && (uint)(y1 - y0) <= 1)
+            {
+                int dx = x1 - x0, dy = y1 - y0, box = i << SlotShift;
+                Put(ref slot, ref end, ref next, ref ends, grid.Bucket(x0, y0), 1, box, spare);
+                Put(ref slot, ref end, ref next, ref ends, grid.Bucket(x0 + 1, y0), dx, box | 1, spare);
+                Put(ref slot, ref end, ref next, ref ends, grid.Bucket(x0, y0 + 1), dy, box | 1 << 4, spare);
+                Put(ref slot, ref end, ref next, ref ends, grid.Bucket(x0 + 1, y0 + 1), dx & dy, box | 1 | 1 << 4, spare);
+                continue;
+            }
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    Put(ref slot, ref end, ref next, ref ends, grid.Bucket(x, y), 1, i << SlotShift | (y - y0) << 4 | (x - x0), spare);
+        }
+
+        ref float minX = ref MemoryMarshal.GetArrayDataReference(_minX), minY = ref MemoryMarshal.GetArrayDataReference(_minY);
+        ref float maxX = ref MemoryMarshal.GetArrayDataReference(_maxX), maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
+        ref int kind = ref MemoryMarshal.GetArrayDataReference(_kind), cellX = ref MemoryMarshal.GetArrayDataReference(_x);
+        ref int cellY = ref MemoryMarshal.GetArrayDataReference(_y), boxOf = ref MemoryMarshal.GetArrayDataReference(_box);
+        for (int e = 0; e < spare; e++)
+        {
+            int s = Unsafe.Add(ref slot, e);
+            int i = s >>> SlotShift, dx = s & 15, dy = (s >> 4) & 15;
+            ref readonly var b = ref boxes[i];
+            Unsafe.Add(ref minX, e) = b.Min.X;
+            Unsafe.Add(ref minY, e) = b.Min.Y;
+            Unsafe.Add(ref maxX, e) = b.Max.X;
+            Unsafe.Add(ref maxY, e) = b.Max.Y;
+            // The first column and row: (0 - 1) >> 31 is all ones, (1 - 1) >> 31 and up none.
+            Unsafe.Add(ref kind, e) = kinds[i] | ((dx - 1) >> 31 & FirstColumn) | ((dy - 1) >> 31 & FirstRow);
+            Unsafe.Add(ref cellX, e) = cellX0[i] + dx;
+            Unsafe.Add(ref cellY, e) = cellY0[i] + dy;
+            Unsafe.Add(ref boxOf, e) = i;
+        }
+    }
+
+    /// <summary>Puts a box into its bucket's next slot when <paramref name="covers"/> is 1, into the spare slot when it is 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Put(ref int slot, ref int end, ref int next, ref int ends, int bucket, int covers, int what, int spare)
+    {
+        ref int cursor = ref Unsafe.Add(ref next, bucket);
+        int at = spare + ((cursor - spare) & -covers);
+        cursor += covers;
+        Unsafe.Add(ref slot, at) = what;
+        Unsafe.Add(ref end, at) = Unsafe.Add(ref ends, bucket);
+    }
+
     /// <summary>Where a cell's bucket is: in rows over the spanned field, or hashed.</summary>
     private readonly struct Layout(bool dense, int lowX, int lowY, int spanX, int mask)
     {
@@ -207,21 +274,11 @@ internal sealed class ContactGrid
         public int Bucket(int x, int y) => dense ? (y - lowY) * spanX + x - lowX : (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u)) & mask;
     }
 
-    /// <summary>Puts box <paramref name="box"/> into its bucket's next slot when <paramref name="covers"/> is 1, into the spare slot when it is 0.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Put(int bucket, int covers, int x, int y, int box, int kind, in Bounds b, Span<int> fill, Span<int> start, int spare)
-    {
-        int at = spare + ((fill[bucket] - spare) & -covers);
-        fill[bucket] += covers;
-        _minX[at] = b.Min.X; _minY[at] = b.Min.Y; _maxX[at] = b.Max.X; _maxY[at] = b.Max.Y;
-        _kind[at] = kind; _x[at] = x; _y[at] = y; _box[at] = box;
-        _end[at] = start[bucket + 1];
-    }
-
     /// <summary>
     /// Every entry against the next eight of its bucket at once (and the eight after, while the
     /// bucket goes on): the lanes that hit are packed to the front and written down whole.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private int PairsEightAtOnce(int entries)
     {
         var lane = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
@@ -231,20 +288,23 @@ internal sealed class ContactGrid
         ref float maxX = ref MemoryMarshal.GetArrayDataReference(_maxX), maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
         ref int kind = ref MemoryMarshal.GetArrayDataReference(_kind), x = ref MemoryMarshal.GetArrayDataReference(_x);
         ref int y = ref MemoryMarshal.GetArrayDataReference(_y), box = ref MemoryMarshal.GetArrayDataReference(_box);
+        ref int end = ref MemoryMarshal.GetArrayDataReference(_end);
+        ref int first = ref MemoryMarshal.GetArrayDataReference(_first), second = ref MemoryMarshal.GetArrayDataReference(_second);
         ref int hitLanes = ref MemoryMarshal.GetArrayDataReference(HitLanes);
+        // The pair arrays hold every pair of every bucket and a vector more, so they are not checked here.
         int count = 0;
         for (int e = 0; e < entries; e++)
         {
-            int to = _end[e];
-            var aMinX = Vector256.Create(_minX[e]); var aMinY = Vector256.Create(_minY[e]);
-            var aMaxX = Vector256.Create(_maxX[e]); var aMaxY = Vector256.Create(_maxY[e]);
-            var aKind = Vector256.Create(_kind[e]); var aX = Vector256.Create(_x[e]); var aY = Vector256.Create(_y[e]);
-            var aBox = Vector256.Create(_box[e]);
+            int to = Unsafe.Add(ref end, e);
+            var aMinX = Vector256.Create(Unsafe.Add(ref minX, e)); var aMinY = Vector256.Create(Unsafe.Add(ref minY, e));
+            var aMaxX = Vector256.Create(Unsafe.Add(ref maxX, e)); var aMaxY = Vector256.Create(Unsafe.Add(ref maxY, e));
+            var aKind = Vector256.Create(Unsafe.Add(ref kind, e));
+            var aX = Vector256.Create(Unsafe.Add(ref x, e)); var aY = Vector256.Create(Unsafe.Add(ref y, e));
+            int aBox = Unsafe.Add(ref box, e);
             var last = Vector256.Create(to);
             int f = e + 1;
             do
             {
-                if (count + Lanes > _first.Length) GrowPairs(count + Lanes);
                 nuint at = (nuint)f;
                 var overlap = (Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX, at), aMaxX)
                     & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxX, at), aMinX)
@@ -261,16 +321,16 @@ internal sealed class ContactGrid
                 var boxes = Vector256.LoadUnsafe(ref box, at);
                 if (Avx2.IsSupported)
                 {
-                    aBox.StoreUnsafe(ref _first[count]);
-                    Avx2.PermuteVar8x32(boxes, Vector256.LoadUnsafe(ref hitLanes, lanes * Lanes)).StoreUnsafe(ref _second[count]);
+                    Vector256.Create(aBox).StoreUnsafe(ref first, (nuint)count);
+                    Avx2.PermuteVar8x32(boxes, Vector256.LoadUnsafe(ref hitLanes, lanes * Lanes)).StoreUnsafe(ref second, (nuint)count);
                     count += BitOperations.PopCount(lanes);
                 }
                 else
                 {
                     for (; lanes != 0; lanes &= lanes - 1)
                     {
-                        _first[count] = _box[e];
-                        _second[count] = boxes.GetElement(BitOperations.TrailingZeroCount(lanes));
+                        Unsafe.Add(ref first, count) = aBox;
+                        Unsafe.Add(ref second, count) = boxes.GetElement(BitOperations.TrailingZeroCount(lanes));
                         count++;
                     }
                 }
@@ -282,13 +342,13 @@ internal sealed class ContactGrid
     }
 
     /// <summary>The same, a pair at a time, each pair written down and kept only when it hits.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private int PairsOneByOne(int entries)
     {
         int count = 0;
         for (int e = 0; e < entries; e++)
         {
             int to = _end[e];
-            if (count + (to - e) > _first.Length) GrowPairs(count + (to - e));
             int aKind = _kind[e], aX = _x[e], aY = _y[e], aBox = _box[e];
             float aMinX = _minX[e], aMinY = _minY[e], aMaxX = _maxX[e], aMaxY = _maxY[e];
             for (int f = e + 1; f < to; f++)
@@ -307,8 +367,11 @@ internal sealed class ContactGrid
     private ReadOnlySpan<long> Sort(int count, int n)
     {
         if (_counts.Length < n + 1) _counts = new int[Math.Max(n + 1, _counts.Length * 2)];
-        if (_firstSorted.Length < count) { _firstSorted = new int[_first.Length]; _secondSorted = new int[_first.Length]; }
-        if (_pairs.Length < count) _pairs = new long[_first.Length];
+        if (_pairs.Length < count)
+        {
+            int size = Math.Max(count, _pairs.Length * 2);
+            _firstSorted = new int[size]; _secondSorted = new int[size]; _pairs = new long[size];
+        }
         var counts = _counts.AsSpan(0, n + 1);
 
         counts.Clear();
@@ -333,7 +396,7 @@ internal sealed class ContactGrid
     {
         int size = Math.Max(needed, _minX.Length * 2);
         _minX = new float[size]; _minY = new float[size]; _maxX = new float[size]; _maxY = new float[size];
-        _kind = new int[size]; _x = new int[size]; _y = new int[size]; _box = new int[size]; _end = new int[size];
+        _kind = new int[size]; _x = new int[size]; _y = new int[size]; _box = new int[size]; _end = new int[size]; _slot = new int[size];
     }
 
     private void GrowPairs(int needed)
