@@ -12,23 +12,29 @@ public sealed class ContactStep
 {
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
-    private readonly Dictionary<int, Collider> _byId = new();
     private readonly ContactGrid _grid = new();
     private int _nextId;
 
-    // The colliders taking part this frame, each worked out once, not once for every pair it is tried against.
-    private Collider[] _live = new Collider[16];
-    private SceneObject[] _liveObjects = new SceneObject[16];
+    /// <summary>A collider taking part in a frame, and its object.</summary>
+    private struct Live
+    {
+        public Collider Collider;
+        public SceneObject Object;
+    }
+
+    // The colliders taking part, this frame's and the frame before's, each worked out once, not once
+    // for every pair it is tried against.
+    private Live[] _live = new Live[16], _previousLive = new Live[16];
+    private int _liveCount, _previousLiveCount;
     private Bounds[] _liveBounds = new Bounds[16];
     private int[] _liveKinds = new int[16], _liveIds = new int[16];
-    private int _liveCount;
 
     // The pairs touching now and in the frame before, by their colliders' numbers, in order (the
-    // earlier collider first, then the later); beside this frame's, which live colliders they are.
-    private long[] _touching = new long[16], _previous = new long[16], _touchingLive = new long[16];
+    // earlier collider first, then the later); beside each, which live colliders of its frame they are.
+    private long[] _touching = new long[16], _previous = new long[16];
+    private long[] _touchingPairs = new long[16], _previousPairs = new long[16];
     private int _touchingCount, _previousCount;
-    private int[] _begun = new int[16];
-    private long[] _ended = new long[16];
+    private int[] _begun = new int[16], _ended = new int[16];
 
     internal ContactStep(World world)
     {
@@ -40,14 +46,12 @@ public sealed class ContactStep
         if (c is not Collider collider) return;
         collider.Id = ++_nextId;
         _colliders.Add(collider);
-        _byId[collider.Id] = collider;
     }
 
     internal void Forget(Component c)
     {
         if (c is not Collider collider) return;
         _colliders.Remove(collider);
-        _byId.Remove(collider.Id);
     }
 
     /// <summary>Colliders that take part and whose box covers the point in the picture plane.</summary>
@@ -64,14 +68,15 @@ public sealed class ContactStep
 
     internal void Run()
     {
+        (_previousLive, _live) = (_live, _previousLive);
+        (_previousLiveCount, _liveCount) = (_liveCount, _previousLiveCount);
+        if (_live.Length < _colliders.Count) GrowLive(_colliders.Count);
         int live = 0, lastId = int.MinValue;
         bool ordered = true;
-        if (_live.Length < _colliders.Count) GrowLive(_colliders.Count);
         foreach (var c in _colliders)
         {
             if (!c.TakesPart) continue;
-            _live[live] = c;
-            _liveObjects[live] = c.Object;
+            _live[live] = new Live { Collider = c, Object = c.Object };
             _liveBounds[live] = c.WorldBounds();
             _liveKinds[live] = (c.IsTrigger ? ContactGrid.Trigger : 0) | (c.Is2D ? ContactGrid.Flat : 0);
             _liveIds[live] = c.Id;
@@ -79,39 +84,36 @@ public sealed class ContactStep
             lastId = c.Id;
             live++;
         }
-        // Let go of the colliders and objects of the frame before that take no part now.
-        if (_liveCount > live)
-        {
-            Array.Clear(_live, live, _liveCount - live);
-            Array.Clear(_liveObjects, live, _liveCount - live);
-        }
+        // Let go of colliders and objects that took part two frames ago and take no part now.
+        if (_liveCount > live) Array.Clear(_live, live, _liveCount - live);
         _liveCount = live;
 
         (_previous, _touching) = (_touching, _previous);
+        (_previousPairs, _touchingPairs) = (_touchingPairs, _previousPairs);
         _previousCount = _touchingCount;
         var pairs = _grid.FindPairs(_liveBounds.AsSpan(0, live), _liveKinds.AsSpan(0, live));
-        if (_touching.Length < pairs.Length) { _touching = new long[pairs.Length * 2]; _touchingLive = new long[pairs.Length * 2]; }
+        if (_touching.Length < pairs.Length) { _touching = new long[pairs.Length * 2]; _touchingPairs = new long[pairs.Length * 2]; }
         int touching = 0;
         foreach (long pair in pairs)
         {
             int i = (int)(pair >> 32), j = (int)pair;
-            if (_liveObjects[i] == _liveObjects[j]) continue;
+            if (_live[i].Object == _live[j].Object) continue;
             // The grid looked at x and y only.
             if ((_liveKinds[i] & ContactGrid.Flat) == 0 && !_liveBounds[i].Overlaps(_liveBounds[j])) continue;
             _touching[touching] = Key(_liveIds[i], _liveIds[j]);
-            _touchingLive[touching] = pair;
+            _touchingPairs[touching] = pair;
             touching++;
         }
         _touchingCount = touching;
         // The colliders keep the order of their numbers, so the pairs in the order of the live
         // colliders are in the order of their numbers too; but should a number ever come out of turn:
-        if (!ordered) Array.Sort(_touching, _touchingLive, 0, touching);
+        if (!ordered) Array.Sort(_touching, _touchingPairs, 0, touching);
 
         // What began and what ended, from the two ordered lists side by side, each in the order of
         // the colliders' coming into the scene (the earlier one first), whatever the grid found first.
         int previous = _previousCount;
         if (_begun.Length < touching) _begun = new int[touching * 2];
-        if (_ended.Length < previous) _ended = new long[previous * 2];
+        if (_ended.Length < previous) _ended = new int[previous * 2];
         int now = 0, before = 0, begun = 0, ended = 0;
         while (now < touching && before < previous)
         {
@@ -119,23 +121,25 @@ public sealed class ContactStep
             // Without branches: which way this goes is as good as random while contacts come and go.
             _begun[begun] = now;
             begun += a < b ? 1 : 0;
-            _ended[ended] = b;
+            _ended[ended] = before;
             ended += a > b ? 1 : 0;
             now += a <= b ? 1 : 0;
             before += a >= b ? 1 : 0;
         }
         while (now < touching) _begun[begun++] = now++;
-        while (before < previous) _ended[ended++] = _previous[before++];
+        while (before < previous) _ended[ended++] = before++;
 
         for (int k = 0; k < begun; k++)
         {
-            long pair = _touchingLive[_begun[k]];
-            Begin(_live[(int)(pair >> 32)], _live[(int)pair]);
+            long pair = _touchingPairs[_begun[k]];
+            Begin(_live[(int)(pair >> 32)].Collider, _live[(int)pair].Collider);
         }
+        // A collider gone since (destroyed, so forgotten) takes no part either.
         for (int k = 0; k < ended; k++)
         {
-            long key = _ended[k];
-            if (!_byId.TryGetValue((int)(key >> 32), out var a) || !_byId.TryGetValue((int)(key & 0xffffffff), out var b)) continue;
+            long pair = _previousPairs[_ended[k]];
+            var a = _previousLive[(int)(pair >> 32)].Collider;
+            var b = _previousLive[(int)pair].Collider;
             if (a.TakesPart && b.TakesPart) End(a, b);
         }
     }
@@ -144,7 +148,6 @@ public sealed class ContactStep
     {
         int size = Math.Max(needed, _live.Length * 2);
         Array.Resize(ref _live, size);
-        Array.Resize(ref _liveObjects, size);
         Array.Resize(ref _liveBounds, size);
         Array.Resize(ref _liveKinds, size);
         Array.Resize(ref _liveIds, size);
