@@ -50,7 +50,7 @@ internal sealed class ContactGrid
     private const int Lanes = 8;
 
     /// <summary>False tries the boxes one pair at a time (where the processor has no eight-lane vectors; the tests try both).</summary>
-    internal static bool UseVectors { get; set; } = Vector256.IsHardwareAccelerated;
+    internal bool UseVectors { get; set; } = Vector256.IsHardwareAccelerated;
 
     private int[] _cellX0 = new int[16], _cellY0 = new int[16], _cellX1 = new int[16], _cellY1 = new int[16];
     private int[] _bucketStart = new int[33], _bucketFill = new int[33];

@@ -13,6 +13,9 @@ public sealed class ContactStep
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly ContactGrid _grid = new();
+
+    /// <summary>The broad phase (the tests switch its way of trying pairs).</summary>
+    internal ContactGrid Grid => _grid;
     private int _nextId;
 
     /// <summary>A collider taking part in a frame, and its object.</summary>
