@@ -71,7 +71,7 @@ internal sealed class ContactGrid
     private int[] _counts = new int[17];
     private long[] _pairs = new long[64];
 
-    /// <summary>For each mask of hit lanes, the lanes that hit, first to last (the rest of the eight are left as they are).</summary>
+    /// <summary>For each mask of hit lanes, the lanes that hit, first to last (then lane 0 for the rest, written past the pairs and never read).</summary>
     private static readonly int[] HitLanes = MakeHitLanes();
 
     /// <summary>
@@ -153,7 +153,8 @@ internal sealed class ContactGrid
             mostPairs += (long)start[k] * (start[k] - 1) / 2;
             start[k] += start[k - 1];
         }
-        if (_first.Length < mostPairs + Lanes) GrowPairs((int)Math.Min(mostPairs + Lanes, Array.MaxLength));
+        if (mostPairs + Lanes > Array.MaxLength) throw new InvalidOperationException($"{n} colliders crowd too many into one place for the contact grid.");
+        if (_first.Length < mostPairs + Lanes) GrowPairs((int)(mostPairs + Lanes));
         var fill = _bucketFill.AsSpan(0, buckets + 1);
         start.CopyTo(fill);
         int spare = start[buckets];
