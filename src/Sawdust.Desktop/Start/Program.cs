@@ -9,6 +9,9 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        StartTimeline.Mark("main begins");
+        // A build's own step (see FirstScreenPictures), not a player's start.
+        if (args is [FirstScreenPictures.Argument, var folder]) return FirstScreenPictures.Make(folder, Console.Out);
         using var dynamicCode = DynamicCodeWatch.FromEnvironment();
         // The settings files are read on a spare thread (see below); what they say waits, and goes to
         // the log in its usual place.
@@ -53,12 +56,16 @@ internal static class Program
                 var preparing = Task.Factory.StartNew(() =>
                 {
                     var soundOpening = CommandLineOptions.MayWantSound(args) ? SoundDevice.BeginOpening() : SoundDevice.TurnedOff;
+                    StartTimeline.Mark("sound device asked for");
                     reading.RunSynchronously();
+                    StartTimeline.Mark("settings read");
                     var read = Launch.Read(args, reading, said, log, soundOpening);
                     if (read.InWindow) read.BeginIn(opened);
+                    StartTimeline.Mark("command line read, world begun");
                     return read;
                 }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
                 window.Open();
+                StartTimeline.Mark("window open");
                 launch = preparing.GetAwaiter().GetResult();
             }
             else
@@ -102,6 +109,8 @@ internal static class Program
             window?.Dispose();
             launch?.Flush();
             Console.Out.Flush();
+            StartTimeline.Mark("main ends");
+            StartTimeline.Report(Console.Error);
         }
     }
 

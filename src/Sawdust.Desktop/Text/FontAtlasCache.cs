@@ -57,7 +57,7 @@ internal static unsafe class FontAtlasCache
         damaged = false;
         byte[]? whole;
         int baseSize, count, padding, width, height;
-        Image atlas = default;
+        long pixelsAt;
         try
         {
             whole = CacheFiles.ReadWhole(path, HeaderInts * 4 + 65536L * GlyphBytes + 16384L * 16384 * 2, out var found);
@@ -70,27 +70,12 @@ internal static unsafe class FontAtlasCache
             if (magic != Magic || format != (int)PixelFormat.UncompressedGrayAlpha || count is <= 0 or > 65536
                 || width is <= 0 or > 16384 || height is <= 0 or > 16384)
                 return false;
-            long pixelsAt = HeaderInts * 4 + (long)count * GlyphBytes;
-            int pixelBytes = width * height * 2;
-            if (whole.Length != pixelsAt + pixelBytes) return false;
+            pixelsAt = HeaderInts * 4 + (long)count * GlyphBytes;
+            if (whole.Length != pixelsAt + (long)width * height * 2) return false;
             damaged = false;
-
-            // The pixels go into memory of Raylib's, which the atlas image then owns.
-            var data = (byte*)Raylib.MemAlloc((uint)pixelBytes);
-            whole.AsSpan((int)pixelsAt, pixelBytes).CopyTo(new Span<byte>(data, pixelBytes));
-            atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (atlas.Data is not null) Raylib.UnloadImage(atlas);
-            return false;
-        }
-        var head = whole;
-
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        if (texture.Id == 0)
-        {
-            Raylib.UnloadImage(atlas);
             return false;
         }
 
@@ -99,7 +84,7 @@ internal static unsafe class FontAtlasCache
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
         for (int i = 0; i < count; i++)
         {
-            var glyph = head.AsSpan(HeaderInts * 4 + i * GlyphBytes, GlyphBytes);
+            var glyph = whole.AsSpan(HeaderInts * 4 + i * GlyphBytes, GlyphBytes);
             glyphs[i] = new GlyphInfo
             {
                 Value = BinaryPrimitives.ReadInt32LittleEndian(glyph),
@@ -113,20 +98,48 @@ internal static unsafe class FontAtlasCache
             // No letter gets an image of its own (Raylib cuts them for the fonts it loads): text is
             // drawn from the atlas alone, and 250 little images a size would only slow the start.
         }
-        Raylib.UnloadImage(atlas);
+        var texture = AtlasTexture.Make(whole.AsSpan((int)pixelsAt), width, height, new ReadOnlySpan<Rectangle>(recs, count), padding);
+        if (texture.Id == 0)
+        {
+            Raylib.MemFree(recs);
+            Raylib.MemFree(glyphs);
+            return false;
+        }
         font = new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
         return true;
     }
 
-    /// <summary>Keeps a font Raylib has just loaded (its atlas read back from the graphics card); a cache folder that cannot be written is no matter.</summary>
-    public static void Keep(string path, Font font)
+    /// <summary>
+    /// A font Raylib has just loaded, drawn from the texture <see cref="AtlasTexture"/> makes (its own
+    /// grey-and-alpha one is let go), and kept under <paramref name="path"/> when that is not null; a
+    /// cache folder that cannot be written is no matter. False when its atlas cannot be read back.
+    /// </summary>
+    public static bool Retexture(string? path, ref Font font)
     {
         var atlas = Raylib.LoadImageFromTexture(font.Texture);
         try
         {
             if (atlas.Data is null || atlas.Format != PixelFormat.UncompressedGrayAlpha || font.GlyphCount <= 0
                 || atlas.Width != font.Texture.Width || atlas.Height != font.Texture.Height)
-                return;
+                return false;
+            var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+            var texture = AtlasTexture.Make(pixels, atlas.Width, atlas.Height, new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount), font.GlyphPadding);
+            if (texture.Id == 0) return false;
+            if (path is not null) Keep(path, font, atlas);
+            Raylib.UnloadTexture(font.Texture);
+            font.Texture = texture;
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadImage(atlas);
+        }
+    }
+
+    private static void Keep(string path, Font font, Image atlas)
+    {
+        try
+        {
             int count = font.GlyphCount, pixels = atlas.Width * atlas.Height * 2;
             var bytes = new byte[HeaderInts * 4 + count * GlyphBytes + pixels];
             var span = bytes.AsSpan();
@@ -153,10 +166,6 @@ internal static unsafe class FontAtlasCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-        }
-        finally
-        {
-            Raylib.UnloadImage(atlas);
         }
     }
 }

@@ -117,8 +117,8 @@ internal sealed class FontLibrary : IDisposable
         bool damaged = false;
         if (kept is not null && FontAtlasCache.TryLoad(kept, out var cached, out damaged))
         {
-            Raylib.SetTextureFilter(cached.Texture, TextureFilter.Bilinear);
             _loaded[(int)kind][size] = new Loaded(cached) { LastUse = ++_uses };
+            if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px read back");
             return cached;
         }
 
@@ -134,9 +134,11 @@ internal sealed class FontLibrary : IDisposable
             return Raylib.GetFontDefault();
         }
 
-        if (kept is not null) FontAtlasCache.Keep(kept, font);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Drawn from a texture of the pictures' kind (see AtlasTexture), and kept for the next start;
+        // should the atlas not come back from the graphics card, from the window library's own.
+        if (!FontAtlasCache.Retexture(kept, ref font)) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _loaded[(int)kind][size] = new Loaded(font) { LastUse = ++_uses };
+        if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px drawn");
         return font;
     }
 
