@@ -31,7 +31,9 @@ internal static class Program
         var log = new GameLog();
         // Every line goes to the log file. A player's start shows only the warnings in the terminal
         // (all of it with --verbose); a headless run and the tester show what they always did.
-        using var logFile = new LogFile(folders.Logs, Console.Error.WriteLine);
+        // (The terminal's error stream is opened only should the log file have a problem to tell:
+        // opening it takes some 5 ms, and this thread opens the window next.)
+        using var logFile = new LogFile(folders.Logs, line => Console.Error.WriteLine(line));
         bool quiet = CommandLineOptions.MayOpenWindow(args) && !CommandLineOptions.AsksForWholeLog(args);
         // The console is opened by its first use, which takes a moment: a player's start makes it on
         // the thread that reads the command line.

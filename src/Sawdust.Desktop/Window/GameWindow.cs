@@ -110,10 +110,10 @@ internal sealed class GameWindow : IDisposable
         {
             // A world is started only for a window that can open.
             if (_displayProblem is not null) return null;
-            var found = findingPictures.GetAwaiter().GetResult();
             sound.TryOpen(_log, soundOpening);
             StartTimeline.Mark("sound device open");
-            ads.PictureExists = name => found.TryGetNaturalSize(name, out _);
+            // The world starts while the pictures are still being found; it waits for them only if it asks.
+            ads.PictureExists = name => findingPictures.GetAwaiter().GetResult().TryGetNaturalSize(name, out _);
             var begun = startWorld(sound, ads);
             StartTimeline.Mark("world started");
             // The first frame's step is made here too: nothing can reach the window before it shows.
@@ -122,6 +122,7 @@ internal sealed class GameWindow : IDisposable
             StartTimeline.Mark("first step made");
             ads.ShowsBanner = begun.ActiveScene?.ShowsBanner ?? false;
             // At the scale of the window asked for; should it open at another size, they are asked for again.
+            var found = findingPictures.GetAwaiter().GetResult();
             found.Rasterise(Letterbox.Fit(Width, Height).Scale);
             ScenePictures.Collect(begun, _wanted);
             found.Want(_wanted);
@@ -166,6 +167,8 @@ internal sealed class GameWindow : IDisposable
         var (width, height) = OpeningSize(Environment.GetEnvironmentVariable(WindowSizeVariable));
         StartTimeline.Mark("window opening");
         Raylib.InitWindow(width, height, "Sawdust");
+        // The window has its own connection to the display now.
+        DisplayCheck.LetGo();
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -266,6 +269,7 @@ internal sealed class GameWindow : IDisposable
         LetGo(_findingFonts);
         LetGo(_findingPictures);
         LetGo(_watching);
+        DisplayCheck.LetGo();
         if (_open) Raylib.CloseWindow();
         if (_sound is { } sound) BoundedShutdown.Run("sound", sound.Dispose, SoundCloseLimit, _log);
     }
