@@ -121,6 +121,25 @@ internal sealed class SvgPictures : IDisposable
         index.Save();
     }
 
+    /// <summary>The names of the pictures made when the game was built (those of its first screen), known ones only.</summary>
+    public IReadOnlyList<string> ShippedNames
+    {
+        get
+        {
+            if (_shippedFolder is null) return [];
+            try
+            {
+                return Directory.EnumerateFiles(Path.Combine(_shippedFolder, PicturesRoom), "*.rgba")
+                    .Select(file => Path.GetFileName(file).Split('.')[0].Replace('+', '/'))
+                    .Where(_pictures.ContainsKey).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return [];
+            }
+        }
+    }
+
     /// <summary>Names of all pictures found, in ordinal order.</summary>
     public IEnumerable<string> Names => _pictures.Keys.Order(StringComparer.Ordinal);
 

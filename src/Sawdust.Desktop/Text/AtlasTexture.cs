@@ -38,38 +38,52 @@ internal static unsafe class AtlasTexture
         return (Side(right, width), Side(bottom, height));
     }
 
+    /// <summary>An atlas's pixels ready for the graphics card: the first Width × Height × 4 bytes of a pooled buffer.</summary>
+    internal sealed class Pixels(byte[] rgba, int width, int height)
+    {
+        public byte[] Rgba { get; } = rgba;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+    }
+
     /// <summary>
-    /// Makes the texture of a grey-and-alpha atlas (<paramref name="grey"/>: <paramref name="width"/> ×
-    /// <paramref name="height"/> pairs of bytes) whose letters lie at <paramref name="letters"/>; the
-    /// letters keep their places. Needs the window. A texture with no id when the graphics card refused it.
+    /// The pixels of a grey-and-alpha atlas (<paramref name="grey"/>: <paramref name="width"/> ×
+    /// <paramref name="height"/> pairs of bytes) whose letters lie at <paramref name="letters"/>, cut
+    /// and in full colour; the letters keep their places. Needs no window.
     /// </summary>
-    public static Texture2D Make(ReadOnlySpan<byte> grey, int width, int height, ReadOnlySpan<Rectangle> letters, int padding)
+    public static Pixels Colour(ReadOnlySpan<byte> grey, int width, int height, ReadOnlySpan<Rectangle> letters, int padding)
     {
         if (grey.Length < width * height * 2) throw new ArgumentException("The atlas is shorter than its size.", nameof(grey));
         var (w, h) = CutSize(width, height, letters, padding);
         int bytes = w * h * 4;
         var rgba = ArrayPool<byte>.Shared.Rent(bytes);
+        var to = rgba.AsSpan(0, bytes);
+        to.Clear();
+        int rows = Math.Min(h, height), columns = Math.Min(w, width);
+        for (int y = 0; y < rows; y++)
+        {
+            var from = grey.Slice(y * width * 2, columns * 2);
+            var row = to.Slice(y * w * 4, columns * 4);
+            for (int x = 0; x < columns; x++)
+            {
+                byte g = from[x * 2];
+                row[x * 4] = g;
+                row[x * 4 + 1] = g;
+                row[x * 4 + 2] = g;
+                row[x * 4 + 3] = from[x * 2 + 1];
+            }
+        }
+        return new Pixels(rgba, w, h);
+    }
+
+    /// <summary>The texture of these pixels, smoothly sampled (needs the window); no id when the graphics card refused it. The pixels' buffer goes back to the pool.</summary>
+    public static Texture2D Upload(Pixels pixels)
+    {
         try
         {
-            var to = rgba.AsSpan(0, bytes);
-            to.Clear();
-            int rows = Math.Min(h, height), columns = Math.Min(w, width);
-            for (int y = 0; y < rows; y++)
+            fixed (byte* data = pixels.Rgba)
             {
-                var from = grey.Slice(y * width * 2, columns * 2);
-                var row = to.Slice(y * w * 4, columns * 4);
-                for (int x = 0; x < columns; x++)
-                {
-                    byte g = from[x * 2];
-                    row[x * 4] = g;
-                    row[x * 4 + 1] = g;
-                    row[x * 4 + 2] = g;
-                    row[x * 4 + 3] = from[x * 2 + 1];
-                }
-            }
-            fixed (byte* data = rgba)
-            {
-                var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var texture = Raylib.LoadTextureFromImage(image);
                 if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 return texture;
@@ -77,7 +91,7 @@ internal static unsafe class AtlasTexture
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(rgba);
+            ArrayPool<byte>.Shared.Return(pixels.Rgba);
         }
     }
 }

@@ -47,6 +47,16 @@ internal static unsafe class FontAtlasCache
         }
     }
 
+    /// <summary>A kept atlas read back and made ready to draw from, but for its texture (see <see cref="Upload"/>).</summary>
+    internal sealed class Read(int baseSize, int padding, GlyphInfo[] glyphs, Rectangle[] letters, AtlasTexture.Pixels pixels)
+    {
+        public int BaseSize { get; } = baseSize;
+        public int Padding { get; } = padding;
+        public GlyphInfo[] Glyphs { get; } = glyphs;
+        public Rectangle[] Letters { get; } = letters;
+        public AtlasTexture.Pixels Pixels { get; } = pixels;
+    }
+
     /// <summary>
     /// The kept atlas as a font (its texture made now; needs the window), or false when there is none
     /// fit to use; <paramref name="damaged"/> then says whether one was there but damaged.
@@ -54,6 +64,17 @@ internal static unsafe class FontAtlasCache
     public static bool TryLoad(string path, out Font font, out bool damaged)
     {
         font = default;
+        var read = TryRead(path, out damaged);
+        return read is not null && Upload(read, out font);
+    }
+
+    /// <summary>
+    /// Reads the kept atlas and makes its pixels ready to draw from; needs no window, so it can be done
+    /// on any thread before the letters are wanted. Null when there is none fit to use;
+    /// <paramref name="damaged"/> then says whether one was there but damaged.
+    /// </summary>
+    public static Read? TryRead(string path, out bool damaged)
+    {
         damaged = false;
         byte[]? whole;
         int baseSize, count, padding, width, height;
@@ -62,26 +83,25 @@ internal static unsafe class FontAtlasCache
         {
             whole = CacheFiles.ReadWhole(path, HeaderInts * 4 + 65536L * GlyphBytes + 16384L * 16384 * 2, out var found);
             damaged = found == CacheFiles.Found.Damaged;
-            if (whole is null || whole.Length < HeaderInts * 4) return false;
+            if (whole is null || whole.Length < HeaderInts * 4) return null;
             int Int(int at) => BinaryPrimitives.ReadInt32LittleEndian(whole.AsSpan(at * 4));
             int magic = Int(0), format = Int(6);
             (baseSize, count, padding, width, height) = (Int(1), Int(2), Int(3), Int(4), Int(5));
             damaged = true;
             if (magic != Magic || format != (int)PixelFormat.UncompressedGrayAlpha || count is <= 0 or > 65536
                 || width is <= 0 or > 16384 || height is <= 0 or > 16384)
-                return false;
+                return null;
             pixelsAt = HeaderInts * 4 + (long)count * GlyphBytes;
-            if (whole.Length != pixelsAt + (long)width * height * 2) return false;
+            if (whole.Length != pixelsAt + (long)width * height * 2) return null;
             damaged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return null;
         }
 
-        // Allocated by Raylib, as its own fonts' are, so that UnloadFont lets them go.
-        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var glyphs = new GlyphInfo[count];
+        var letters = new Rectangle[count];
         for (int i = 0; i < count; i++)
         {
             var glyph = whole.AsSpan(HeaderInts * 4 + i * GlyphBytes, GlyphBytes);
@@ -92,20 +112,28 @@ internal static unsafe class FontAtlasCache
                 OffsetY = BinaryPrimitives.ReadInt32LittleEndian(glyph[8..]),
                 AdvanceX = BinaryPrimitives.ReadInt32LittleEndian(glyph[12..]),
             };
-            recs[i] = new Rectangle(
+            letters[i] = new Rectangle(
                 BinaryPrimitives.ReadSingleLittleEndian(glyph[16..]), BinaryPrimitives.ReadSingleLittleEndian(glyph[20..]),
                 BinaryPrimitives.ReadSingleLittleEndian(glyph[24..]), BinaryPrimitives.ReadSingleLittleEndian(glyph[28..]));
             // No letter gets an image of its own (Raylib cuts them for the fonts it loads): text is
             // drawn from the atlas alone, and 250 little images a size would only slow the start.
         }
-        var texture = AtlasTexture.Make(whole.AsSpan((int)pixelsAt), width, height, new ReadOnlySpan<Rectangle>(recs, count), padding);
-        if (texture.Id == 0)
-        {
-            Raylib.MemFree(recs);
-            Raylib.MemFree(glyphs);
-            return false;
-        }
-        font = new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        return new Read(baseSize, padding, glyphs, letters, AtlasTexture.Colour(whole.AsSpan((int)pixelsAt), width, height, letters, padding));
+    }
+
+    /// <summary>Puts a read atlas on the graphics card, as a font (needs the window); false when the card refused it. The pixels are let go either way.</summary>
+    public static bool Upload(Read read, out Font font)
+    {
+        font = default;
+        var texture = AtlasTexture.Upload(read.Pixels);
+        if (texture.Id == 0) return false;
+        int count = read.Glyphs.Length;
+        // Allocated by Raylib, as its own fonts' are, so that UnloadFont lets them go.
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        read.Letters.CopyTo(new Span<Rectangle>(recs, count));
+        read.Glyphs.CopyTo(new Span<GlyphInfo>(glyphs, count));
+        font = new Font { BaseSize = read.BaseSize, GlyphCount = count, GlyphPadding = read.Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
         return true;
     }
 
@@ -123,7 +151,7 @@ internal static unsafe class FontAtlasCache
                 || atlas.Width != font.Texture.Width || atlas.Height != font.Texture.Height)
                 return false;
             var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-            var texture = AtlasTexture.Make(pixels, atlas.Width, atlas.Height, new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount), font.GlyphPadding);
+            var texture = AtlasTexture.Upload(AtlasTexture.Colour(pixels, atlas.Width, atlas.Height, new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount), font.GlyphPadding));
             if (texture.Id == 0) return false;
             if (path is not null) Keep(path, font, atlas);
             Raylib.UnloadTexture(font.Texture);
