@@ -168,6 +168,81 @@ internal static unsafe class FontAtlasCache
     {
         try
         {
+            // Written beside, then moved into place: a half-written atlas is never read back.
+            CacheFiles.Write(path, Contents(font, atlas));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// Draws the letters of <paramref name="fontFile"/> at <paramref name="size"/> pixels into an atlas
+    /// in memory, as the window library's own loading does, and makes the font's texture from it (see
+    /// <see cref="AtlasTexture"/>); the atlas is kept under <paramref name="keepAt"/> when that is not
+    /// null. Unlike the window library's loading, the atlas goes to the graphics card once, in the
+    /// form it is drawn from, and is never read back from it. Needs the window; false when the file
+    /// gives no letters.
+    /// </summary>
+    public static bool TryMake(string fontFile, int size, int[] codePoints, string? keepAt, out Font font)
+    {
+        font = default;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(fontFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        if (data.Length == 0) return false;
+        int count = codePoints.Length;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* codes = codePoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, size, codes, count, FontType.Default);
+        if (glyphs is null) return false;
+        Rectangle* placed = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &placed, count, size, LetterPadding, 0);
+        var recs = placed;
+        // The letters' own images were only for the atlas: text is drawn from the atlas alone.
+        for (int i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var made = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = LetterPadding, Glyphs = glyphs, Recs = recs };
+        try
+        {
+            if (atlas.Data is null || recs is null || atlas.Format != PixelFormat.UncompressedGrayAlpha) return Fail(glyphs, recs, count);
+            var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+            made.Texture = AtlasTexture.Upload(AtlasTexture.Colour(pixels, atlas.Width, atlas.Height, new ReadOnlySpan<Rectangle>(recs, count), LetterPadding));
+            if (made.Texture.Id == 0) return Fail(glyphs, recs, count);
+            if (keepAt is not null) Keep(keepAt, made, atlas);
+            font = made;
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadImage(atlas);
+        }
+
+    }
+
+    private static bool Fail(GlyphInfo* glyphs, Rectangle* recs, int count)
+    {
+        Raylib.UnloadFontData(glyphs, count);
+        if (recs is not null) Raylib.MemFree(recs);
+        return false;
+    }
+
+    /// <summary>The room the window library leaves round each letter of an atlas it makes.</summary>
+    private const int LetterPadding = 4;
+
+    private static byte[] Contents(Font font, Image atlas)
+    {
+        {
             int count = font.GlyphCount, pixels = atlas.Width * atlas.Height * 2;
             var bytes = new byte[HeaderInts * 4 + count * GlyphBytes + pixels];
             var span = bytes.AsSpan();
@@ -188,12 +263,7 @@ internal static unsafe class FontAtlasCache
                 BinaryPrimitives.WriteSingleLittleEndian(glyph[28..], r.Height);
             }
             new ReadOnlySpan<byte>(atlas.Data, pixels).CopyTo(span[(HeaderInts * 4 + count * GlyphBytes)..]);
-
-            // Written beside, then moved into place: a half-written atlas is never read back.
-            CacheFiles.Write(path, bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
+            return bytes;
         }
     }
 }

@@ -195,6 +195,13 @@ internal sealed class FontLibrary : IDisposable
         }
 
         if (damaged) _log($"fonts: the kept letters of {Path.GetFileName(choice.File)} at {size} px were damaged; drawing them again");
+        if (FontAtlasCache.TryMake(choice.File, size, CodePoints, kept, out var made))
+        {
+            _loaded[(int)kind][size] = new Loaded(made) { LastUse = ++_uses };
+            if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px drawn");
+            return made;
+        }
+        // A file the letters could not be drawn from: the window library's own loading says how it fares.
         var font = Raylib.LoadFontEx(choice.File, size, CodePoints, CodePoints.Length);
         // A missing or broken file gives an empty font rather than an error.
         if (font.GlyphCount <= 0 || font.Texture.Id == 0)
