@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -38,12 +38,25 @@ internal static unsafe class AtlasTexture
         return (Side(right, width), Side(bottom, height));
     }
 
-    /// <summary>An atlas's pixels ready for the graphics card: the first Width × Height × 4 bytes of a pooled buffer.</summary>
-    internal sealed class Pixels(byte[] rgba, int width, int height)
+    /// <summary>
+    /// An atlas's pixels ready for the graphics card, Width × Height × 4 bytes, in memory of their own
+    /// that <see cref="Upload"/> lets go at once (a pooled buffer would keep megabytes that no one reads again).
+    /// </summary>
+    internal sealed class Pixels(byte* rgba, int width, int height)
     {
-        public byte[] Rgba { get; } = rgba;
+        public byte* Data { get; private set; } = rgba;
         public int Width { get; } = width;
         public int Height { get; } = height;
+        public ReadOnlySpan<byte> Rgba => Data is null ? [] : new ReadOnlySpan<byte>(Data, Width * Height * 4);
+
+        public void LetGo()
+        {
+            NativeMemory.Free(Data);
+            Data = null;
+            GC.SuppressFinalize(this);
+        }
+
+        ~Pixels() => NativeMemory.Free(Data);
     }
 
     /// <summary>
@@ -56,9 +69,8 @@ internal static unsafe class AtlasTexture
         if (grey.Length < width * height * 2) throw new ArgumentException("The atlas is shorter than its size.", nameof(grey));
         var (w, h) = CutSize(width, height, letters, padding);
         int bytes = w * h * 4;
-        var rgba = ArrayPool<byte>.Shared.Rent(bytes);
-        var to = rgba.AsSpan(0, bytes);
-        to.Clear();
+        var rgba = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
+        var to = new Span<byte>(rgba, bytes);
         int rows = Math.Min(h, height), columns = Math.Min(w, width);
         for (int y = 0; y < rows; y++)
         {
@@ -76,22 +88,20 @@ internal static unsafe class AtlasTexture
         return new Pixels(rgba, w, h);
     }
 
-    /// <summary>The texture of these pixels, smoothly sampled (needs the window); no id when the graphics card refused it. The pixels' buffer goes back to the pool.</summary>
+    /// <summary>The texture of these pixels, smoothly sampled (needs the window); no id when the graphics card refused it. The pixels are let go.</summary>
     public static Texture2D Upload(Pixels pixels)
     {
         try
         {
-            fixed (byte* data = pixels.Rgba)
-            {
-                var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                var texture = Raylib.LoadTextureFromImage(image);
-                if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-                return texture;
-            }
+            if (pixels.Data is null) return default;
+            var image = new Image { Data = pixels.Data, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(pixels.Rgba);
+            pixels.LetGo();
         }
     }
 }

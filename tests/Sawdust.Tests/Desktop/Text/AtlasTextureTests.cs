@@ -36,7 +36,7 @@ public class AtlasTextureTests
         for (int y = 0; y < pixels.Height; y++)
             for (int x = 0; x < pixels.Width; x++)
             {
-                var rgba = pixels.Rgba.AsSpan((y * pixels.Width + x) * 4, 4).ToArray();
+                var rgba = pixels.Rgba.Slice((y * pixels.Width + x) * 4, 4).ToArray();
                 if (x < width && y < height)
                 {
                     byte g = grey[(y * width + x) * 2], a = grey[(y * width + x) * 2 + 1];
@@ -44,5 +44,7 @@ public class AtlasTextureTests
                 }
                 else Assert.Equal(new byte[4], rgba);
             }
+        pixels.LetGo();
+        Assert.True(pixels.Rgba.IsEmpty);
     }
 }
