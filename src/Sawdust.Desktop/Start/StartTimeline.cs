@@ -7,7 +7,9 @@ namespace Sawdust.Desktop.Start;
 /// <summary>
 /// With <see cref="Variable"/> set to 1, a run notes when each step of its start (and of its end) is
 /// done, on which thread, and writes the list to the terminal as it ends: milliseconds since the
-/// process began. Without it, a note costs one test of a flag.
+/// process began, and after an @ the seconds of the system's monotonic clock, to line the notes up
+/// with a profiler's record (<c>perf record -k CLOCK_MONOTONIC</c>). Without it, a note costs one
+/// test of a flag.
 /// </summary>
 internal static class StartTimeline
 {
