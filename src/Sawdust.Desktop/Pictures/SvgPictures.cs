@@ -50,6 +50,7 @@ internal sealed class SvgPictures : IDisposable
     private readonly LinkedList<Job> _urgent = new();
     private readonly LinkedList<Job> _later = new();
     private Thread? _worker;
+    private bool _laterHeld;
     private bool _cacheWarned;
     private long _keptSinceTidy;
     private volatile bool _disposed;
@@ -185,6 +186,24 @@ internal sealed class SvgPictures : IDisposable
                     if (picture.Texture is null && picture.Asked != Scale) _later.AddLast(new Job(picture, Scale, Upload: false));
         }
         StartWorker();
+    }
+
+    /// <summary>
+    /// While true, the background thread makes only the pictures asked for, and keeps the rest for
+    /// later: a start holds them until its first frame shows, so that drawing them does not compete
+    /// with that frame for the processor.
+    /// </summary>
+    public bool LaterHeld
+    {
+        get { lock (_gate) return _laterHeld; }
+        set
+        {
+            lock (_gate)
+            {
+                _laterHeld = value;
+                Monitor.PulseAll(_gate);
+            }
+        }
     }
 
     /// <summary>
@@ -376,7 +395,7 @@ internal sealed class SvgPictures : IDisposable
             Job job;
             lock (_gate)
             {
-                while (!_disposed && _urgent.Count == 0 && _later.Count == 0) Monitor.Wait(_gate);
+                while (!_disposed && _urgent.Count == 0 && (_later.Count == 0 || _laterHeld)) Monitor.Wait(_gate);
                 if (_disposed) return;
                 var queue = _urgent.Count > 0 ? _urgent : _later;
                 job = queue.First!.Value;

@@ -197,8 +197,13 @@ internal sealed class FrameLoop
     {
         // The icon is given once the first frame shows: it is not what the player waits for.
         _icon.GiveOnce(_pictures);
-        // The letters the first screen drew are read ahead by the next start.
-        if (_frame == 1) _fonts.KeepFirstScreen();
+        if (_frame == 1)
+        {
+            // The letters the first screen drew are read ahead by the next start; the pictures
+            // not shown yet are made from now on.
+            _fonts.KeepFirstScreen();
+            _pictures.LaterHeld = false;
+        }
         if (_targetRate > 0) _pump.WaitUntil(_frameStart + 1.0 / _targetRate);
     }
 

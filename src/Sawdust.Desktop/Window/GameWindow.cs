@@ -93,6 +93,8 @@ internal sealed class GameWindow : IDisposable
         {
             var found = new SvgPictures(Path.Combine(folders.Data, "Art"), LogLater, folders.Cache, Path.Combine(folders.Data, FirstScreenPictures.FolderName));
             StartTimeline.Mark("pictures found");
+            // The other pictures are made once the first frame shows (see FrameLoop).
+            found.LaterHeld = true;
             // The first screen's pictures are those made ahead with the game: they are read while
             // the world starts, not only once it has asked for them.
             found.Rasterise(Letterbox.Fit(Width, Height).Scale);
