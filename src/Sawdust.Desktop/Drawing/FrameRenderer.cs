@@ -29,6 +29,11 @@ internal sealed class FrameRenderer
     private bool _lastKept;
     private Letterbox _lastBox;
     private int _lastGeneration = -1;
+    // The first frame draws opaque pictures as every other picture is drawn, blended (which gives
+    // the same pixels): software OpenGL makes the code of each way of drawing when it is first
+    // used, and a first start then waits for one fewer before its window shows. Later frames
+    // draw them without blending, which is cheaper once that code is made.
+    private bool _firstDrawn;
 
     /// <summary>A label's text broken into lines, kept until its text or its width for its letter size changes.</summary>
     private sealed class WrappedText
@@ -102,6 +107,7 @@ internal sealed class FrameRenderer
         _lastKept = pictureKept;
         _lastBox = box;
         _lastGeneration = _pictures.Generation;
+        _firstDrawn = true;
     }
 
     /// <summary>The steps of the frame last drawn.</summary>
@@ -124,7 +130,7 @@ internal sealed class FrameRenderer
     /// </summary>
     private void DrawTexture(Texture2D texture, string picture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour, Letterbox box)
     {
-        bool solid = colour.A == 255 && dest.Width * dest.Height >= box.Width * box.Height / 4f && _pictures.IsOpaque(picture);
+        bool solid = _firstDrawn && colour.A == 255 && dest.Width * dest.Height >= box.Width * box.Height / 4f && _pictures.IsOpaque(picture);
         if (!solid)
         {
             _frame.Texture(texture, source, dest, origin, angle, colour);
@@ -258,7 +264,7 @@ internal sealed class FrameRenderer
     {
         float rows = texture.Height, perRow = size.Y / rows, top = centre.Y - size.Y / 2f;
         float width = texture.Width * (flipX ? -1 : 1);
-        bool solid = colour.A == 255 && _pictures.IsOpaque(picture);
+        bool solid = _firstDrawn && colour.A == 255 && _pictures.IsOpaque(picture);
         // Where the bands meet, on whole pixels of the screen, and the texture rows that falls on.
         float upper = last < first ? top + size.Y : MathF.Max(top, MathF.Round(top + (first - 2) * perRow));
         float lower = last < first ? top + size.Y : MathF.Min(top + size.Y, MathF.Round(top + (last + 3) * perRow));

@@ -42,6 +42,7 @@ internal sealed class SvgPictures : IDisposable
 
     private readonly Action<string> _log;
     private readonly string? _cacheFolder;
+    private readonly string? _shippedFolder;
     private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<Rasterised> _done = new();
     private readonly ConcurrentQueue<string> _said = new(); // log lines of the background thread, written out by Update
@@ -49,6 +50,7 @@ internal sealed class SvgPictures : IDisposable
     private readonly LinkedList<Job> _urgent = new();
     private readonly LinkedList<Job> _later = new();
     private Thread? _worker;
+    private bool _laterHeld;
     private bool _cacheWarned;
     private long _keptSinceTidy;
     private volatile bool _disposed;
@@ -56,14 +58,17 @@ internal sealed class SvgPictures : IDisposable
     /// <summary>
     /// Finds every *.svg under <paramref name="artFolder"/> and its subfolders and reads its size.
     /// Broken files are skipped with one log line each. Rasterised pixels are kept under
-    /// <paramref name="cacheFolder"/> (null: none are kept).
+    /// <paramref name="cacheFolder"/> (null: none are kept). <paramref name="shippedFolder"/> holds
+    /// pixels made when the game was built (<see cref="MakeAhead"/>), laid out as the cache's and read
+    /// when the cache has none of a picture at its size: a first start need not draw them.
     /// </summary>
-    public SvgPictures(string artFolder, Action<string> log, string? cacheFolder = null)
+    public SvgPictures(string artFolder, Action<string> log, string? cacheFolder = null, string? shippedFolder = null)
     {
         ArgumentNullException.ThrowIfNull(artFolder);
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
         _cacheFolder = cacheFolder;
+        _shippedFolder = shippedFolder is not null && Directory.Exists(Path.Combine(shippedFolder, PicturesRoom)) ? shippedFolder : null;
 
         if (!Directory.Exists(artFolder))
         {
@@ -102,7 +107,7 @@ internal sealed class SvgPictures : IDisposable
                     continue;
                 }
                 var picture = new Picture(name, file, ReadSize(file));
-                if (cacheFolder is not null)
+                if (cacheFolder is not null || _shippedFolder is not null)
                 {
                     picture.Digest = Digest(file);
                     index.Put(relative, info, picture.NaturalSize, picture.Digest);
@@ -115,6 +120,25 @@ internal sealed class SvgPictures : IDisposable
             }
         }
         index.Save();
+    }
+
+    /// <summary>The names of the pictures made when the game was built (those of its first screen), known ones only.</summary>
+    public IReadOnlyList<string> ShippedNames
+    {
+        get
+        {
+            if (_shippedFolder is null) return [];
+            try
+            {
+                return Directory.EnumerateFiles(Path.Combine(_shippedFolder, PicturesRoom), "*.rgba")
+                    .Select(file => Path.GetFileName(file).Split('.')[0].Replace('+', '/'))
+                    .Where(_pictures.ContainsKey).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return [];
+            }
+        }
     }
 
     /// <summary>Names of all pictures found, in ordinal order.</summary>
@@ -165,6 +189,24 @@ internal sealed class SvgPictures : IDisposable
     }
 
     /// <summary>
+    /// While true, the background thread makes only the pictures asked for, and keeps the rest for
+    /// later: a start holds them until its first frame shows, so that drawing them does not compete
+    /// with that frame for the processor.
+    /// </summary>
+    public bool LaterHeld
+    {
+        get { lock (_gate) return _laterHeld; }
+        set
+        {
+            lock (_gate)
+            {
+                _laterHeld = value;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    /// <summary>
     /// Waits (turning finished pixels into textures meanwhile) until every one of these pictures has a
     /// texture at the current scale, or could not be drawn, or <paramref name="timeout"/> has passed.
     /// Returns whether all are ready.
@@ -212,6 +254,7 @@ internal sealed class SvgPictures : IDisposable
                 picture.TextureScale = result.Scale;
                 picture.Opaque = result.Opaque;
                 picture.Varying = result.Varying;
+                if (StartTimeline.On) StartTimeline.Mark($"picture {picture.Name} on the graphics card");
             }
             catch (InvalidOperationException e)
             {
@@ -352,7 +395,7 @@ internal sealed class SvgPictures : IDisposable
             Job job;
             lock (_gate)
             {
-                while (!_disposed && _urgent.Count == 0 && _later.Count == 0) Monitor.Wait(_gate);
+                while (!_disposed && _urgent.Count == 0 && (_later.Count == 0 || _laterHeld)) Monitor.Wait(_gate);
                 if (_disposed) return;
                 var queue = _urgent.Count > 0 ? _urgent : _later;
                 job = queue.First!.Value;
@@ -383,7 +426,10 @@ internal sealed class SvgPictures : IDisposable
                 int size = width * height * 4;
                 var pixels = ArrayPool<byte>.Shared.Rent(size);
                 if (CacheFiles.Read(cached, pixels.AsSpan(0, size)) == CacheFiles.Found.Good)
+                {
+                    if (StartTimeline.On) StartTimeline.Mark($"picture {picture.Name} read back");
                     return new Rasterised(picture, job.Scale, width, height, pixels);
+                }
                 ArrayPool<byte>.Shared.Return(pixels);
                 _said.Enqueue($"art: the kept pixels of {picture.Name} at {width}x{height} were damaged; drawing it again");
             }
@@ -391,6 +437,26 @@ internal sealed class SvgPictures : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             WarnCache(e);
+        }
+
+        if (Shipped(picture, width, height) is { } shipped)
+        {
+            try
+            {
+                if (!job.Upload) return new Rasterised(picture, job.Scale, width, height, null);
+                int size = width * height * 4;
+                var pixels = ArrayPool<byte>.Shared.Rent(size);
+                if (CacheFiles.Read(shipped, pixels.AsSpan(0, size)) == CacheFiles.Found.Good)
+                {
+                    if (StartTimeline.On) StartTimeline.Mark($"picture {picture.Name} read from those made ahead");
+                    return new Rasterised(picture, job.Scale, width, height, pixels);
+                }
+                ArrayPool<byte>.Shared.Return(pixels);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Drawn afresh, as though there were none.
+            }
         }
 
         byte[] drawn;
@@ -406,14 +472,42 @@ internal sealed class SvgPictures : IDisposable
             return new Rasterised(picture, job.Scale, width, height, null);
         }
         if (cached is not null) Keep(cached, drawn.AsSpan(0, width * height * 4));
+        if (StartTimeline.On) StartTimeline.Mark($"picture {picture.Name} drawn{(job.Upload ? "" : " for later")}");
         return new Rasterised(picture, job.Scale, width, height, drawn);
     }
 
-    private string? CachePath(Picture picture, int width, int height)
+    private const string PicturesRoom = "pictures";
+
+    private string? CachePath(Picture picture, int width, int height) => _cacheFolder is null ? null : PathIn(_cacheFolder, picture, width, height);
+
+    private static string PathIn(string folder, Picture picture, int width, int height)
     {
-        if (_cacheFolder is null) return null;
         picture.Digest ??= Digest(picture.File);
-        return Path.Combine(_cacheFolder, "pictures", $"{picture.Name.Replace('/', '+')}.{width}x{height}.{picture.Digest}.rgba");
+        return Path.Combine(folder, PicturesRoom, $"{picture.Name.Replace('/', '+')}.{width}x{height}.{picture.Digest}.rgba");
+    }
+
+    /// <summary>The pixels of the picture at this size made when the game was built, when there are any.</summary>
+    private string? Shipped(Picture picture, int width, int height)
+    {
+        if (_shippedFolder is null) return null;
+        string path = PathIn(_shippedFolder, picture, width, height);
+        return File.Exists(path) ? path : null;
+    }
+
+    /// <summary>
+    /// Draws these pictures at <paramref name="scale"/> into the cache folder now, on all cores, for
+    /// a build to ship (see the constructor's shipped folder). Unknown names are passed over; returns
+    /// how many pictures are there. Needs no window.
+    /// </summary>
+    public int MakeAhead(IEnumerable<string> names, float scale)
+    {
+        if (_cacheFolder is null) throw new InvalidOperationException("Pictures are made ahead into a cache folder.");
+        if (!(scale > 0) || float.IsInfinity(scale))
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "The scale must be a finite number above 0.");
+        var wanted = names.Distinct(StringComparer.Ordinal).Where(_pictures.ContainsKey).Select(n => _pictures[n]).ToList();
+        Parallel.ForEach(wanted, picture => Make(new Job(picture, scale, Upload: false)));
+        while (_said.TryDequeue(out var line)) _log(line);
+        return wanted.Count(p => !p.Failed);
     }
 
     private static string Digest(string file)
@@ -431,10 +525,9 @@ internal sealed class SvgPictures : IDisposable
             // Written beside, then moved into place: a half-written file is never read back.
             CacheFiles.Write(path, pixels);
             // Pictures at a new window size add up: the cache is trimmed again now and then.
-            _keptSinceTidy += pixels.Length;
-            if (_keptSinceTidy > CacheFiles.Bound / 4 && _cacheFolder is not null)
+            if (Interlocked.Add(ref _keptSinceTidy, pixels.Length) > CacheFiles.Bound / 4 && _cacheFolder is not null)
             {
-                _keptSinceTidy = 0;
+                Interlocked.Exchange(ref _keptSinceTidy, 0);
                 CacheFiles.Tidy(_cacheFolder, CacheFiles.Bound, _said.Enqueue);
             }
         }

@@ -46,6 +46,26 @@ internal static class DisplayCheck
 
     private enum Answer { None, Ready, NoOpenGl }
 
+    // The connection of a display that answered, with its close, until the window has its own.
+    private static (IntPtr Connection, IntPtr Close) _kept;
+    private static readonly Lock KeptGate = new();
+
+    /// <summary>
+    /// Closes the connection the check kept open, once the window has one of its own (later calls do
+    /// nothing). Until then it is held: an X server that loses its last client resets itself, and a
+    /// virtual display with no other client (a test's, a benchmark's) would then keep the window
+    /// waiting some 30 ms while it starts again.
+    /// </summary>
+    public static unsafe void LetGo()
+    {
+        lock (KeptGate)
+        {
+            var (connection, close) = _kept;
+            _kept = default;
+            if (connection != IntPtr.Zero) ((delegate* unmanaged<IntPtr, int>)close)(connection);
+        }
+    }
+
     private static unsafe Answer TryOpen(string display, IntPtr open, IntPtr close, IntPtr query)
     {
         var name = Marshal.StringToCoTaskMemUTF8(display);
@@ -57,8 +77,14 @@ internal static class DisplayCheck
             int major, firstEvent, firstError;
             bool openGl = query == IntPtr.Zero
                 || ((delegate* unmanaged<IntPtr, IntPtr, int*, int*, int*, int>)query)(connection, glx, &major, &firstEvent, &firstError) != 0;
-            ((delegate* unmanaged<IntPtr, int>)close)(connection);
-            return openGl ? Answer.Ready : Answer.NoOpenGl;
+            if (!openGl)
+            {
+                ((delegate* unmanaged<IntPtr, int>)close)(connection);
+                return Answer.NoOpenGl;
+            }
+            LetGo();
+            lock (KeptGate) _kept = (connection, close);
+            return Answer.Ready;
         }
         finally
         {

@@ -9,6 +9,9 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        StartTimeline.Mark("main begins");
+        // A build's own step (see FirstScreenPictures), not a player's start.
+        if (args is [FirstScreenPictures.Argument, var folder]) return FirstScreenPictures.Make(folder, Console.Out);
         using var dynamicCode = DynamicCodeWatch.FromEnvironment();
         // The settings files are read on a spare thread (see below); what they say waits, and goes to
         // the log in its usual place.
@@ -28,7 +31,9 @@ internal static class Program
         var log = new GameLog();
         // Every line goes to the log file. A player's start shows only the warnings in the terminal
         // (all of it with --verbose); a headless run and the tester show what they always did.
-        using var logFile = new LogFile(folders.Logs, Console.Error.WriteLine);
+        // (The terminal's error stream is opened only should the log file have a problem to tell:
+        // opening it takes some 5 ms, and this thread opens the window next.)
+        using var logFile = new LogFile(folders.Logs, line => Console.Error.WriteLine(line));
         bool quiet = CommandLineOptions.MayOpenWindow(args) && !CommandLineOptions.AsksForWholeLog(args);
         // The console is opened by its first use, which takes a moment: a player's start makes it on
         // the thread that reads the command line.
@@ -53,12 +58,16 @@ internal static class Program
                 var preparing = Task.Factory.StartNew(() =>
                 {
                     var soundOpening = CommandLineOptions.MayWantSound(args) ? SoundDevice.BeginOpening() : SoundDevice.TurnedOff;
+                    StartTimeline.Mark("sound device asked for");
                     reading.RunSynchronously();
+                    StartTimeline.Mark("settings read");
                     var read = Launch.Read(args, reading, said, log, soundOpening);
                     if (read.InWindow) read.BeginIn(opened);
+                    StartTimeline.Mark("command line read, world begun");
                     return read;
                 }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
                 window.Open();
+                StartTimeline.Mark("window open");
                 launch = preparing.GetAwaiter().GetResult();
             }
             else
@@ -102,6 +111,8 @@ internal static class Program
             window?.Dispose();
             launch?.Flush();
             Console.Out.Flush();
+            StartTimeline.Mark("main ends");
+            StartTimeline.Report(Console.Error);
         }
     }
 

@@ -55,6 +55,10 @@ internal sealed class FontLibrary : IDisposable
     // would have their code made while the first frame is drawn.
     private readonly Choice[] _choices = new Choice[Wanted.Length];
     private readonly Loaded?[][] _loaded = [new Loaded?[LargestPixelSize + 1], new Loaded?[LargestPixelSize + 1]];
+    // The kept atlases of the sizes the last start's first screen drew, being read while the window opens.
+    private readonly Task<FontAtlasCache.Read?>?[][] _reading = [new Task<FontAtlasCache.Read?>?[LargestPixelSize + 1], new Task<FontAtlasCache.Read?>?[LargestPixelSize + 1]];
+    private string _firstScreen = "";
+    private bool _firstScreenKept;
     private long _uses;
     private bool _disposed;
 
@@ -89,6 +93,62 @@ internal sealed class FontLibrary : IDisposable
             said.Add($"{KindWord(kind)} use {what}{why}");
         }
         _log($"fonts: {string.Join("; ", said)}");
+        BeginReadingFirstScreen();
+    }
+
+    /// <summary>The list of the sizes the first screen drew, one "kind size" a line, kept beside the atlases.</summary>
+    private string? FirstScreenList => _cacheFolder is null ? null : Path.Combine(_cacheFolder, "fonts", "first-screen");
+
+    /// <summary>
+    /// Begins reading, on spare threads, the kept atlases of the sizes the last start's first screen
+    /// drew: the window's thread then only puts them on the graphics card when they are wanted.
+    /// </summary>
+    private void BeginReadingFirstScreen()
+    {
+        if (FirstScreenList is not { } list) return;
+        try
+        {
+            if (!File.Exists(list)) return;
+            _firstScreen = File.ReadAllText(list);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var line in _firstScreen.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = line.Split(' ');
+            if (parts.Length != 2 || !Enum.TryParse<FontKind>(parts[0], out var kind) || !Enum.IsDefined(kind)
+                || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int size)
+                || size is < SmallestPixelSize or > LargestPixelSize)
+                continue;
+            if (_choices[(int)kind].File is not { } file || FontAtlasCache.PathFor(_cacheFolder, file, size, CodePoints) is not { } kept) continue;
+            _reading[(int)kind][size] ??= Task.Run(() => FontAtlasCache.TryRead(kept, out _));
+        }
+    }
+
+    /// <summary>
+    /// Keeps the list of the sizes loaded so far, once, as those of the first screen: call it once
+    /// the first frame is drawn. The next start reads their atlases while its window opens.
+    /// </summary>
+    public void KeepFirstScreen()
+    {
+        if (_firstScreenKept || FirstScreenList is not { } list) return;
+        _firstScreenKept = true;
+        var text = new System.Text.StringBuilder();
+        for (int kind = 0; kind < _loaded.Length; kind++)
+            for (int size = 0; size < _loaded[kind].Length; size++)
+                if (_loaded[kind][size] is not null)
+                    text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{(FontKind)kind} {size}\n");
+        if (text.ToString() == _firstScreen) return;
+        try
+        {
+            CacheFiles.Write(list, System.Text.Encoding.UTF8.GetBytes(text.ToString()), withDigest: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next start reads its atlases when they are wanted instead.
+        }
     }
 
     /// <summary>The font file chosen for a kind, or null when it uses Raylib's built-in font.</summary>
@@ -112,17 +172,36 @@ internal sealed class FontLibrary : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Fonts can only be loaded once the window is open (after InitWindow).");
 
+        // Read already while the window opened?
+        if (_reading[(int)kind][size] is { } reading)
+        {
+            _reading[(int)kind][size] = null;
+            if (reading.GetAwaiter().GetResult() is { } read && FontAtlasCache.Upload(read, out var early))
+            {
+                _loaded[(int)kind][size] = new Loaded(early) { LastUse = ++_uses };
+                if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px read back ahead");
+                return early;
+            }
+        }
+
         // The atlas of an earlier start, when there is one; else Raylib draws the letters, and they are kept.
         string? kept = FontAtlasCache.PathFor(_cacheFolder, choice.File, size, CodePoints);
         bool damaged = false;
         if (kept is not null && FontAtlasCache.TryLoad(kept, out var cached, out damaged))
         {
-            Raylib.SetTextureFilter(cached.Texture, TextureFilter.Bilinear);
             _loaded[(int)kind][size] = new Loaded(cached) { LastUse = ++_uses };
+            if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px read back");
             return cached;
         }
 
         if (damaged) _log($"fonts: the kept letters of {Path.GetFileName(choice.File)} at {size} px were damaged; drawing them again");
+        if (FontAtlasCache.TryMake(choice.File, size, CodePoints, kept, out var made))
+        {
+            _loaded[(int)kind][size] = new Loaded(made) { LastUse = ++_uses };
+            if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px drawn");
+            return made;
+        }
+        // A file the letters could not be drawn from: the window library's own loading says how it fares.
         var font = Raylib.LoadFontEx(choice.File, size, CodePoints, CodePoints.Length);
         // A missing or broken file gives an empty font rather than an error.
         if (font.GlyphCount <= 0 || font.Texture.Id == 0)
@@ -134,9 +213,11 @@ internal sealed class FontLibrary : IDisposable
             return Raylib.GetFontDefault();
         }
 
-        if (kept is not null) FontAtlasCache.Keep(kept, font);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Drawn from a texture of the pictures' kind (see AtlasTexture), and kept for the next start;
+        // should the atlas not come back from the graphics card, from the window library's own.
+        if (!FontAtlasCache.Retexture(kept, ref font)) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _loaded[(int)kind][size] = new Loaded(font) { LastUse = ++_uses };
+        if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px drawn");
         return font;
     }
 

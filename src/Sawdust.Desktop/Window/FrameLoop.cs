@@ -87,6 +87,7 @@ internal sealed class FrameLoop
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _pictures.Rasterise(_box.Scale);
         _framePictures.ShowScene(_world);
+        StartTimeline.Mark("first screen's pictures ready");
         // The first frame is ready to draw: the window shows.
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
@@ -176,6 +177,7 @@ internal sealed class FrameLoop
         if (_probe.Kept is bool kept && kept != _keptSaid && (_keptSaid = kept) is not null && _redrawChangesOnly)
             _log(kept ? "drawing: the window keeps its picture between frames; only what changes is drawn again" : "drawing: every frame is drawn whole");
         _renderer.Draw(_world, _box, _probe.Kept == true);
+        if (_frame == 1) StartTimeline.Mark("first frame drawn");
         if (last && _options.ScreenshotPath is { } path && !Screenshot.Take(path, _log)) _exitCode = GameWindow.Failed;
         _probe.AfterDrawing();
         return last;
@@ -185,6 +187,7 @@ internal sealed class FrameLoop
     private void Present(bool last)
     {
         Raylib.EndDrawing();
+        if (_frame == 1) StartTimeline.Mark("first frame shown");
         _pump.Collect();
         if (last) _steady.LastFrameShown(_frame, _renderer, _log);
     }
@@ -194,6 +197,13 @@ internal sealed class FrameLoop
     {
         // The icon is given once the first frame shows: it is not what the player waits for.
         _icon.GiveOnce(_pictures);
+        if (_frame == 1)
+        {
+            // The letters the first screen drew are read ahead by the next start; the pictures
+            // not shown yet are made from now on.
+            _fonts.KeepFirstScreen();
+            _pictures.LaterHeld = false;
+        }
         if (_targetRate > 0) _pump.WaitUntil(_frameStart + 1.0 / _targetRate);
     }
 

@@ -42,7 +42,7 @@ internal sealed class GameWindow : IDisposable
     private GameSettings? _settings;
     // Pictures wanted whatever the scene: the window icon, the banners and the advertisements' close
     // button. A full-screen advertisement's picture is made when it is shown (it is the size of the screen).
-    private readonly HashSet<string> _always = new(StringComparer.Ordinal) { WindowIcon.Picture, "ui/icon_close" };
+    private readonly HashSet<string> _always = new(StringComparer.Ordinal);
     private HouseAdvertising? _ads;
     private ActionScript? _actions;
     private Task<World?>? _starting;
@@ -87,10 +87,26 @@ internal sealed class GameWindow : IDisposable
         ArgumentNullException.ThrowIfNull(ads);
         if (_starting is not null) throw new InvalidOperationException("The world is started once.");
         _settings = settings;
-        foreach (var ad in settings.HouseAds) _always.Add(ad.Banner);
+        _always.UnionWith(WantedOnEveryScreen(settings));
         var folders = GameFolders.ForThisComputer();
-        var findingPictures = _findingPictures = Task.Run(() => new SvgPictures(Path.Combine(folders.Data, "Art"), LogLater, folders.Cache));
-        _findingFonts = Task.Run(() => new FontLibrary(LogLater, Path.Combine(folders.Data, FontLibrary.FolderName), folders.Cache));
+        var findingPictures = _findingPictures = Task.Run(() =>
+        {
+            var found = new SvgPictures(Path.Combine(folders.Data, "Art"), LogLater, folders.Cache, Path.Combine(folders.Data, FirstScreenPictures.FolderName));
+            StartTimeline.Mark("pictures found");
+            // The other pictures are made once the first frame shows (see FrameLoop).
+            found.LaterHeld = true;
+            // The first screen's pictures are those made ahead with the game: they are read while
+            // the world starts, not only once it has asked for them.
+            found.Rasterise(Letterbox.Fit(Width, Height).Scale);
+            found.Want(found.ShippedNames);
+            return found;
+        });
+        _findingFonts = Task.Run(() =>
+        {
+            var found = new FontLibrary(LogLater, Path.Combine(folders.Data, FontLibrary.FolderName), folders.Cache);
+            StartTimeline.Mark("fonts found");
+            return found;
+        });
         // The watch on the pointer's buttons has a display connection of its own (see InputPump).
         _watching = Task.Run(() => RawButtonWatch.Open(Environment.GetEnvironmentVariable("DISPLAY")));
         _ads = ads;
@@ -100,22 +116,31 @@ internal sealed class GameWindow : IDisposable
         {
             // A world is started only for a window that can open.
             if (_displayProblem is not null) return null;
-            var found = findingPictures.GetAwaiter().GetResult();
             sound.TryOpen(_log, soundOpening);
-            ads.PictureExists = name => found.TryGetNaturalSize(name, out _);
+            StartTimeline.Mark("sound device open");
+            // The world starts while the pictures are still being found; it waits for them only if it asks.
+            ads.PictureExists = name => findingPictures.GetAwaiter().GetResult().TryGetNaturalSize(name, out _);
             var begun = startWorld(sound, ads);
+            StartTimeline.Mark("world started");
             // The first frame's step is made here too: nothing can reach the window before it shows.
             actions?.BeforeFrame(begun, FrameLoop.FixedStep);
             begun.Step(FrameLoop.FixedStep);
+            StartTimeline.Mark("first step made");
             ads.ShowsBanner = begun.ActiveScene?.ShowsBanner ?? false;
             // At the scale of the window asked for; should it open at another size, they are asked for again.
+            var found = findingPictures.GetAwaiter().GetResult();
             found.Rasterise(Letterbox.Fit(Width, Height).Scale);
             ScenePictures.Collect(begun, _wanted);
             found.Want(_wanted);
             found.Want(_always);
+            StartTimeline.Mark("first screen's pictures asked for");
             return begun;
         });
     }
+
+    /// <summary>The pictures wanted whatever the scene: the window icon, the banners and the advertisements' close button.</summary>
+    internal static IEnumerable<string> WantedOnEveryScreen(GameSettings settings) =>
+        [WindowIcon.Picture, "ui/icon_close", .. settings.HouseAds.Select(ad => ad.Banner)];
 
     /// <summary>
     /// Opens the window, hidden until <see cref="Run"/> draws its first frame, on the thread that will
@@ -146,10 +171,30 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.SetConfigFlags(flags);
         var (width, height) = OpeningSize(Environment.GetEnvironmentVariable(WindowSizeVariable));
+        StartTimeline.Mark("window opening");
         Raylib.InitWindow(width, height, "Sawdust");
+        // The window has its own connection to the display now.
+        DisplayCheck.LetGo();
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        PlainShapes();
+    }
+
+    /// <summary>
+    /// Rectangles, lines and circles take their colour from a white texture of the pictures' kind
+    /// (four channels, sides that are not powers of two, smooth sampling) instead of the window
+    /// library's 1×1 one: software OpenGL then draws them with the pictures' code, and a first start
+    /// does not wait for code of their own to be made. Its middle pixel is as white as the 1×1 one.
+    /// </summary>
+    private static void PlainShapes()
+    {
+        var white = Raylib.GenImageColor(3, 3, Color.White);
+        var texture = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+        if (texture.Id == 0) return;
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetShapesTexture(texture, new Rectangle(1, 1, 1, 1));
     }
 
     /// <summary>
@@ -174,16 +219,20 @@ internal sealed class GameWindow : IDisposable
         var pictures = _findingPictures.GetAwaiter().GetResult();
         var fonts = _findingFonts.GetAwaiter().GetResult();
         var world = _starting.GetAwaiter().GetResult()!;
+        StartTimeline.Mark("window has the world");
         HandOverLaterLines();
         using var pump = new InputPump(_watching!.GetAwaiter().GetResult());
 
         var frames = new FrameLoop(options, world, settings, _ads, _actions, _sound, pictures, fonts,
             new FramePictures(pictures, _wanted, _always), pump, _log);
         int exitCode = frames.Run();
+        StartTimeline.Mark("frames done");
 
         // Quit: what is stored first, then the window and the sound (see Dispose).
         world.Preferences.FlushNow();
+        StartTimeline.Mark("preferences written");
         Dispose();
+        StartTimeline.Mark("window closed");
         return exitCode;
     }
 
@@ -226,6 +275,7 @@ internal sealed class GameWindow : IDisposable
         LetGo(_findingFonts);
         LetGo(_findingPictures);
         LetGo(_watching);
+        DisplayCheck.LetGo();
         if (_open) Raylib.CloseWindow();
         if (_sound is { } sound) BoundedShutdown.Run("sound", sound.Dispose, SoundCloseLimit, _log);
     }

@@ -187,5 +187,53 @@ public class SvgPicturesTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void Pictures_made_ahead_are_read_when_the_cache_has_none_of_their_size_and_drawn_afresh_otherwise()
+    {
+        Write("ui/dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="6"><circle cx="4" cy="3" r="3" fill="red"/></svg>""");
+        Write("ui/bar.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="2"><rect width="10" height="2" fill="blue"/></svg>""");
+        string shipped = Path.Combine(_art, "shipped"), cache = Path.Combine(_art, "cache");
+        using (var ahead = new SvgPictures(_art, _log.Add, shipped))
+            Assert.Equal(1, ahead.MakeAhead(["ui/dot", "no/such"], 2f));
+        var made = Assert.Single(Directory.GetFiles(Path.Combine(shipped, "pictures"), "*.rgba"));
+        Assert.Matches(@"^ui\+dot\.16x12\.[0-9a-f]{16}\.rgba$", Path.GetFileName(made));
+
+        string[] Cached() => Directory.Exists(Path.Combine(cache, "pictures"))
+            ? [.. Directory.GetFiles(Path.Combine(cache, "pictures"), "*.rgba").Select(f => Path.GetFileName(f).Split('.')[0]).Order()] : [];
+        void WaitUntilCached(string name)
+        {
+            for (int i = 0; i < 500 && !Cached().Contains(name); i++) Thread.Sleep(20);
+            Assert.Contains(name, Cached());
+        }
+
+        // The size that was made ahead is read, not drawn: nothing new of it in the cache, while the
+        // other picture, wanted after it, is drawn there.
+        using (var pictures = new SvgPictures(_art, _log.Add, cache, shipped))
+        {
+            Assert.Equal(["ui/dot"], pictures.ShippedNames);
+            pictures.Rasterise(2f);
+            pictures.Want(["ui/dot", "ui/bar"]);
+            WaitUntilCached("ui+bar");
+            Assert.DoesNotContain("ui+dot", Cached());
+        }
+        // Another size: drawn.
+        using (var pictures = new SvgPictures(_art, _log.Add, cache, shipped))
+        {
+            pictures.Rasterise(3f);
+            pictures.Want(["ui/dot"]);
+            WaitUntilCached("ui+dot");
+        }
+        // Damaged pixels made ahead: drawn afresh, at their size too.
+        File.Delete(Directory.GetFiles(Path.Combine(cache, "pictures"), "ui+dot.*")[0]);
+        File.WriteAllBytes(made, new byte[16 * 12 * 4 + 32]);
+        using (var pictures = new SvgPictures(_art, _log.Add, cache, shipped))
+        {
+            pictures.Rasterise(2f);
+            pictures.Want(["ui/dot"]);
+            WaitUntilCached("ui+dot");
+        }
+        Assert.Empty(_log);
+    }
+
     private void Write(string relative, string text) => File.WriteAllText(Path.Combine(_art, relative), text);
 }

@@ -65,6 +65,20 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("headless: ran 600 frames, ended in scene 4 \"Scene2\"", lines);
     }
 
+    [Fact]
+    public void A_start_writes_its_timeline_only_when_asked_to()
+    {
+        var asked = GameProgram.Run("dotnet", [GameProgram.ProgramPath, "--headless", "--frames", "2"], _folder,
+            new Dictionary<string, string?> { ["SAWDUST_START_TIMES"] = "1" });
+        var plain = GameProgram.Game(_folder, "--headless", "--frames", "2");
+
+        Assert.True(asked.ExitCode == 0, asked.Error);
+        var notes = asked.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("start: ", StringComparison.Ordinal)).ToList();
+        Assert.Matches(@"^start: +[0-9]+\.[0-9] ms +\[ *[0-9]+\] main begins @[0-9.]+$", notes[0]);
+        Assert.EndsWith("main ends", notes[^1].Split(" @")[0]);
+        Assert.DoesNotContain("start: ", plain.Error);
+    }
+
     [Theory]
     [InlineData(new[] { "--frames", "ten" }, "--frames must be a whole number above 0 (got 'ten')")]
     [InlineData(new[] { "--scene", "Scene99" }, "there is no scene 'Scene99'")]
