@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
@@ -220,8 +219,8 @@ internal sealed class SvgPictures : IDisposable
             }
             finally
             {
-                // The pixels are on the graphics card now; the buffer goes back for the next picture.
-                ArrayPool<byte>.Shared.Return(result.Pixels);
+                // The pixels are on the graphics card now: their memory goes back at once.
+                result.Pixels.Dispose();
             }
         }
     }
@@ -296,6 +295,16 @@ internal sealed class SvgPictures : IDisposable
         return true;
     }
 
+    /// <summary>The textures held now: how many, and their pixels' bytes.</summary>
+    internal (int Count, long Bytes) Held()
+    {
+        int count = 0;
+        long bytes = 0;
+        foreach (var picture in _pictures.Values)
+            if (picture.Texture is { } texture) (count, bytes) = (count + 1, bytes + 4L * texture.Width * texture.Height);
+        return (count, bytes);
+    }
+
     /// <summary>A picture's natural size in SVG pixels, known as soon as it was found (no window needed).</summary>
     public bool TryGetNaturalSize(string name, out Vector2 naturalSize)
     {
@@ -321,6 +330,7 @@ internal sealed class SvgPictures : IDisposable
         foreach (var picture in _pictures.Values)
             UnloadTexture(picture);
         _pictures.Clear();
+        while (_done.TryDequeue(out var result)) result.Pixels?.Dispose();
     }
 
     // ---- The background thread ----
@@ -361,7 +371,7 @@ internal sealed class SvgPictures : IDisposable
             if (job.Scale != Scale || job.Picture.Failed) continue;
             var result = Make(job);
             if (job.Upload && !_disposed) _done.Enqueue(result);
-            else if (result.Pixels is { } unused) ArrayPool<byte>.Shared.Return(unused);
+            else result.Pixels?.Dispose();
         }
     }
 
@@ -378,13 +388,17 @@ internal sealed class SvgPictures : IDisposable
             {
                 // Kept for later and already there: nothing to do.
                 if (!job.Upload) return new Rasterised(picture, job.Scale, width, height, null);
-                // Read into a pooled buffer: a picture the size of the screen is megabytes, and a new
-                // array for each would pile up until the garbage collector came round.
-                int size = width * height * 4;
-                var pixels = ArrayPool<byte>.Shared.Rent(size);
-                if (CacheFiles.Read(cached, pixels.AsSpan(0, size)) == CacheFiles.Found.Good)
-                    return new Rasterised(picture, job.Scale, width, height, pixels);
-                ArrayPool<byte>.Shared.Return(pixels);
+                var pixels = new PixelBuffer(width, height);
+                bool good = false;
+                try
+                {
+                    good = CacheFiles.Read(cached, pixels.Span) == CacheFiles.Found.Good;
+                }
+                finally
+                {
+                    if (!good) pixels.Dispose();
+                }
+                if (good) return new Rasterised(picture, job.Scale, width, height, pixels);
                 _said.Enqueue($"art: the kept pixels of {picture.Name} at {width}x{height} were damaged; drawing it again");
             }
         }
@@ -393,7 +407,7 @@ internal sealed class SvgPictures : IDisposable
             WarnCache(e);
         }
 
-        byte[] drawn;
+        PixelBuffer drawn;
         try
         {
             drawn = Draw(picture, width, height);
@@ -405,8 +419,11 @@ internal sealed class SvgPictures : IDisposable
             _said.Enqueue($"art: could not draw {picture.Name}: {OneLine(e.Message)}");
             return new Rasterised(picture, job.Scale, width, height, null);
         }
-        if (cached is not null) Keep(cached, drawn.AsSpan(0, width * height * 4));
-        return new Rasterised(picture, job.Scale, width, height, drawn);
+        if (cached is not null) Keep(cached, drawn.Span);
+        if (job.Upload) return new Rasterised(picture, job.Scale, width, height, drawn);
+        // Kept for later only: the pixels are in the cache folder, and their memory goes now.
+        drawn.Dispose();
+        return new Rasterised(picture, job.Scale, width, height, null);
     }
 
     private string? CachePath(Picture picture, int width, int height)
@@ -459,7 +476,7 @@ internal sealed class SvgPictures : IDisposable
         return (width, height);
     }
 
-    private static unsafe byte[] Draw(Picture picture, int width, int height)
+    private static unsafe PixelBuffer Draw(Picture picture, int width, int height)
     {
         using var svg = new SKSvg();
         var skia = svg.Load(picture.File) ?? throw new InvalidDataException("not a picture Skia can read");
@@ -467,12 +484,11 @@ internal sealed class SvgPictures : IDisposable
         if (!(bounds.Width > 0 && bounds.Height > 0) || float.IsInfinity(bounds.Width) || float.IsInfinity(bounds.Height))
             throw new InvalidDataException("it has no size (give it width and height or a viewBox)");
 
-        // A pooled buffer, maybe longer than needed; only the first width × height × 4 bytes are the picture.
-        byte[] pixels = ArrayPool<byte>.Shared.Rent(width * height * 4);
+        var pixels = new PixelBuffer(width, height);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        fixed (byte* data = pixels)
+        try
         {
-            using var surface = SKSurface.Create(info, (IntPtr)data, width * 4)
+            using var surface = SKSurface.Create(info, (IntPtr)pixels.Data, width * 4)
                 ?? throw new InvalidOperationException($"Skia could not make a {width}x{height} canvas");
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
@@ -483,29 +499,31 @@ internal sealed class SvgPictures : IDisposable
             canvas.DrawPicture(skia, paint);
             canvas.Flush();
         }
-        StraightenAlpha(pixels.AsSpan(0, width * height * 4), width, height);
+        catch
+        {
+            pixels.Dispose();
+            throw;
+        }
+        StraightenAlpha(pixels.Span, width, height);
         return pixels;
     }
 
     private static unsafe Texture2D Upload(Rasterised result)
     {
-        fixed (byte* data = result.Pixels)
+        var image = new Image
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = result.Width,
-                Height = result.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // The pixels are copied to the GPU here; the managed buffer is ours, so no UnloadImage.
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (texture.Id == 0)
-                throw new InvalidOperationException($"the graphics card refused a {result.Width}x{result.Height} texture");
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
+            Data = result.Pixels!.Data,
+            Width = result.Width,
+            Height = result.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        // The pixels are copied to the GPU here; the buffer is ours, so no UnloadImage.
+        var texture = Raylib.LoadTextureFromImage(image);
+        if (texture.Id == 0)
+            throw new InvalidOperationException($"the graphics card refused a {result.Width}x{result.Height} texture");
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>
@@ -632,13 +650,13 @@ internal sealed class SvgPictures : IDisposable
     // A class, not a struct: the lists of jobs then share the code every list of objects uses, made ahead of time.
     private sealed record Job(Picture Picture, float Scale, bool Upload);
 
-    /// <summary>Finished pixels: a pooled buffer whose first Width × Height × 4 bytes are the picture (null when it could not be drawn).</summary>
-    private sealed record Rasterised(Picture Picture, float Scale, int Width, int Height, byte[]? Pixels)
+    /// <summary>Finished pixels (null when the picture could not be drawn, or was only kept in the cache folder).</summary>
+    private sealed record Rasterised(Picture Picture, float Scale, int Width, int Height, PixelBuffer? Pixels)
     {
         /// <summary>No see-through pixel at all; worked out on the background thread, which has the pixels in hand.</summary>
-        public bool Opaque { get; } = Pixels is not null && IsOpaque(Pixels.AsSpan(0, Width * Height * 4));
+        public bool Opaque { get; } = Pixels is not null && IsOpaque(Pixels.Span);
 
         /// <summary>The rows that are not one colour all along (see <see cref="TryGetVaryingRows"/>); worked out here too.</summary>
-        public (int First, int Last) Varying { get; } = Pixels is null || Width <= 0 ? (0, -1) : VaryingRows(Pixels.AsSpan(0, Width * Height * 4), Width, Height);
+        public (int First, int Last) Varying { get; } = Pixels is null || Width <= 0 ? (0, -1) : VaryingRows(Pixels.Span, Width, Height);
     }
 }

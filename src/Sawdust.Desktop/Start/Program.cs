@@ -9,6 +9,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.GiveBigBlocksPagesOfTheirOwn();
         using var dynamicCode = DynamicCodeWatch.FromEnvironment();
         // The settings files are read on a spare thread (see below); what they say waits, and goes to
         // the log in its usual place.
