@@ -158,9 +158,21 @@ internal sealed class SvgPictures : IDisposable
         {
             if (_later.Count == 0)
                 foreach (var picture in _pictures.Values)
-                    if (picture.Texture is null && picture.Asked != Scale) _later.AddLast(new Job(picture, Scale, Upload: false));
+                    if (picture.Texture is null && picture.Asked != Scale) _later.AddLast(new Job(picture, Scale, picture.Share, Upload: false));
         }
         StartWorker();
+    }
+
+    /// <summary>
+    /// Says how big a picture is shown, as a share of <see cref="Scale"/> (at most 1: a world's sprite
+    /// is drawn smaller than its SVG's own pixels): its texture is made that much smaller, no bigger
+    /// than it is seen. Takes effect with the next <see cref="Want"/>; unknown names are passed over.
+    /// </summary>
+    public void ShowAt(string name, float share)
+    {
+        if (!_pictures.TryGetValue(name, out var picture) || !(share > 0)) return;
+        // To a hundredth, so that a picture shown at nearly the same size keeps its texture and its kept pixels.
+        picture.Share = Math.Clamp(MathF.Round(share * 100f) / 100f, 0.01f, 1f);
     }
 
     /// <summary>
@@ -175,7 +187,7 @@ internal sealed class SvgPictures : IDisposable
         while (true)
         {
             Update();
-            waiting.RemoveAll(p => p.Failed || (p.Texture is not null && p.TextureScale == Scale));
+            waiting.RemoveAll(p => p.Failed || (p.Texture is not null && p.TextureScale == Scale && p.TextureShare == p.Share));
             if (waiting.Count == 0) return true;
             if (DateTime.UtcNow >= until) return false;
             Thread.Sleep(1);
@@ -203,12 +215,13 @@ internal sealed class SvgPictures : IDisposable
             if (result.Pixels is null) { picture.Failed = true; continue; }
             try
             {
-                if (result.Scale != Scale && picture.Texture is not null) continue;
+                if ((result.Scale != Scale || result.Share != picture.Share) && picture.Texture is not null) continue;
                 var texture = Upload(result);
                 UnloadTexture(picture);
                 Generation++;
                 picture.Texture = texture;
                 picture.TextureScale = result.Scale;
+                picture.TextureShare = result.Share;
                 picture.Opaque = result.Opaque;
                 picture.Varying = result.Varying;
             }
@@ -240,7 +253,7 @@ internal sealed class SvgPictures : IDisposable
                 texture = made;
                 return true;
             }
-            if (Scale > 0 && !picture.Failed && picture.Asked != Scale)
+            if (Scale > 0 && !picture.Failed && (picture.Asked != Scale || picture.AskedShare != picture.Share))
             {
                 Request(picture, urgent: true);
                 StartWorker();
@@ -337,13 +350,14 @@ internal sealed class SvgPictures : IDisposable
 
     private void Request(Picture picture, bool urgent)
     {
-        if (picture.Asked == Scale && !urgent) return;
+        if (picture.Asked == Scale && picture.AskedShare == picture.Share && !urgent) return;
         lock (_gate)
         {
-            if (picture.Asked == Scale && picture.AskedUrgently) return;
+            if (picture.Asked == Scale && picture.AskedShare == picture.Share && picture.AskedUrgently) return;
             picture.Asked = Scale;
+            picture.AskedShare = picture.Share;
             picture.AskedUrgently = urgent;
-            (urgent ? _urgent : _later).AddLast(new Job(picture, Scale, Upload: true));
+            (urgent ? _urgent : _later).AddLast(new Job(picture, Scale, picture.Share, Upload: true));
             Monitor.Pulse(_gate);
         }
     }
@@ -379,7 +393,7 @@ internal sealed class SvgPictures : IDisposable
     private Rasterised Make(Job job)
     {
         var picture = job.Picture;
-        var (width, height) = PixelSize(picture.NaturalSize, job.Scale);
+        var (width, height) = PixelSize(picture.NaturalSize, job.Scale * job.Share);
         string? cached = null;
         try
         {
@@ -387,7 +401,7 @@ internal sealed class SvgPictures : IDisposable
             if (cached is not null && CacheFiles.IsKept(cached))
             {
                 // Kept for later and already there: nothing to do.
-                if (!job.Upload) return new Rasterised(picture, job.Scale, width, height, null);
+                if (!job.Upload) return new Rasterised(picture, job.Scale, job.Share, width, height, null);
                 var pixels = new PixelBuffer(width, height);
                 bool good = false;
                 try
@@ -398,7 +412,7 @@ internal sealed class SvgPictures : IDisposable
                 {
                     if (!good) pixels.Dispose();
                 }
-                if (good) return new Rasterised(picture, job.Scale, width, height, pixels);
+                if (good) return new Rasterised(picture, job.Scale, job.Share, width, height, pixels);
                 _said.Enqueue($"art: the kept pixels of {picture.Name} at {width}x{height} were damaged; drawing it again");
             }
         }
@@ -417,13 +431,13 @@ internal sealed class SvgPictures : IDisposable
             // Once is enough: a broken picture is not tried again, nor said again.
             picture.Failed = true;
             _said.Enqueue($"art: could not draw {picture.Name}: {OneLine(e.Message)}");
-            return new Rasterised(picture, job.Scale, width, height, null);
+            return new Rasterised(picture, job.Scale, job.Share, width, height, null);
         }
         if (cached is not null) Keep(cached, drawn.Span);
-        if (job.Upload) return new Rasterised(picture, job.Scale, width, height, drawn);
+        if (job.Upload) return new Rasterised(picture, job.Scale, job.Share, width, height, drawn);
         // Kept for later only: the pixels are in the cache folder, and their memory goes now.
         drawn.Dispose();
-        return new Rasterised(picture, job.Scale, width, height, null);
+        return new Rasterised(picture, job.Scale, job.Share, width, height, null);
     }
 
     private string? CachePath(Picture picture, int width, int height)
@@ -623,6 +637,7 @@ internal sealed class SvgPictures : IDisposable
             Raylib.UnloadTexture(texture);
         picture.Texture = null;
         picture.TextureScale = 0;
+        picture.TextureShare = 0;
         picture.Asked = 0;
     }
 
@@ -640,18 +655,20 @@ internal sealed class SvgPictures : IDisposable
         // The rest belongs to the window's thread, but for Asked, which is written under the gate.
         public Texture2D? Texture;
         public float TextureScale;
+        /// <summary>The share of the scale the picture is shown at (see <see cref="ShowAt"/>), and that of its texture.</summary>
+        public float Share = 1f, TextureShare;
         public bool Opaque;
         public (int First, int Last) Varying;
-        public float Asked;
+        public float Asked, AskedShare;
         public bool AskedUrgently;
         public volatile bool Failed;
     }
 
     // A class, not a struct: the lists of jobs then share the code every list of objects uses, made ahead of time.
-    private sealed record Job(Picture Picture, float Scale, bool Upload);
+    private sealed record Job(Picture Picture, float Scale, float Share, bool Upload);
 
     /// <summary>Finished pixels (null when the picture could not be drawn, or was only kept in the cache folder).</summary>
-    private sealed record Rasterised(Picture Picture, float Scale, int Width, int Height, PixelBuffer? Pixels)
+    private sealed record Rasterised(Picture Picture, float Scale, float Share, int Width, int Height, PixelBuffer? Pixels)
     {
         /// <summary>No see-through pixel at all; worked out on the background thread, which has the pixels in hand.</summary>
         public bool Opaque { get; } = Pixels is not null && IsOpaque(Pixels.Span);

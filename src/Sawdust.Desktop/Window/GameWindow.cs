@@ -111,6 +111,7 @@ internal sealed class GameWindow : IDisposable
             // At the scale of the window asked for; should it open at another size, they are asked for again.
             found.Rasterise(Letterbox.Fit(Width, Height).Scale);
             ScenePictures.Collect(begun, _wanted);
+            ScenePictures.Share(begun, found);
             found.Want(_wanted);
             found.Want(_always);
             return begun;
