@@ -175,6 +175,9 @@ internal sealed class SvgPictures : IDisposable
         picture.Share = Math.Clamp(MathF.Round(share * 100f) / 100f, 0.01f, 1f);
     }
 
+    /// <summary>The share of <see cref="Scale"/> a picture's texture is made at (1 for a name it does not know).</summary>
+    internal float ShareOf(string name) => _pictures.TryGetValue(name, out var picture) ? picture.Share : 1f;
+
     /// <summary>
     /// Waits (turning finished pixels into textures meanwhile) until every one of these pictures has a
     /// texture at the current scale, or could not be drawn, or <paramref name="timeout"/> has passed.
