@@ -50,6 +50,7 @@ internal sealed class SvgPictures : IDisposable
     private Thread? _worker;
     private bool _cacheWarned;
     private long _keptSinceTidy;
+    private bool _sharesChanged;
     private volatile bool _disposed;
 
     /// <summary>
@@ -114,6 +115,7 @@ internal sealed class SvgPictures : IDisposable
             }
         }
         index.Save();
+        ReadShares();
     }
 
     /// <summary>Names of all pictures found, in ordinal order.</summary>
@@ -152,6 +154,7 @@ internal sealed class SvgPictures : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (Scale <= 0) throw new InvalidOperationException("Set the scale with Rasterise before asking for pictures.");
+        SaveShares();
         foreach (var name in names)
             if (_pictures.TryGetValue(name, out var picture)) Request(picture, urgent: true);
         lock (_gate)
@@ -172,7 +175,52 @@ internal sealed class SvgPictures : IDisposable
     {
         if (!_pictures.TryGetValue(name, out var picture) || !(share > 0)) return;
         // To a hundredth, so that a picture shown at nearly the same size keeps its texture and its kept pixels.
-        picture.Share = Math.Clamp(MathF.Round(share * 100f) / 100f, 0.01f, 1f);
+        float rounded = Math.Clamp(MathF.Round(share * 100f) / 100f, 0.01f, 1f);
+        if (rounded != picture.Share) (picture.Share, _sharesChanged) = (rounded, true);
+    }
+
+    /// <summary>
+    /// Where the shares of the pictures last shown smaller are kept: the next start's background thread
+    /// then makes those pictures at the size they are shown, not once more at their whole size.
+    /// </summary>
+    private string? SharesPath => _cacheFolder is null ? null : Path.Combine(_cacheFolder, "pictures", "shares");
+
+    private void ReadShares()
+    {
+        if (SharesPath is not { } path) return;
+        try
+        {
+            var content = CacheFiles.ReadWhole(path, 1024 * 1024, out _);
+            if (content is null) return;
+            foreach (var line in System.Text.Encoding.UTF8.GetString(content).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                int tab = line.IndexOf('\t', StringComparison.Ordinal);
+                if (tab > 0 && _pictures.TryGetValue(line[..tab], out var picture)
+                    && float.TryParse(line[(tab + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float share) && share is > 0 and <= 1)
+                    picture.Share = share;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WarnCache(e);
+        }
+    }
+
+    private void SaveShares()
+    {
+        if (!_sharesChanged || SharesPath is not { } path) return;
+        _sharesChanged = false;
+        var text = new System.Text.StringBuilder();
+        foreach (var picture in _pictures.Values.OrderBy(p => p.Name, StringComparer.Ordinal))
+            if (picture.Share < 1f) text.Append(CultureInfo.InvariantCulture, $"{picture.Name}\t{picture.Share}\n");
+        try
+        {
+            CacheFiles.Write(path, System.Text.Encoding.UTF8.GetBytes(text.ToString()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WarnCache(e);
+        }
     }
 
     /// <summary>The share of <see cref="Scale"/> a picture's texture is made at (1 for a name it does not know).</summary>
