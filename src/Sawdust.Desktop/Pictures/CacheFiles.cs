@@ -20,8 +20,12 @@ namespace Sawdust.Desktop.Pictures;
 /// </remarks>
 internal static partial class CacheFiles
 {
-    /// <summary>How much the caches may hold together; a family's disk never fills with our files.</summary>
-    public const long Bound = 200L * 1024 * 1024;
+    /// <summary>
+    /// How much the caches may hold together; a family's disk never fills with our files. The pictures
+    /// and letters of two window sizes fit (at 1280x720 and 1920x1080 together some 450 MB): with less,
+    /// a game at the larger size put aside files it needed again, and drew them afresh in every run.
+    /// </summary>
+    public const long Bound = 512L * 1024 * 1024;
 
     /// <summary>The digest that ends every kept file (SHA-256 of what comes before it).</summary>
     public const int DigestBytes = 32;

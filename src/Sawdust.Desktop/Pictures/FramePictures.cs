@@ -33,6 +33,7 @@ internal sealed class FramePictures
         _scene = world.ActiveSceneIndex;
         _wanted.Clear();
         ScenePictures.Collect(world, _wanted);
+        ScenePictures.Share(world, _pictures);
         _pictures.Want(_wanted);
         _pictures.WaitFor(_wanted, Wait);
         _wanted.UnionWith(_always);

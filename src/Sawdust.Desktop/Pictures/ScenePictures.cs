@@ -7,6 +7,47 @@ namespace Sawdust.Desktop.Pictures;
 /// <summary>The names of the pictures a scene shows or may show: those its objects carry, shown or hidden.</summary>
 internal static class ScenePictures
 {
+    /// <summary>
+    /// Tells <paramref name="pictures"/> how big the scene shows its world's sprites: a sprite's picture
+    /// is drawn at its size in the world (its own, or its SVG's at <see cref="SpriteRenderer.PixelsPerUnit"/>,
+    /// times its scale where that is bigger than 1) through the main camera, smaller than the SVG's own
+    /// pixels. A picture the interface or a particle effect shows too keeps its whole size.
+    /// </summary>
+    public static void Share(World world, SvgPictures pictures)
+    {
+        var camera = Camera.FindMain(world);
+        if (camera is null || !(camera.OrthographicSize > 0)) return;
+        // Screen units (the interface's pixels) a world unit is drawn at, per SVG pixel of a sprite's picture.
+        float perUnit = world.ScreenSize.Y / (2f * camera.OrthographicSize);
+        var shares = new Dictionary<string, float>(StringComparer.Ordinal);
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed) continue;
+            var components = o.Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                switch (components[j])
+                {
+                    case SpriteRenderer { Sprite: { } sprite } renderer when pictures.TryGetNaturalSize(sprite, out var natural):
+                        var size = renderer.Size ?? natural / SpriteRenderer.PixelsPerUnit;
+                        var scale = o.Transform.LossyScale;
+                        float grown = MathF.Max(1f, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+                        float share = MathF.Max(size.X / natural.X, size.Y / natural.Y) * perUnit * grown;
+                        shares[sprite] = MathF.Max(shares.GetValueOrDefault(sprite), share);
+                        break;
+                    case ParticleEffect effect: shares[effect.Sprite] = 1f; break;
+                    case Image image:
+                        if (image.Sprite is { } shown) shares[shown] = 1f;
+                        if (image.OverrideSprite is { } over) shares[over] = 1f;
+                        break;
+                }
+            }
+        }
+        foreach (var (name, share) in shares) pictures.ShowAt(name, share);
+    }
+
     /// <summary>Adds the picture names of every live object of the world, active or not, to <paramref name="into"/>.</summary>
     public static void Collect(World world, ISet<string> into)
     {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
@@ -53,6 +52,7 @@ internal sealed class SvgPictures : IDisposable
     private bool _laterHeld;
     private bool _cacheWarned;
     private long _keptSinceTidy;
+    private bool _sharesChanged;
     private volatile bool _disposed;
 
     /// <summary>
@@ -120,6 +120,7 @@ internal sealed class SvgPictures : IDisposable
             }
         }
         index.Save();
+        ReadShares();
     }
 
     /// <summary>The names of the pictures made when the game was built (those of its first screen), known ones only.</summary>
@@ -177,13 +178,14 @@ internal sealed class SvgPictures : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (Scale <= 0) throw new InvalidOperationException("Set the scale with Rasterise before asking for pictures.");
+        SaveShares();
         foreach (var name in names)
             if (_pictures.TryGetValue(name, out var picture)) Request(picture, urgent: true);
         lock (_gate)
         {
             if (_later.Count == 0)
                 foreach (var picture in _pictures.Values)
-                    if (picture.Texture is null && picture.Asked != Scale) _later.AddLast(new Job(picture, Scale, Upload: false));
+                    if (picture.Texture is null && picture.Asked != Scale) _later.AddLast(new Job(picture, Scale, picture.Share, Upload: false));
         }
         StartWorker();
     }
@@ -207,6 +209,66 @@ internal sealed class SvgPictures : IDisposable
     }
 
     /// <summary>
+    /// Says how big a picture is shown, as a share of <see cref="Scale"/> (at most 1: a world's sprite
+    /// is drawn smaller than its SVG's own pixels): its texture is made that much smaller, no bigger
+    /// than it is seen. Takes effect with the next <see cref="Want"/>; unknown names are passed over.
+    /// </summary>
+    public void ShowAt(string name, float share)
+    {
+        if (!_pictures.TryGetValue(name, out var picture) || !(share > 0)) return;
+        // To a hundredth, so that a picture shown at nearly the same size keeps its texture and its kept pixels.
+        float rounded = Math.Clamp(MathF.Round(share * 100f) / 100f, 0.01f, 1f);
+        if (rounded != picture.Share) (picture.Share, _sharesChanged) = (rounded, true);
+    }
+
+    /// <summary>
+    /// Where the shares of the pictures last shown smaller are kept: the next start's background thread
+    /// then makes those pictures at the size they are shown, not once more at their whole size.
+    /// </summary>
+    private string? SharesPath => _cacheFolder is null ? null : Path.Combine(_cacheFolder, "pictures", "shares");
+
+    private void ReadShares()
+    {
+        if (SharesPath is not { } path) return;
+        try
+        {
+            var content = CacheFiles.ReadWhole(path, 1024 * 1024, out _);
+            if (content is null) return;
+            foreach (var line in System.Text.Encoding.UTF8.GetString(content).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                int tab = line.IndexOf('\t', StringComparison.Ordinal);
+                if (tab > 0 && _pictures.TryGetValue(line[..tab], out var picture)
+                    && float.TryParse(line[(tab + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float share) && share is > 0 and <= 1)
+                    picture.Share = share;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WarnCache(e);
+        }
+    }
+
+    private void SaveShares()
+    {
+        if (!_sharesChanged || SharesPath is not { } path) return;
+        _sharesChanged = false;
+        var text = new System.Text.StringBuilder();
+        foreach (var picture in _pictures.Values.OrderBy(p => p.Name, StringComparer.Ordinal))
+            if (picture.Share < 1f) text.Append(CultureInfo.InvariantCulture, $"{picture.Name}\t{picture.Share}\n");
+        try
+        {
+            CacheFiles.Write(path, System.Text.Encoding.UTF8.GetBytes(text.ToString()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WarnCache(e);
+        }
+    }
+
+    /// <summary>The share of <see cref="Scale"/> a picture's texture is made at (1 for a name it does not know).</summary>
+    internal float ShareOf(string name) => _pictures.TryGetValue(name, out var picture) ? picture.Share : 1f;
+
+    /// <summary>
     /// Waits (turning finished pixels into textures meanwhile) until every one of these pictures has a
     /// texture at the current scale, or could not be drawn, or <paramref name="timeout"/> has passed.
     /// Returns whether all are ready.
@@ -218,7 +280,7 @@ internal sealed class SvgPictures : IDisposable
         while (true)
         {
             Update();
-            waiting.RemoveAll(p => p.Failed || (p.Texture is not null && p.TextureScale == Scale));
+            waiting.RemoveAll(p => p.Failed || (p.Texture is not null && p.TextureScale == Scale && p.TextureShare == p.Share));
             if (waiting.Count == 0) return true;
             if (DateTime.UtcNow >= until) return false;
             Thread.Sleep(1);
@@ -246,12 +308,13 @@ internal sealed class SvgPictures : IDisposable
             if (result.Pixels is null) { picture.Failed = true; continue; }
             try
             {
-                if (result.Scale != Scale && picture.Texture is not null) continue;
+                if ((result.Scale != Scale || result.Share != picture.Share) && picture.Texture is not null) continue;
                 var texture = Upload(result);
                 UnloadTexture(picture);
                 Generation++;
                 picture.Texture = texture;
                 picture.TextureScale = result.Scale;
+                picture.TextureShare = result.Share;
                 picture.Opaque = result.Opaque;
                 picture.Varying = result.Varying;
                 if (StartTimeline.On) StartTimeline.Mark($"picture {picture.Name} on the graphics card");
@@ -263,8 +326,8 @@ internal sealed class SvgPictures : IDisposable
             }
             finally
             {
-                // The pixels are on the graphics card now; the buffer goes back for the next picture.
-                ArrayPool<byte>.Shared.Return(result.Pixels);
+                // The pixels are on the graphics card now: their memory goes back at once.
+                result.Pixels.Dispose();
             }
         }
     }
@@ -284,7 +347,7 @@ internal sealed class SvgPictures : IDisposable
                 texture = made;
                 return true;
             }
-            if (Scale > 0 && !picture.Failed && picture.Asked != Scale)
+            if (Scale > 0 && !picture.Failed && (picture.Asked != Scale || picture.AskedShare != picture.Share))
             {
                 Request(picture, urgent: true);
                 StartWorker();
@@ -339,6 +402,16 @@ internal sealed class SvgPictures : IDisposable
         return true;
     }
 
+    /// <summary>The textures held now: how many, and their pixels' bytes.</summary>
+    internal (int Count, long Bytes) Held()
+    {
+        int count = 0;
+        long bytes = 0;
+        foreach (var picture in _pictures.Values)
+            if (picture.Texture is { } texture) (count, bytes) = (count + 1, bytes + 4L * texture.Width * texture.Height);
+        return (count, bytes);
+    }
+
     /// <summary>A picture's natural size in SVG pixels, known as soon as it was found (no window needed).</summary>
     public bool TryGetNaturalSize(string name, out Vector2 naturalSize)
     {
@@ -364,19 +437,21 @@ internal sealed class SvgPictures : IDisposable
         foreach (var picture in _pictures.Values)
             UnloadTexture(picture);
         _pictures.Clear();
+        while (_done.TryDequeue(out var result)) result.Pixels?.Dispose();
     }
 
     // ---- The background thread ----
 
     private void Request(Picture picture, bool urgent)
     {
-        if (picture.Asked == Scale && !urgent) return;
+        if (picture.Asked == Scale && picture.AskedShare == picture.Share && !urgent) return;
         lock (_gate)
         {
-            if (picture.Asked == Scale && picture.AskedUrgently) return;
+            if (picture.Asked == Scale && picture.AskedShare == picture.Share && picture.AskedUrgently) return;
             picture.Asked = Scale;
+            picture.AskedShare = picture.Share;
             picture.AskedUrgently = urgent;
-            (urgent ? _urgent : _later).AddLast(new Job(picture, Scale, Upload: true));
+            (urgent ? _urgent : _later).AddLast(new Job(picture, Scale, picture.Share, Upload: true));
             Monitor.Pulse(_gate);
         }
     }
@@ -404,7 +479,7 @@ internal sealed class SvgPictures : IDisposable
             if (job.Scale != Scale || job.Picture.Failed) continue;
             var result = Make(job);
             if (job.Upload && !_disposed) _done.Enqueue(result);
-            else if (result.Pixels is { } unused) ArrayPool<byte>.Shared.Return(unused);
+            else result.Pixels?.Dispose();
         }
     }
 
@@ -412,7 +487,7 @@ internal sealed class SvgPictures : IDisposable
     private Rasterised Make(Job job)
     {
         var picture = job.Picture;
-        var (width, height) = PixelSize(picture.NaturalSize, job.Scale);
+        var (width, height) = PixelSize(picture.NaturalSize, job.Scale * job.Share);
         string? cached = null;
         try
         {
@@ -420,17 +495,22 @@ internal sealed class SvgPictures : IDisposable
             if (cached is not null && CacheFiles.IsKept(cached))
             {
                 // Kept for later and already there: nothing to do.
-                if (!job.Upload) return new Rasterised(picture, job.Scale, width, height, null);
-                // Read into a pooled buffer: a picture the size of the screen is megabytes, and a new
-                // array for each would pile up until the garbage collector came round.
-                int size = width * height * 4;
-                var pixels = ArrayPool<byte>.Shared.Rent(size);
-                if (CacheFiles.Read(cached, pixels.AsSpan(0, size)) == CacheFiles.Found.Good)
+                if (!job.Upload) return new Rasterised(picture, job.Scale, job.Share, width, height, null);
+                var pixels = new PixelBuffer(width, height);
+                bool good = false;
+                try
+                {
+                    good = CacheFiles.Read(cached, pixels.Span) == CacheFiles.Found.Good;
+                }
+                finally
+                {
+                    if (!good) pixels.Dispose();
+                }
+                if (good)
                 {
                     if (StartTimeline.On) StartTimeline.Mark($"picture {picture.Name} read back");
-                    return new Rasterised(picture, job.Scale, width, height, pixels);
+                    return new Rasterised(picture, job.Scale, job.Share, width, height, pixels);
                 }
-                ArrayPool<byte>.Shared.Return(pixels);
                 _said.Enqueue($"art: the kept pixels of {picture.Name} at {width}x{height} were damaged; drawing it again");
             }
         }
@@ -443,15 +523,22 @@ internal sealed class SvgPictures : IDisposable
         {
             try
             {
-                if (!job.Upload) return new Rasterised(picture, job.Scale, width, height, null);
-                int size = width * height * 4;
-                var pixels = ArrayPool<byte>.Shared.Rent(size);
-                if (CacheFiles.Read(shipped, pixels.AsSpan(0, size)) == CacheFiles.Found.Good)
+                if (!job.Upload) return new Rasterised(picture, job.Scale, job.Share, width, height, null);
+                var pixels = new PixelBuffer(width, height);
+                bool good = false;
+                try
+                {
+                    good = CacheFiles.Read(shipped, pixels.Span) == CacheFiles.Found.Good;
+                }
+                finally
+                {
+                    if (!good) pixels.Dispose();
+                }
+                if (good)
                 {
                     if (StartTimeline.On) StartTimeline.Mark($"picture {picture.Name} read from those made ahead");
-                    return new Rasterised(picture, job.Scale, width, height, pixels);
+                    return new Rasterised(picture, job.Scale, job.Share, width, height, pixels);
                 }
-                ArrayPool<byte>.Shared.Return(pixels);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -459,7 +546,7 @@ internal sealed class SvgPictures : IDisposable
             }
         }
 
-        byte[] drawn;
+        PixelBuffer drawn;
         try
         {
             drawn = Draw(picture, width, height);
@@ -469,11 +556,14 @@ internal sealed class SvgPictures : IDisposable
             // Once is enough: a broken picture is not tried again, nor said again.
             picture.Failed = true;
             _said.Enqueue($"art: could not draw {picture.Name}: {OneLine(e.Message)}");
-            return new Rasterised(picture, job.Scale, width, height, null);
+            return new Rasterised(picture, job.Scale, job.Share, width, height, null);
         }
-        if (cached is not null) Keep(cached, drawn.AsSpan(0, width * height * 4));
+        if (cached is not null) Keep(cached, drawn.Span);
         if (StartTimeline.On) StartTimeline.Mark($"picture {picture.Name} drawn{(job.Upload ? "" : " for later")}");
-        return new Rasterised(picture, job.Scale, width, height, drawn);
+        if (job.Upload) return new Rasterised(picture, job.Scale, job.Share, width, height, drawn);
+        // Kept for later only: the pixels are in the cache folder, and their memory goes now.
+        drawn.Dispose();
+        return new Rasterised(picture, job.Scale, job.Share, width, height, null);
     }
 
     private const string PicturesRoom = "pictures";
@@ -505,7 +595,7 @@ internal sealed class SvgPictures : IDisposable
         if (!(scale > 0) || float.IsInfinity(scale))
             throw new ArgumentOutOfRangeException(nameof(scale), scale, "The scale must be a finite number above 0.");
         var wanted = names.Distinct(StringComparer.Ordinal).Where(_pictures.ContainsKey).Select(n => _pictures[n]).ToList();
-        Parallel.ForEach(wanted, picture => Make(new Job(picture, scale, Upload: false)));
+        Parallel.ForEach(wanted, picture => Make(new Job(picture, scale, 1f, Upload: false)));
         while (_said.TryDequeue(out var line)) _log(line);
         return wanted.Count(p => !p.Failed);
     }
@@ -552,7 +642,7 @@ internal sealed class SvgPictures : IDisposable
         return (width, height);
     }
 
-    private static unsafe byte[] Draw(Picture picture, int width, int height)
+    private static unsafe PixelBuffer Draw(Picture picture, int width, int height)
     {
         using var svg = new SKSvg();
         var skia = svg.Load(picture.File) ?? throw new InvalidDataException("not a picture Skia can read");
@@ -560,12 +650,11 @@ internal sealed class SvgPictures : IDisposable
         if (!(bounds.Width > 0 && bounds.Height > 0) || float.IsInfinity(bounds.Width) || float.IsInfinity(bounds.Height))
             throw new InvalidDataException("it has no size (give it width and height or a viewBox)");
 
-        // A pooled buffer, maybe longer than needed; only the first width × height × 4 bytes are the picture.
-        byte[] pixels = ArrayPool<byte>.Shared.Rent(width * height * 4);
+        var pixels = new PixelBuffer(width, height);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        fixed (byte* data = pixels)
+        try
         {
-            using var surface = SKSurface.Create(info, (IntPtr)data, width * 4)
+            using var surface = SKSurface.Create(info, (IntPtr)pixels.Data, width * 4)
                 ?? throw new InvalidOperationException($"Skia could not make a {width}x{height} canvas");
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
@@ -576,29 +665,31 @@ internal sealed class SvgPictures : IDisposable
             canvas.DrawPicture(skia, paint);
             canvas.Flush();
         }
-        StraightenAlpha(pixels.AsSpan(0, width * height * 4), width, height);
+        catch
+        {
+            pixels.Dispose();
+            throw;
+        }
+        StraightenAlpha(pixels.Span, width, height);
         return pixels;
     }
 
     private static unsafe Texture2D Upload(Rasterised result)
     {
-        fixed (byte* data = result.Pixels)
+        var image = new Image
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = result.Width,
-                Height = result.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // The pixels are copied to the GPU here; the managed buffer is ours, so no UnloadImage.
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (texture.Id == 0)
-                throw new InvalidOperationException($"the graphics card refused a {result.Width}x{result.Height} texture");
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
+            Data = result.Pixels!.Data,
+            Width = result.Width,
+            Height = result.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        // The pixels are copied to the GPU here; the buffer is ours, so no UnloadImage.
+        var texture = Raylib.LoadTextureFromImage(image);
+        if (texture.Id == 0)
+            throw new InvalidOperationException($"the graphics card refused a {result.Width}x{result.Height} texture");
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>
@@ -698,6 +789,7 @@ internal sealed class SvgPictures : IDisposable
             Raylib.UnloadTexture(texture);
         picture.Texture = null;
         picture.TextureScale = 0;
+        picture.TextureShare = 0;
         picture.Asked = 0;
     }
 
@@ -715,23 +807,25 @@ internal sealed class SvgPictures : IDisposable
         // The rest belongs to the window's thread, but for Asked, which is written under the gate.
         public Texture2D? Texture;
         public float TextureScale;
+        /// <summary>The share of the scale the picture is shown at (see <see cref="ShowAt"/>), and that of its texture.</summary>
+        public float Share = 1f, TextureShare;
         public bool Opaque;
         public (int First, int Last) Varying;
-        public float Asked;
+        public float Asked, AskedShare;
         public bool AskedUrgently;
         public volatile bool Failed;
     }
 
     // A class, not a struct: the lists of jobs then share the code every list of objects uses, made ahead of time.
-    private sealed record Job(Picture Picture, float Scale, bool Upload);
+    private sealed record Job(Picture Picture, float Scale, float Share, bool Upload);
 
-    /// <summary>Finished pixels: a pooled buffer whose first Width × Height × 4 bytes are the picture (null when it could not be drawn).</summary>
-    private sealed record Rasterised(Picture Picture, float Scale, int Width, int Height, byte[]? Pixels)
+    /// <summary>Finished pixels (null when the picture could not be drawn, or was only kept in the cache folder).</summary>
+    private sealed record Rasterised(Picture Picture, float Scale, float Share, int Width, int Height, PixelBuffer? Pixels)
     {
         /// <summary>No see-through pixel at all; worked out on the background thread, which has the pixels in hand.</summary>
-        public bool Opaque { get; } = Pixels is not null && IsOpaque(Pixels.AsSpan(0, Width * Height * 4));
+        public bool Opaque { get; } = Pixels is not null && IsOpaque(Pixels.Span);
 
         /// <summary>The rows that are not one colour all along (see <see cref="TryGetVaryingRows"/>); worked out here too.</summary>
-        public (int First, int Last) Varying { get; } = Pixels is null || Width <= 0 ? (0, -1) : VaryingRows(Pixels.AsSpan(0, Width * Height * 4), Width, Height);
+        public (int First, int Last) Varying { get; } = Pixels is null || Width <= 0 ? (0, -1) : VaryingRows(Pixels.Span, Width, Height);
     }
 }

@@ -12,6 +12,7 @@ internal static class Program
         StartTimeline.Mark("main begins");
         // A build's own step (see FirstScreenPictures), not a player's start.
         if (args is [FirstScreenPictures.Argument, var folder]) return FirstScreenPictures.Make(folder, Console.Out);
+        NativeHeap.GiveBigBlocksPagesOfTheirOwn();
         using var dynamicCode = DynamicCodeWatch.FromEnvironment();
         // The settings files are read on a spare thread (see below); what they say waits, and goes to
         // the log in its usual place.

@@ -280,6 +280,21 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>The sizes loaded now, by kind, and their atlases' bytes.</summary>
+    internal (string Sizes, long Bytes) Held()
+    {
+        long bytes = 0;
+        var sizes = new List<string>();
+        for (int kind = 0; kind < _loaded.Length; kind++)
+            for (int size = 0; size < _loaded[kind].Length; size++)
+                if (_loaded[kind][size] is { } loaded)
+                {
+                    sizes.Add($"{(FontKind)kind}{size}");
+                    bytes += 2L * loaded.Font.Texture.Width * loaded.Font.Texture.Height;
+                }
+        return (string.Join(' ', sizes), bytes);
+    }
+
     /// <summary>Unloads every loaded size. The window must still be open.</summary>
     public void Dispose()
     {

@@ -47,6 +47,7 @@ internal sealed class FrameLoop
     private readonly FocusPause _focus = new();
     private readonly WindowIcon _icon = new();
     private readonly SteadyFrames _steady;
+    private readonly MemoryLog _memory = new();
 
     private Letterbox _box;
     private long _frame;
@@ -100,6 +101,7 @@ internal sealed class FrameLoop
             if (last) break;
             Sleep();
         }
+        _memory.End(_log, _pictures, _fonts);
         if (_frameTimes is not null && !WriteFrameTimes(_frameTimes, _options.FrameTimesPath!)) _exitCode = GameWindow.Failed;
         return _exitCode;
     }
@@ -141,6 +143,7 @@ internal sealed class FrameLoop
             _keptSaid = null;
         }
         _steady.FrameBegins(_frame, _frameStart);
+        _memory.Frame(_frame, _log);
         _size.Follow(_box.Scale, _frameTime, _pictures, _fonts);
         // The wait for the next frame is ours (see InputPump), so the window library does not sleep it away.
         _targetRate = _world.Time.TargetFrameRate;

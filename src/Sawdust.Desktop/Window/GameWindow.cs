@@ -131,6 +131,7 @@ internal sealed class GameWindow : IDisposable
             var found = findingPictures.GetAwaiter().GetResult();
             found.Rasterise(Letterbox.Fit(Width, Height).Scale);
             ScenePictures.Collect(begun, _wanted);
+            ScenePictures.Share(begun, found);
             found.Want(_wanted);
             found.Want(_always);
             StartTimeline.Mark("first screen's pictures asked for");

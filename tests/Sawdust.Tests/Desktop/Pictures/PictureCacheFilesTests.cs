@@ -130,15 +130,17 @@ public sealed class PictureCacheFilesTests : IDisposable
         Directory.CreateDirectory(Room);
         Directory.CreateDirectory(Path.Combine(Cache, "fonts"));
         const long Mb = 1024 * 1024;
-        // 300 MB (files of no real content, so the disk hardly notices): 25 pictures and 5 atlases of 10 MB.
+        // 100 MB past the bound (files of no real content, so the disk hardly notices): pictures and
+        // five atlases of 10 MB.
+        int count = (int)(CacheFiles.Bound / (10 * Mb)) + 10;
         var files = new List<string>();
-        for (int i = 0; i < 30; i++)
+        for (int i = 0; i < count; i++)
         {
-            string file = i < 25
+            string file = i < count - 5
                 ? Path.Combine(Room, $"p{i:00}.1920x1080.0123456789abcdef.rgba")
                 : Path.Combine(Cache, "fonts", $"Font.{i}.0123456789abcdef.atlas");
             using (var stream = File.Create(file)) stream.SetLength(10 * Mb);
-            File.SetLastAccessTimeUtc(file, DateTime.UtcNow.AddDays(-30 + i));
+            File.SetLastAccessTimeUtc(file, DateTime.UtcNow.AddDays(-count + i));
             files.Add(file);
         }
         string usersFile = Path.Combine(Room, "keep-me.txt");
@@ -147,12 +149,12 @@ public sealed class PictureCacheFilesTests : IDisposable
         using (new SvgPictures(Art, _log.Add, Cache)) { }
 
         long total = files.Where(File.Exists).Sum(f => new FileInfo(f).Length);
-        Assert.InRange(total, 190 * Mb, 200 * Mb);
+        Assert.InRange(total, CacheFiles.Bound - 10 * Mb, CacheFiles.Bound);
         // The ten used longest ago went; the rest stay.
         Assert.All(files.Take(10), f => Assert.False(File.Exists(f), f));
         Assert.All(files.Skip(10), f => Assert.True(File.Exists(f), f));
         Assert.True(File.Exists(usersFile));
-        Assert.Single(_log, l => l.Contains("more than 200", StringComparison.Ordinal));
+        Assert.Single(_log, l => l.Contains($"more than {CacheFiles.Bound / Mb}", StringComparison.Ordinal));
     }
 
     [Fact]

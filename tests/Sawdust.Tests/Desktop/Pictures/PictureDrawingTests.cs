@@ -35,6 +35,49 @@ public sealed class PictureDrawingTests : IDisposable
 
     private static byte[] Pixel(byte[] rgba, int width, int x, int y) => rgba[((y * width + x) * 4)..((y * width + x) * 4 + 4)];
 
+    [Theory]
+    [InlineData(0.5f, "40x20")]  // a sprite shown at half its SVG's pixels
+    [InlineData(0.724f, "58x29")] // to a hundredth of the scale: 0.72 of 80 at a scale of 1
+    [InlineData(3f, "80x40")]    // never bigger than at the window's scale
+    public void A_picture_shown_smaller_is_made_no_bigger_than_it_is_seen(float share, string size)
+    {
+        Write("ui/wide.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="80" height="40"><rect width="80" height="40" fill="#00ff00"/></svg>""");
+        using (var pictures = new SvgPictures(_art, _log.Add, Cache))
+        {
+            pictures.Rasterise(1f);
+            pictures.ShowAt("ui/wide", share);
+            pictures.ShowAt("ui/no such picture", share);
+            pictures.Want(["ui/wide"]);
+            WaitForKept(1);
+        }
+        Assert.Matches($@"ui\+wide\.{size}\.", Path.GetFileName(Assert.Single(Kept())));
+    }
+
+    [Fact]
+    public void The_next_start_makes_a_picture_shown_smaller_at_that_size_while_nothing_waits_for_it()
+    {
+        Write("ui/wide.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="80" height="40"><rect width="80" height="40" fill="#00ff00"/></svg>""");
+        using (var pictures = new SvgPictures(_art, _log.Add, Cache))
+        {
+            pictures.Rasterise(1f);
+            pictures.ShowAt("ui/wide", 0.5f);
+            pictures.Want(["ui/wide"]);
+            WaitForKept(1);
+        }
+        File.Delete(Assert.Single(Kept()));
+
+        // Nothing asked for: the background thread makes it for later, at the size it was last shown.
+        using (var pictures = new SvgPictures(_art, _log.Add, Cache))
+        {
+            Assert.Equal(0.5f, pictures.ShareOf("ui/wide"));
+            pictures.Rasterise(1f);
+            pictures.Want([]);
+            WaitForKept(1);
+        }
+        Assert.Matches(@"ui\+wide\.40x20\.", Path.GetFileName(Assert.Single(Kept())));
+        Assert.DoesNotContain(_log, l => l.Contains("cannot be used", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_picture_is_drawn_at_the_window_scale_where_its_view_box_puts_it_with_straight_alpha_and_spread_edge_colour()
     {

@@ -45,4 +45,28 @@ public class ScenePicturesTests
         Assert.DoesNotContain("test/gone", Wanted(run));
         Assert.Contains("test/sign-lit", Wanted(run));
     }
+
+    [Fact]
+    public void A_scenes_world_sprites_are_made_at_the_size_the_camera_shows_them_and_the_interfaces_pictures_whole()
+    {
+        using var run = new GameTestRun(firstScene: "Scene1");
+        run.H.Frame();
+        var log = new List<string>();
+        using var pictures = new SvgPictures(Path.Combine(AppContext.BaseDirectory, "Art"), log.Add);
+        // A picture the interface shows as well as the world keeps its whole size.
+        var canvas = run.World.FindAll<Canvas>().First().Object;
+        run.World.CreateObject("Road Sign", canvas).Add(new Image { Sprite = "world/tree" });
+        run.World.CreateObject("Tree Too").Add(new SpriteRenderer { Sprite = "world/tree" });
+
+        ScenePictures.Share(run.World, pictures);
+
+        // The backdrop is 36 by 10 units through a camera 10 units high on a 720-unit screen: 72
+        // units a world unit, where its SVG has 100 pixels.
+        Assert.Equal(0.72f, pictures.ShareOf("world/outdoor_bg"), 3);
+        var every = run.World.Objects.Where(o => !o.IsDestroyed).SelectMany(o => o.Components).ToList();
+        Assert.All(every.OfType<Image>().Where(i => i.Sprite is not null), i => Assert.Equal(1f, pictures.ShareOf(i.Sprite!)));
+        Assert.All(every.OfType<ParticleEffect>(), p => Assert.Equal(1f, pictures.ShareOf(p.Sprite)));
+        Assert.All(every.OfType<SpriteRenderer>().Where(r => r.Sprite is not null), r => Assert.InRange(pictures.ShareOf(r.Sprite!), 0.01f, 1f));
+        Assert.Equal(1f, pictures.ShareOf("world/tree"));
+    }
 }
