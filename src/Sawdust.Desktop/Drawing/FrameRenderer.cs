@@ -125,9 +125,10 @@ internal sealed class FrameRenderer
     private void DrawTexture(Texture2D texture, string picture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour, Letterbox box)
     {
         bool solid = colour.A == 255 && dest.Width * dest.Height >= box.Width * box.Height / 4f && _pictures.IsOpaque(picture);
+        var cover = Cover(texture, picture, source, dest, origin, angle, colour);
         if (!solid)
         {
-            _frame.Texture(texture, source, dest, origin, angle, colour);
+            _frame.Texture(texture, source, dest, origin, angle, colour, cover);
             return;
         }
         // Drawn texel for pixel (a backdrop made at the window's own size), nearest sampling gives
@@ -136,7 +137,23 @@ internal sealed class FrameRenderer
         bool exact = angle == 0f && source.X == 0f && source.Y == 0f && source.Width == texture.Width && source.Height == texture.Height
             && MathF.Abs(dest.Width - texture.Width) < 0.01f && MathF.Abs(dest.Height - texture.Height) < 0.01f
             && MathF.Abs(left - MathF.Round(left)) < 0.01f && MathF.Abs(top - MathF.Round(top)) < 0.01f;
-        _frame.SolidTexture(texture, source, dest, origin, angle, colour, nearest: exact);
+        _frame.SolidTexture(texture, source, dest, origin, angle, colour, nearest: exact, cover);
+    }
+
+    /// <summary>
+    /// The whole window pixels an unturned, untinted-alpha picture drawn whole paints opaque: its
+    /// opaque inside, less a texel and a pixel for smooth sampling at the edge. Empty when unknown.
+    /// </summary>
+    private Rectangle Cover(Texture2D texture, string picture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour)
+    {
+        if (angle != 0f || colour.A != 255 || source.X != 0f || source.Y != 0f || source.Width != texture.Width || source.Height != texture.Height
+            || texture.Width <= 0 || texture.Height <= 0 || !_pictures.TryGetOpaqueInside(picture, out var texels))
+            return default;
+        float perX = dest.Width / texture.Width, perY = dest.Height / texture.Height;
+        float x = dest.X - origin.X, y = dest.Y - origin.Y;
+        float left = MathF.Ceiling(x + (texels.X + 1f) * perX + 1f), right = MathF.Floor(x + (texels.Right - 1f) * perX - 1f);
+        float top = MathF.Ceiling(y + (texels.Y + 1f) * perY + 1f), bottom = MathF.Floor(y + (texels.Bottom - 1f) * perY - 1f);
+        return right - left < 8f || bottom - top < 8f ? default : new Rectangle(left, top, right - left, bottom - top);
     }
 
     // ---- The world ----
