@@ -52,9 +52,10 @@ internal sealed class FrameCommands
             {
                 ref readonly var c = ref _now[i];
                 // Shapes are drawn with the window library's plain white texture.
-                uint id = c.Kind switch { DrawKind.Text => c.Font.Texture.Id, DrawKind.Texture or DrawKind.SolidTexture => c.Texture.Id, _ => 0 };
-                if (id != texture || c.Kind == DrawKind.SolidTexture) batches++;
-                texture = c.Kind == DrawKind.SolidTexture ? uint.MaxValue : id;
+                uint id = c.Kind switch { DrawKind.Text => c.Font.Texture.Id, DrawKind.Texture or DrawKind.SolidTexture or DrawKind.Layer => c.Texture.Id, _ => 0 };
+                bool own = c.Kind is DrawKind.SolidTexture or DrawKind.Layer;
+                if (id != texture || own) batches++;
+                texture = own ? uint.MaxValue : id;
             }
             return batches;
         }
@@ -80,6 +81,10 @@ internal sealed class FrameCommands
     /// <summary>An opaque texture drawn without blending (what lies under it need not be read); sampled nearest when <paramref name="nearest"/>.</summary>
     public void SolidTexture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour, bool nearest, Rectangle cover = default) =>
         Add(new DrawCommand { Kind = DrawKind.SolidTexture, Texture = texture, Source = source, Dest = dest, At = origin, A = angle, Colour = colour, Nearest = nearest, Bounds = Turned(dest, origin, angle), Cover = cover });
+
+    /// <summary>A picture made of other steps (a render texture, upside down as they are), drawn in one; <paramref name="version"/> tells its remakes apart.</summary>
+    public void Layer(Texture2D texture, Rectangle source, Rectangle dest, int version, Rectangle cover) =>
+        Add(new DrawCommand { Kind = DrawKind.Layer, Texture = texture, Source = source, Dest = dest, B = version, Colour = Color.White, Bounds = Turned(dest, Vector2.Zero, 0f), Cover = cover });
 
     public void Rectangle(Rectangle rectangle, Color colour) =>
         Add(new DrawCommand { Kind = DrawKind.Rectangle, Dest = rectangle, Colour = colour, Bounds = Grown(rectangle, Margin) });
@@ -108,6 +113,36 @@ internal sealed class FrameCommands
     {
         if (_nowCount == _now.Length) Array.Resize(ref _now, _now.Length * 2);
         _now[_nowCount++] = command;
+    }
+
+    /// <summary>True when the frame has the very steps of the frame before.</summary>
+    public bool SameAsBefore()
+    {
+        if (_nowCount != _beforeCount) return false;
+        for (int i = 0; i < _nowCount; i++)
+            if (!_now[i].SameAs(_before[i])) return false;
+        return true;
+    }
+
+    /// <summary>The pixels the frame's steps may touch, and the biggest opaque cover among them (empty when none).</summary>
+    public (Rectangle Bounds, Rectangle Cover) Extent()
+    {
+        if (_nowCount == 0) return default;
+        var bounds = _now[0].Bounds;
+        Rectangle cover = default;
+        for (int i = 0; i < _nowCount; i++)
+        {
+            bounds = Union(bounds, _now[i].Bounds);
+            var c = _now[i].Cover;
+            if (c.Width * c.Height > cover.Width * cover.Height) cover = c;
+        }
+        return (bounds, cover);
+    }
+
+    /// <summary>Draws every step, as they stand (into a render texture, say).</summary>
+    public void DrawAll()
+    {
+        for (int i = 0; i < _nowCount; i++) Draw(in _now[i]);
     }
 
     // ---- Comparing ----
@@ -315,6 +350,11 @@ internal sealed class FrameCommands
                 Rlgl.DrawRenderBatchActive();
                 if (c.Nearest) Raylib.SetTextureFilter(c.Texture, TextureFilter.Bilinear);
                 Rlgl.EnableColorBlend();
+                break;
+            case DrawKind.Layer:
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, Vector2.Zero, 0f, c.Colour);
+                Raylib.EndBlendMode();
                 break;
             case DrawKind.Rectangle:
                 Raylib.DrawRectangleRec(c.Dest, c.Colour);
