@@ -330,7 +330,19 @@ internal sealed class FrameCommands
     {
         if (piece.Width <= 0 || piece.Height <= 0) return;
         Raylib.BeginScissorMode((int)piece.X, (int)piece.Y, (int)piece.Width, (int)piece.Height);
-        for (int i = first; i < _nowCount; i++)
+        int i = first;
+        if (first > 0 && _now[first].Kind is DrawKind.Texture or DrawKind.Layer)
+        {
+            // The step covers the piece opaque: blending it would give its very colours, for a
+            // read of every pixel under it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Draw(in _now[first]);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            i++;
+        }
+        for (; i < _nowCount; i++)
             if (Overlap(_now[i].Bounds, piece)) Draw(in _now[i]);
         Raylib.EndScissorMode();
     }

@@ -300,9 +300,63 @@ internal sealed class FrameRenderer
             if (solid) _frame.SolidTexture(texture, source, dest, origin, 0f, colour, nearest: false);
             else _frame.Texture(texture, source, dest, origin, 0f, colour);
         }
+        if (!flipX && solid && _pictures.TryGetHaze(picture, out var haze) && haze.Width == texture.Width)
+        {
+            // Run by run of the rows that vary, and there only the pieces that have haze in them.
+            float from = top;
+            for (int run = 0; run < haze.Runs.Length; run++)
+            {
+                var (runFirst, runLast, plain) = haze.Runs[run];
+                float runTop = MathF.Max(from, MathF.Round(top + (runFirst - 2) * perRow));
+                float runBottom = MathF.Min(top + size.Y, MathF.Round(top + (runLast + 3) * perRow));
+                Band(from, runTop, 0f);
+                if (runBottom > runTop) ScrolledRun(texture, haze, run, plain, offset, centre.X - size.X / 2f, size.X, runTop, runBottom, top, perRow, colour);
+                from = MathF.Max(from, runBottom);
+            }
+            Band(from, top + size.Y, 0f);
+            return;
+        }
         Band(top, upper, 0f);
         Band(upper, lower, offset);
         Band(lower, top + size.Y, 0f);
+    }
+
+    /// <summary>Screen pixels across one piece of a scrolled run of rows.</summary>
+    private const float HazePiece = 32f;
+
+    /// <summary>
+    /// One run of rows of a scrolled picture (see <see cref="HazeRuns"/>), in pieces across: where the
+    /// shifted texels have haze, drawn shifted; elsewhere, where every texel is its row's colour, drawn
+    /// from the run's plain column, which shows the same pixels and stays the same as it scrolls.
+    /// </summary>
+    private void ScrolledRun(Texture2D texture, HazeRuns haze, int run, int plain, float offset, float left, float width, float from, float to, float top, float perRow, Color colour)
+    {
+        float perColumn = texture.Width / width;
+        float rowsFrom = (from - top) / perRow, rows = (to - from) / perRow;
+        float start = left;
+        bool? hazy = null;
+        void Piece(float a, float b, bool shifted)
+        {
+            if (b - a < 0.5f) return;
+            var source = shifted
+                ? new Rectangle(offset * texture.Width + (a - left) * perColumn, rowsFrom, (b - a) * perColumn, rows)
+                : new Rectangle(plain + 0.25f, rowsFrom, 0.5f, rows);
+            _frame.SolidTexture(texture, source, new Rectangle(a, from, b - a, to - from), Vector2.Zero, 0f, colour, nearest: false);
+        }
+        for (float x = left; x < left + width; x += HazePiece)
+        {
+            float end = MathF.Min(x + HazePiece, left + width);
+            // The texels the piece samples, with two to spare for smooth sampling.
+            float texelFrom = offset * texture.Width + (x - left) * perColumn - 2f, texelTo = offset * texture.Width + (end - left) * perColumn + 2f;
+            bool differs = haze.Differs(run, texelFrom, texelTo);
+            if (hazy is bool was && was != differs)
+            {
+                Piece(start, x, was);
+                start = x;
+            }
+            hazy = differs;
+        }
+        if (hazy is bool last) Piece(start, left + width, last);
     }
 
     /// <summary>

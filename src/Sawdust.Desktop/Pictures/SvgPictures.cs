@@ -213,6 +213,7 @@ internal sealed class SvgPictures : IDisposable
                 picture.Opaque = result.Opaque;
                 picture.Varying = result.Varying;
                 picture.OpaqueInside = result.OpaqueInside;
+                picture.Haze = result.Haze;
             }
             catch (InvalidOperationException e)
             {
@@ -288,6 +289,17 @@ internal sealed class SvgPictures : IDisposable
             last = y;
         }
         return first < 0 ? (0, -1) : (first, last);
+    }
+
+    /// <summary>
+    /// Where an opaque picture's rows are not one colour all along, run by run and column by column:
+    /// a picture scrolled sideways changes only where they are. False when there is no texture yet
+    /// or nothing of the kind to be had.
+    /// </summary>
+    internal bool TryGetHaze(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out HazeRuns? haze)
+    {
+        haze = _pictures.TryGetValue(name, out var picture) && picture.Texture is not null ? picture.Haze : null;
+        return haze is not null;
     }
 
     /// <summary>
@@ -680,6 +692,7 @@ internal sealed class SvgPictures : IDisposable
         public bool Opaque;
         public (int First, int Last) Varying;
         public System.Drawing.Rectangle OpaqueInside;
+        public HazeRuns? Haze;
         public float Asked;
         public bool AskedUrgently;
         public volatile bool Failed;
@@ -699,5 +712,8 @@ internal sealed class SvgPictures : IDisposable
 
         /// <summary>A rectangle of texels with no see-through pixel (see <see cref="TryGetOpaqueInside"/>); worked out here too.</summary>
         public System.Drawing.Rectangle OpaqueInside { get; } = Pixels is null || Width <= 0 || Height <= 0 ? default : FindOpaqueInside(Pixels.AsSpan(0, Width * Height * 4), Width, Height);
+
+        /// <summary>Where an opaque picture's rows vary, run by run and column by column (see <see cref="TryGetHaze"/>); worked out here too.</summary>
+        public HazeRuns? Haze { get; } = Pixels is null || Width <= 0 || Height <= 0 || !IsOpaque(Pixels.AsSpan(0, Width * Height * 4)) ? null : HazeRuns.Find(Pixels.AsSpan(0, Width * Height * 4), Width, Height);
     }
 }
