@@ -250,10 +250,24 @@ internal sealed class FrameCommands
     /// </summary>
     private void DrawRegion(Rectangle region)
     {
+        Plan(region, _pieces);
+        foreach (var (piece, first) in _pieces) DrawPiece(piece, first);
+    }
+
+    private readonly List<(Rectangle Piece, int First)> _pieces = new();
+
+    /// <summary>
+    /// Cuts a region (whole pixels) into the pieces it is drawn in, into <paramref name="pieces"/>
+    /// (cleared first): each with the first step drawn there, the last cover over all of it (0 when
+    /// none). The pieces fill the region without overlapping.
+    /// </summary>
+    internal void Plan(Rectangle region, List<(Rectangle Piece, int First)> pieces)
+    {
+        pieces.Clear();
         int covers = FindCovers(region);
         if (covers == 0)
         {
-            DrawPiece(region, 0);
+            pieces.Add((region, 0));
             return;
         }
         // Columns between every cover's left and right edge, and in each column pieces between the
@@ -294,12 +308,12 @@ internal sealed class FrameCommands
                 }
                 if (under >= 0 && first != under)
                 {
-                    DrawPiece(new Rectangle(left, from, right - left, top - from), under);
+                    pieces.Add((new Rectangle(left, from, right - left, top - from), under));
                     from = top;
                 }
                 under = first;
             }
-            if (under >= 0) DrawPiece(new Rectangle(left, from, right - left, column[^1] - from), under);
+            if (under >= 0) pieces.Add((new Rectangle(left, from, right - left, column[^1] - from), under));
         }
     }
 

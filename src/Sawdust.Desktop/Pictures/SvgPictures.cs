@@ -320,7 +320,7 @@ internal sealed class SvgPictures : IDisposable
     /// column, then of the bands of rows about the middle row the one whose runs leave the largest
     /// rectangle (a panel's rounded corners, a frame's ornaments cut only their own rows).
     /// </summary>
-    private static System.Drawing.Rectangle FindOpaqueInside(ReadOnlySpan<byte> rgba, int width, int height)
+    internal static System.Drawing.Rectangle FindOpaqueInside(ReadOnlySpan<byte> rgba, int width, int height)
     {
         int middleX = width / 2, middleY = height / 2;
         static bool Solid(ReadOnlySpan<byte> rgba, int width, int x, int y) => rgba[(y * width + x) * 4 + 3] == 255;
