@@ -21,7 +21,7 @@ namespace Sawdust.Desktop.Drawing;
 internal sealed class FrameCommands
 {
     /// <summary>The most rectangles drawn again in one frame; more changes are merged into these.</summary>
-    public const int MostRegions = 8;
+    public const int MostRegions = 16;
 
     /// <summary>Past this share of the picture changed, the whole frame is drawn: one pass is cheaper than several (measured in the sky scenes, whose pulsing tiles cover half the screen).</summary>
     public const float MostChangedShare = 0.85f;
