@@ -53,8 +53,16 @@ internal sealed class FrameRenderer
     private static readonly Color Bars = new(40, 30, 24, 255);
     private static readonly Color Outline = new(59, 42, 32, 255);
 
-    public FrameRenderer(SvgPictures pictures, FontLibrary fonts, HouseAdvertising ads, MissingPictures? missing = null)
+    private readonly bool _layersKept;
+
+    /// <summary>
+    /// A renderer; with <paramref name="layersKept"/>, a swelling element is drawn from a cached
+    /// layer (see <see cref="CachedLayer"/>). A multisampled window draws it as it is: the layer's
+    /// picture would not be multisampled.
+    /// </summary>
+    public FrameRenderer(SvgPictures pictures, FontLibrary fonts, HouseAdvertising ads, MissingPictures? missing = null, bool layersKept = true)
     {
+        _layersKept = layersKept;
         _missing = missing;
         _frame = _screen;
         _pictures = pictures;
@@ -439,7 +447,7 @@ internal sealed class FrameRenderer
     private int SwellingEnd(int g)
     {
         var root = _graphics[g].Object;
-        if (root.GetComponent<Button>() is null) return -1;
+        if (!_layersKept || root.GetComponent<Button>() is null) return -1;
         var scale = root.Transform.LocalScale;
         if (MathF.Abs(scale.X - scale.Y) > 1e-4f || !(scale.X > 0.05f)) return -1;
         if (MathF.Abs(scale.X - 1f) < 1e-4f && !_layers.ContainsKey(root)) return -1;
