@@ -254,7 +254,7 @@ internal sealed class FrameCommands
         foreach (var (piece, first) in _pieces) DrawPiece(piece, first);
     }
 
-    private readonly List<(Rectangle Piece, int First)> _pieces = new();
+    private readonly List<(Rectangle Piece, int First)> _pieces = new(64);
 
     /// <summary>
     /// Cuts a region (whole pixels) into the pieces it is drawn in, into <paramref name="pieces"/>
