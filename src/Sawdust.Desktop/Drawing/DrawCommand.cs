@@ -36,6 +36,9 @@ internal struct DrawCommand
     /// <summary>The window pixels the step may touch.</summary>
     public Rectangle Bounds;
 
+    /// <summary>Whole window pixels the step paints opaque, hiding every step before it there (empty for most steps).</summary>
+    public Rectangle Cover;
+
     public readonly bool SameAs(in DrawCommand other) =>
         Kind == other.Kind && Texture.Id == other.Texture.Id && Texture.Width == other.Texture.Width && Texture.Height == other.Texture.Height
         && Font.Texture.Id == other.Font.Texture.Id && Font.BaseSize == other.Font.BaseSize

@@ -14,4 +14,7 @@ internal enum DrawKind : byte
     Line,
     Circle,
     Text,
+
+    /// <summary>A picture made of other steps (<see cref="CachedLayer"/>), its colours premultiplied by their opacity.</summary>
+    Layer,
 }

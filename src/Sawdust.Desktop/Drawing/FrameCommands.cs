@@ -21,7 +21,7 @@ namespace Sawdust.Desktop.Drawing;
 internal sealed class FrameCommands
 {
     /// <summary>The most rectangles drawn again in one frame; more changes are merged into these.</summary>
-    public const int MostRegions = 8;
+    public const int MostRegions = 16;
 
     /// <summary>Past this share of the picture changed, the whole frame is drawn: one pass is cheaper than several (measured in the sky scenes, whose pulsing tiles cover half the screen).</summary>
     public const float MostChangedShare = 0.85f;
@@ -52,9 +52,10 @@ internal sealed class FrameCommands
             {
                 ref readonly var c = ref _now[i];
                 // Shapes are drawn with the window library's plain white texture.
-                uint id = c.Kind switch { DrawKind.Text => c.Font.Texture.Id, DrawKind.Texture or DrawKind.SolidTexture => c.Texture.Id, _ => 0 };
-                if (id != texture || c.Kind == DrawKind.SolidTexture) batches++;
-                texture = c.Kind == DrawKind.SolidTexture ? uint.MaxValue : id;
+                uint id = c.Kind switch { DrawKind.Text => c.Font.Texture.Id, DrawKind.Texture or DrawKind.SolidTexture or DrawKind.Layer => c.Texture.Id, _ => 0 };
+                bool own = c.Kind is DrawKind.SolidTexture or DrawKind.Layer;
+                if (id != texture || own) batches++;
+                texture = own ? uint.MaxValue : id;
             }
             return batches;
         }
@@ -73,12 +74,17 @@ internal sealed class FrameCommands
 
     // ---- Recording ----
 
-    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour) =>
-        Add(new DrawCommand { Kind = DrawKind.Texture, Texture = texture, Source = source, Dest = dest, At = origin, A = angle, Colour = colour, Bounds = Turned(dest, origin, angle) });
+    /// <summary>A texture, blended; <paramref name="cover"/> is where it paints opaque, in whole window pixels (empty when unknown).</summary>
+    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour, Rectangle cover = default) =>
+        Add(new DrawCommand { Kind = DrawKind.Texture, Texture = texture, Source = source, Dest = dest, At = origin, A = angle, Colour = colour, Bounds = Turned(dest, origin, angle), Cover = cover });
 
     /// <summary>An opaque texture drawn without blending (what lies under it need not be read); sampled nearest when <paramref name="nearest"/>.</summary>
-    public void SolidTexture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour, bool nearest) =>
-        Add(new DrawCommand { Kind = DrawKind.SolidTexture, Texture = texture, Source = source, Dest = dest, At = origin, A = angle, Colour = colour, Nearest = nearest, Bounds = Turned(dest, origin, angle) });
+    public void SolidTexture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour, bool nearest, Rectangle cover = default) =>
+        Add(new DrawCommand { Kind = DrawKind.SolidTexture, Texture = texture, Source = source, Dest = dest, At = origin, A = angle, Colour = colour, Nearest = nearest, Bounds = Turned(dest, origin, angle), Cover = cover });
+
+    /// <summary>A picture made of other steps (a render texture, upside down as they are), drawn in one; <paramref name="version"/> tells its remakes apart.</summary>
+    public void Layer(Texture2D texture, Rectangle source, Rectangle dest, int version, Rectangle cover) =>
+        Add(new DrawCommand { Kind = DrawKind.Layer, Texture = texture, Source = source, Dest = dest, B = version, Colour = Color.White, Bounds = Turned(dest, Vector2.Zero, 0f), Cover = cover });
 
     public void Rectangle(Rectangle rectangle, Color colour) =>
         Add(new DrawCommand { Kind = DrawKind.Rectangle, Dest = rectangle, Colour = colour, Bounds = Grown(rectangle, Margin) });
@@ -107,6 +113,36 @@ internal sealed class FrameCommands
     {
         if (_nowCount == _now.Length) Array.Resize(ref _now, _now.Length * 2);
         _now[_nowCount++] = command;
+    }
+
+    /// <summary>True when the frame has the very steps of the frame before.</summary>
+    public bool SameAsBefore()
+    {
+        if (_nowCount != _beforeCount) return false;
+        for (int i = 0; i < _nowCount; i++)
+            if (!_now[i].SameAs(_before[i])) return false;
+        return true;
+    }
+
+    /// <summary>The pixels the frame's steps may touch, and the biggest opaque cover among them (empty when none).</summary>
+    public (Rectangle Bounds, Rectangle Cover) Extent()
+    {
+        if (_nowCount == 0) return default;
+        var bounds = _now[0].Bounds;
+        Rectangle cover = default;
+        for (int i = 0; i < _nowCount; i++)
+        {
+            bounds = Union(bounds, _now[i].Bounds);
+            var c = _now[i].Cover;
+            if (c.Width * c.Height > cover.Width * cover.Height) cover = c;
+        }
+        return (bounds, cover);
+    }
+
+    /// <summary>Draws every step, as they stand (into a render texture, say).</summary>
+    public void DrawAll()
+    {
+        for (int i = 0; i < _nowCount; i++) Draw(in _now[i]);
     }
 
     // ---- Comparing ----
@@ -191,19 +227,138 @@ internal sealed class FrameCommands
         if (whole)
         {
             Raylib.ClearBackground(bars);
-            Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
-            for (int i = 0; i < _nowCount; i++) Draw(in _now[i]);
-            Raylib.EndScissorMode();
+            DrawRegion(new Rectangle(box.X, box.Y, box.Width, box.Height));
             return;
         }
-        for (int r = 0; r < _regionCount; r++)
+        for (int r = 0; r < _regionCount; r++) DrawRegion(_regions[r]);
+    }
+
+    /// <summary>The most opaque covers looked at in one region.</summary>
+    private const int MostCovers = 4;
+
+    /// <summary>The smallest cover worth splitting a region for, in pixels.</summary>
+    private const float LeastCover = 48f * 48f;
+
+    private readonly (Rectangle Area, int Step)[] _covers = new (Rectangle, int)[MostCovers];
+
+    /// <summary>
+    /// Draws the steps reaching into a region (whole pixels), each in its own scissor rectangle. Where
+    /// a step paints opaque (its <see cref="DrawCommand.Cover"/>), the steps before it are hidden:
+    /// the region is cut along the biggest covers' edges, and in each piece the steps under the
+    /// last cover over it are left out. Without a graphics card every pixel drawn costs, and a big
+    /// card or tile over the sky then costs one layer instead of three. The pixels are the same.
+    /// </summary>
+    private void DrawRegion(Rectangle region)
+    {
+        Plan(region, _pieces);
+        foreach (var (piece, first) in _pieces) DrawPiece(piece, first);
+    }
+
+    private readonly List<(Rectangle Piece, int First)> _pieces = new(64);
+
+    /// <summary>
+    /// Cuts a region (whole pixels) into the pieces it is drawn in, into <paramref name="pieces"/>
+    /// (cleared first): each with the first step drawn there, the last cover over all of it (0 when
+    /// none). The pieces fill the region without overlapping.
+    /// </summary>
+    internal void Plan(Rectangle region, List<(Rectangle Piece, int First)> pieces)
+    {
+        pieces.Clear();
+        int covers = FindCovers(region);
+        if (covers == 0)
         {
-            var region = _regions[r];
-            Raylib.BeginScissorMode((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height);
-            for (int i = 0; i < _nowCount; i++)
-                if (Overlap(_now[i].Bounds, region)) Draw(in _now[i]);
-            Raylib.EndScissorMode();
+            pieces.Add((region, 0));
+            return;
         }
+        // Columns between every cover's left and right edge, and in each column pieces between the
+        // top and bottom edges of the covers that span it; neighbouring pieces under the same cover join.
+        Span<float> xs = stackalloc float[2 + 2 * MostCovers];
+        int xCount = 0;
+        xs[xCount++] = region.X;
+        xs[xCount++] = region.X + region.Width;
+        for (int c = 0; c < covers; c++) { xs[xCount++] = _covers[c].Area.X; xs[xCount++] = _covers[c].Area.X + _covers[c].Area.Width; }
+        xs = xs[..xCount];
+        xs.Sort();
+        Span<float> ys = stackalloc float[2 + 2 * MostCovers];
+        for (int i = 0; i + 1 < xs.Length; i++)
+        {
+            float left = xs[i], right = xs[i + 1];
+            if (right <= left) continue;
+            int yCount = 0;
+            ys[yCount++] = region.Y;
+            ys[yCount++] = region.Y + region.Height;
+            for (int c = 0; c < covers; c++)
+            {
+                var a = _covers[c].Area;
+                if (a.X <= left && a.X + a.Width >= right) { ys[yCount++] = a.Y; ys[yCount++] = a.Y + a.Height; }
+            }
+            var column = ys[..yCount];
+            column.Sort();
+            float from = column[0];
+            int under = -1;
+            for (int j = 0; j + 1 < column.Length; j++)
+            {
+                float top = column[j], bottom = column[j + 1];
+                if (bottom <= top) continue;
+                int first = 0;
+                for (int c = 0; c < covers; c++)
+                {
+                    var a = _covers[c].Area;
+                    if (a.X <= left && a.X + a.Width >= right && a.Y <= top && a.Y + a.Height >= bottom) first = Math.Max(first, _covers[c].Step);
+                }
+                if (under >= 0 && first != under)
+                {
+                    pieces.Add((new Rectangle(left, from, right - left, top - from), under));
+                    from = top;
+                }
+                under = first;
+            }
+            if (under >= 0) pieces.Add((new Rectangle(left, from, right - left, column[^1] - from), under));
+        }
+    }
+
+    /// <summary>The biggest covers inside the region (clipped to it), into <see cref="_covers"/>; how many.</summary>
+    private int FindCovers(Rectangle region)
+    {
+        int count = 0;
+        for (int i = 1; i < _nowCount; i++)
+        {
+            var cover = _now[i].Cover;
+            if (cover.Width <= 0 || cover.Height <= 0) continue;
+            float left = MathF.Max(cover.X, region.X), top = MathF.Max(cover.Y, region.Y);
+            float right = MathF.Min(cover.X + cover.Width, region.X + region.Width), bottom = MathF.Min(cover.Y + cover.Height, region.Y + region.Height);
+            float area = (right - left) * (bottom - top);
+            if (right <= left || bottom <= top || area < LeastCover) continue;
+            var clipped = new Rectangle(left, top, right - left, bottom - top);
+            if (count < MostCovers) { _covers[count++] = (clipped, i); continue; }
+            int smallest = 0;
+            for (int c = 1; c < count; c++)
+                if (_covers[c].Area.Width * _covers[c].Area.Height < _covers[smallest].Area.Width * _covers[smallest].Area.Height) smallest = c;
+            if (_covers[smallest].Area.Width * _covers[smallest].Area.Height < area) _covers[smallest] = (clipped, i);
+        }
+        return count;
+    }
+
+    /// <summary>Draws, inside a piece of a region, the steps from <paramref name="first"/> on that reach into it.</summary>
+    private void DrawPiece(Rectangle piece, int first)
+    {
+        if (piece.Width <= 0 || piece.Height <= 0) return;
+        Raylib.BeginScissorMode((int)piece.X, (int)piece.Y, (int)piece.Width, (int)piece.Height);
+        int i = first;
+        if (first > 0 && _now[first].Kind is DrawKind.Texture or DrawKind.Layer)
+        {
+            // The step covers the piece opaque: blending it would give its very colours, for a
+            // read of every pixel under it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Draw(in _now[first]);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            i++;
+        }
+        for (; i < _nowCount; i++)
+            if (Overlap(_now[i].Bounds, piece)) Draw(in _now[i]);
+        Raylib.EndScissorMode();
     }
 
     private static void Draw(in DrawCommand c)
@@ -221,6 +376,11 @@ internal sealed class FrameCommands
                 Rlgl.DrawRenderBatchActive();
                 if (c.Nearest) Raylib.SetTextureFilter(c.Texture, TextureFilter.Bilinear);
                 Rlgl.EnableColorBlend();
+                break;
+            case DrawKind.Layer:
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, Vector2.Zero, 0f, c.Colour);
+                Raylib.EndBlendMode();
                 break;
             case DrawKind.Rectangle:
                 Raylib.DrawRectangleRec(c.Dest, c.Colour);

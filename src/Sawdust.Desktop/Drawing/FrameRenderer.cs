@@ -25,7 +25,16 @@ internal sealed class FrameRenderer
     private readonly List<Graphic> _graphics = new();
     private readonly Dictionary<Label, WrappedText> _wrapped = new(ReferenceEqualityComparer.Instance);
     private int _wrappedScene = -1;
-    private readonly FrameCommands _frame = new();
+    private readonly FrameCommands _screen = new();
+
+    /// <summary>Where the steps being made go: the frame's, or a cached layer's while one is written.</summary>
+    private FrameCommands _frame;
+    private readonly Dictionary<SceneObject, CachedLayer> _layers = new(ReferenceEqualityComparer.Instance);
+
+    // While a cached layer's steps are written: its corners are moved from the element's pivot in
+    // the window to the layer's own place, and grown from the element's scale to the layer's.
+    private float _layerGrowth = 1f;
+    private Vector2 _layerPivot, _layerPlace;
     private bool _lastKept;
     private Letterbox _lastBox;
     private int _lastGeneration = -1;
@@ -49,9 +58,18 @@ internal sealed class FrameRenderer
     private static readonly Color Bars = new(40, 30, 24, 255);
     private static readonly Color Outline = new(59, 42, 32, 255);
 
-    public FrameRenderer(SvgPictures pictures, FontLibrary fonts, HouseAdvertising ads, MissingPictures? missing = null)
+    private readonly bool _layersKept;
+
+    /// <summary>
+    /// A renderer; with <paramref name="layersKept"/>, a swelling element is drawn from a cached
+    /// layer (see <see cref="CachedLayer"/>). A multisampled window draws it as it is: the layer's
+    /// picture would not be multisampled.
+    /// </summary>
+    public FrameRenderer(SvgPictures pictures, FontLibrary fonts, HouseAdvertising ads, MissingPictures? missing = null, bool layersKept = true)
     {
+        _layersKept = layersKept;
         _missing = missing;
+        _frame = _screen;
         _pictures = pictures;
         _fonts = fonts;
         _ads = ads;
@@ -75,6 +93,8 @@ internal sealed class FrameRenderer
             // A new scene brings new labels; the old ones' lines are not needed again.
             _wrappedScene = world.ActiveSceneIndex;
             _wrapped.Clear();
+            foreach (var layer in _layers.Values) layer.Dispose();
+            _layers.Clear();
         }
         var camera = Camera.FindMain(world);
         world.Interface.GraphicsInDrawOrder(_graphics);
@@ -111,7 +131,7 @@ internal sealed class FrameRenderer
     }
 
     /// <summary>The steps of the frame last drawn.</summary>
-    public FrameCommands Frame => _frame;
+    public FrameCommands Frame => _screen;
 
     /// <summary>True when a rectangle (centre and size in window pixels, not turned) covers the whole letterboxed picture.</summary>
     private static bool Covers(Vector2 centre, Vector2 size, Letterbox box) =>
@@ -131,9 +151,10 @@ internal sealed class FrameRenderer
     private void DrawTexture(Texture2D texture, string picture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour, Letterbox box)
     {
         bool solid = _firstDrawn && colour.A == 255 && dest.Width * dest.Height >= box.Width * box.Height / 4f && _pictures.IsOpaque(picture);
+        var cover = Cover(texture, picture, source, dest, origin, angle, colour);
         if (!solid)
         {
-            _frame.Texture(texture, source, dest, origin, angle, colour);
+            _frame.Texture(texture, source, dest, origin, angle, colour, cover);
             return;
         }
         // Drawn texel for pixel (a backdrop made at the window's own size), nearest sampling gives
@@ -142,7 +163,23 @@ internal sealed class FrameRenderer
         bool exact = angle == 0f && source.X == 0f && source.Y == 0f && source.Width == texture.Width && source.Height == texture.Height
             && MathF.Abs(dest.Width - texture.Width) < 0.01f && MathF.Abs(dest.Height - texture.Height) < 0.01f
             && MathF.Abs(left - MathF.Round(left)) < 0.01f && MathF.Abs(top - MathF.Round(top)) < 0.01f;
-        _frame.SolidTexture(texture, source, dest, origin, angle, colour, nearest: exact);
+        _frame.SolidTexture(texture, source, dest, origin, angle, colour, nearest: exact, cover);
+    }
+
+    /// <summary>
+    /// The whole window pixels an unturned, untinted-alpha picture drawn whole paints opaque: its
+    /// opaque inside, less a texel and a pixel for smooth sampling at the edge. Empty when unknown.
+    /// </summary>
+    private Rectangle Cover(Texture2D texture, string picture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color colour)
+    {
+        if (angle != 0f || colour.A != 255 || source.X != 0f || source.Y != 0f || source.Width != texture.Width || source.Height != texture.Height
+            || texture.Width <= 0 || texture.Height <= 0 || !_pictures.TryGetOpaqueInside(picture, out var texels))
+            return default;
+        float perX = dest.Width / texture.Width, perY = dest.Height / texture.Height;
+        float x = dest.X - origin.X, y = dest.Y - origin.Y;
+        float left = MathF.Ceiling(x + (texels.X + 1f) * perX + 1f), right = MathF.Floor(x + (texels.Right - 1f) * perX - 1f);
+        float top = MathF.Ceiling(y + (texels.Y + 1f) * perY + 1f), bottom = MathF.Floor(y + (texels.Bottom - 1f) * perY - 1f);
+        return right - left < 8f || bottom - top < 8f ? default : new Rectangle(left, top, right - left, bottom - top);
     }
 
     // ---- The world ----
@@ -277,9 +314,63 @@ internal sealed class FrameRenderer
             if (solid) _frame.SolidTexture(texture, source, dest, origin, 0f, colour, nearest: false);
             else _frame.Texture(texture, source, dest, origin, 0f, colour);
         }
+        if (!flipX && solid && _pictures.TryGetHaze(picture, out var haze) && haze.Width == texture.Width)
+        {
+            // Run by run of the rows that vary, and there only the pieces that have haze in them.
+            float from = top;
+            for (int run = 0; run < haze.Runs.Length; run++)
+            {
+                var (runFirst, runLast, plain) = haze.Runs[run];
+                float runTop = MathF.Max(from, MathF.Round(top + (runFirst - 2) * perRow));
+                float runBottom = MathF.Min(top + size.Y, MathF.Round(top + (runLast + 3) * perRow));
+                Band(from, runTop, 0f);
+                if (runBottom > runTop) ScrolledRun(texture, haze, run, plain, offset, centre.X - size.X / 2f, size.X, runTop, runBottom, top, perRow, colour);
+                from = MathF.Max(from, runBottom);
+            }
+            Band(from, top + size.Y, 0f);
+            return;
+        }
         Band(top, upper, 0f);
         Band(upper, lower, offset);
         Band(lower, top + size.Y, 0f);
+    }
+
+    /// <summary>Screen pixels across one piece of a scrolled run of rows.</summary>
+    private const float HazePiece = 32f;
+
+    /// <summary>
+    /// One run of rows of a scrolled picture (see <see cref="HazeRuns"/>), in pieces across: where the
+    /// shifted texels have haze, drawn shifted; elsewhere, where every texel is its row's colour, drawn
+    /// from the run's plain column, which shows the same pixels and stays the same as it scrolls.
+    /// </summary>
+    private void ScrolledRun(Texture2D texture, HazeRuns haze, int run, int plain, float offset, float left, float width, float from, float to, float top, float perRow, Color colour)
+    {
+        float perColumn = texture.Width / width;
+        float rowsFrom = (from - top) / perRow, rows = (to - from) / perRow;
+        float start = left;
+        bool? hazy = null;
+        void Piece(float a, float b, bool shifted)
+        {
+            if (b - a < 0.5f) return;
+            var source = shifted
+                ? new Rectangle(offset * texture.Width + (a - left) * perColumn, rowsFrom, (b - a) * perColumn, rows)
+                : new Rectangle(plain + 0.25f, rowsFrom, 0.5f, rows);
+            _frame.SolidTexture(texture, source, new Rectangle(a, from, b - a, to - from), Vector2.Zero, 0f, colour, nearest: false);
+        }
+        for (float x = left; x < left + width; x += HazePiece)
+        {
+            float end = MathF.Min(x + HazePiece, left + width);
+            // The texels the piece samples, with two to spare for smooth sampling.
+            float texelFrom = offset * texture.Width + (x - left) * perColumn - 2f, texelTo = offset * texture.Width + (end - left) * perColumn + 2f;
+            bool differs = haze.Differs(run, texelFrom, texelTo);
+            if (hazy is bool was && was != differs)
+            {
+                Piece(start, x, was);
+                start = x;
+            }
+            hazy = differs;
+        }
+        if (hazy is bool last) Piece(start, left + width, last);
     }
 
     /// <summary>
@@ -343,14 +434,116 @@ internal sealed class FrameRenderer
 
     private void DrawInterface(Letterbox box, int first)
     {
-        Span<Vector2> corners = stackalloc Vector2[4];
         for (int g = first; g < _graphics.Count; g++)
         {
-            var graphic = _graphics[g];
+            int end = SwellingEnd(g);
+            if (end > g && DrawLayer(g, end, box)) g = end - 1;
+            else DrawGraphic(_graphics[g], box);
+        }
+    }
+
+    /// <summary>The most graphics an element kept as one layer may have.</summary>
+    private const int MostInLayer = 32;
+
+    /// <summary>
+    /// When the graphic at <paramref name="g"/> is a button swelling or shrinking as a whole (scaled
+    /// alike both ways, not 1), with at least two more graphics under it drawn right after it and
+    /// none later: the index after its last graphic. Otherwise -1.
+    /// </summary>
+    private int SwellingEnd(int g)
+    {
+        var root = _graphics[g].Object;
+        if (!_layersKept || root.GetComponent<Button>() is null) return -1;
+        var scale = root.Transform.LocalScale;
+        if (MathF.Abs(scale.X - scale.Y) > 1e-4f || !(scale.X > 0.05f)) return -1;
+        if (MathF.Abs(scale.X - 1f) < 1e-4f && !_layers.ContainsKey(root)) return -1;
+        int end = g + 1;
+        while (end < _graphics.Count && end - g < MostInLayer && Under(_graphics[end].Object, root)) end++;
+        if (end - g < 3) return -1;
+        for (int k = end; k < _graphics.Count; k++)
+            if (Under(_graphics[k].Object, root)) return -1;
+        return end;
+    }
+
+    private static bool Under(SceneObject o, SceneObject root)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Draws the swelling element of graphics <paramref name="g"/> to <paramref name="end"/> as one
+    /// cached layer (see <see cref="CachedLayer"/>); false when it is turned, and so drawn as usual.
+    /// </summary>
+    private bool DrawLayer(int g, int end, Letterbox box)
+    {
+        var root = _graphics[g].Object;
+        var rect = root.GetComponent<RectTransform>();
+        if (rect is null) return false;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.ScreenCorners(corners);
+        for (int i = 0; i < 4; i++) corners[i] = box.ScreenToWindow(corners[i]);
+        if (MathF.Abs(corners[1].Y - corners[0].Y) > 1e-3f || MathF.Abs(corners[3].X - corners[0].X) > 1e-3f) return false;
+        float scale = root.Transform.LocalScale.X;
+        if (!_layers.TryGetValue(root, out var layer)) _layers[root] = layer = new CachedLayer();
+        if (scale > layer.Scale) layer.Scale = MathF.Ceiling(MathF.Max(scale, 1f) * CachedLayer.Headroom * 20f) / 20f;
+        var pivot = corners[0] + rect.Pivot.X * (corners[1] - corners[0]) + rect.Pivot.Y * (corners[3] - corners[0]);
+        // On the grid the corners are brought to (below): the pivot's rounding errors never make its pixel another.
+        pivot = new Vector2(MathF.Round(pivot.X * 64f) / 64f, MathF.Round(pivot.Y * 64f) / 64f);
+        // The pivot's fraction of a pixel stays, so the steps round to whole pixels as on the screen.
+        var place = CachedLayer.Origin + (pivot - new Vector2(MathF.Floor(pivot.X), MathF.Floor(pivot.Y)));
+
+        layer.Steps.Begin();
+        (_frame, _layerGrowth, _layerPivot, _layerPlace) = (layer.Steps, layer.Scale / scale, pivot, place);
+        try
+        {
+            for (int i = g; i < end; i++) DrawGraphic(_graphics[i], box);
+        }
+        finally
+        {
+            (_frame, _layerGrowth) = (_screen, 1f);
+        }
+        if (layer.Steps.Count == 0) return true;
+        var (texture, made) = layer.Picture(_pictures.Generation);
+        // Back from the layer's place and scale to the element's.
+        float shrink = scale / layer.Scale;
+        Vector2 ToElement(Vector2 p) => pivot + (p - place) * shrink;
+        var topLeft = ToElement(new Vector2(made.X, made.Y));
+        var size = new Vector2(made.Width, made.Height) * shrink;
+        var (centre, onPixels) = OnWholePixels(topLeft + size / 2f, size);
+        var dest = new Rectangle(centre.X - onPixels.X / 2f, centre.Y - onPixels.Y / 2f, onPixels.X, onPixels.Y);
+        var (_, opaque) = layer.Steps.Extent();
+        Rectangle cover = default;
+        if (opaque.Width > 0)
+        {
+            var a = ToElement(new Vector2(opaque.X, opaque.Y));
+            var b = ToElement(new Vector2(opaque.X + opaque.Width, opaque.Y + opaque.Height));
+            float left = MathF.Ceiling(a.X + 2f), top = MathF.Ceiling(a.Y + 2f), right = MathF.Floor(b.X - 2f), bottom = MathF.Floor(b.Y - 2f);
+            if (right - left >= 8f && bottom - top >= 8f) cover = new Rectangle(left, top, right - left, bottom - top);
+        }
+        _frame.Layer(texture, new Rectangle(0, 0, texture.Width, -texture.Height), dest, layer.Version, cover);
+        return true;
+    }
+
+    private void DrawGraphic(Graphic graphic, Letterbox box)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        {
             var rect = graphic.Object.GetComponent<RectTransform>();
-            if (rect is null || graphic.Colour.A <= 0.001f) continue;
+            if (rect is null || graphic.Colour.A <= 0.001f) return;
             rect.ScreenCorners(corners);
             for (int i = 0; i < 4; i++) corners[i] = box.ScreenToWindow(corners[i]);
+            if (_layerGrowth != 1f)
+            {
+                // Brought back to the layer's scale the corners carry rounding errors of the
+                // element's scale; on a grid of 1/64 pixel they come out the same every frame.
+                for (int i = 0; i < 4; i++)
+                {
+                    var p = _layerPlace + (corners[i] - _layerPivot) * _layerGrowth;
+                    corners[i] = new Vector2(MathF.Round(p.X * 64f) / 64f, MathF.Round(p.Y * 64f) / 64f);
+                }
+            }
             var tint = graphic.Colour;
             var button = FindButton(graphic.Object);
             if (button is not null)
@@ -435,7 +628,8 @@ internal sealed class FrameRenderer
     {
         if (string.IsNullOrEmpty(label.Text)) return;
         var kind = label.Style == TextStyle.Title ? FontKind.Title : FontKind.Label;
-        float elementScale = MathF.Abs(rect.Transform.LossyScale.Y);
+        float elementScale = MathF.Abs(rect.Transform.LossyScale.Y) * _layerGrowth;
+        if (_layerGrowth != 1f) elementScale = MathF.Round(elementScale * 4096f) / 4096f;
         float pixelSize = label.FontSize * elementScale * box.Scale;
         if (pixelSize < 4f) return;
         float left = MathF.Min(c[0].X, c[3].X), right = MathF.Max(c[1].X, c[2].X);

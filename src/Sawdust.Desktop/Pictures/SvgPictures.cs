@@ -318,6 +318,8 @@ internal sealed class SvgPictures : IDisposable
                 picture.Opaque = result.Opaque;
                 picture.Varying = result.Varying;
                 if (StartTimeline.On) StartTimeline.Mark($"picture {picture.Name} on the graphics card");
+                picture.OpaqueInside = result.OpaqueInside;
+                picture.Haze = result.Haze;
             }
             catch (InvalidOperationException e)
             {
@@ -393,6 +395,71 @@ internal sealed class SvgPictures : IDisposable
             last = y;
         }
         return first < 0 ? (0, -1) : (first, last);
+    }
+
+    /// <summary>
+    /// Where an opaque picture's rows are not one colour all along, run by run and column by column:
+    /// a picture scrolled sideways changes only where they are. False when there is no texture yet
+    /// or nothing of the kind to be had.
+    /// </summary>
+    internal bool TryGetHaze(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out HazeRuns? haze)
+    {
+        haze = _pictures.TryGetValue(name, out var picture) && picture.Texture is not null ? picture.Haze : null;
+        return haze is not null;
+    }
+
+    /// <summary>
+    /// A big rectangle of the picture's texels, in texels, that has no see-through pixel (empty when
+    /// there is none worth having): drawn untinted, the picture hides whatever lies under it there.
+    /// False when there is no texture yet.
+    /// </summary>
+    public bool TryGetOpaqueInside(string name, out System.Drawing.Rectangle texels)
+    {
+        texels = default;
+        if (!_pictures.TryGetValue(name, out var picture) || picture.Texture is null) return false;
+        texels = picture.OpaqueInside;
+        return !texels.IsEmpty;
+    }
+
+    /// <summary>
+    /// The opaque rectangle round the picture's middle: each row's opaque run through the middle
+    /// column, then of the bands of rows about the middle row the one whose runs leave the largest
+    /// rectangle (a panel's rounded corners, a frame's ornaments cut only their own rows).
+    /// </summary>
+    internal static System.Drawing.Rectangle FindOpaqueInside(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        int middleX = width / 2, middleY = height / 2;
+        static bool Solid(ReadOnlySpan<byte> rgba, int width, int x, int y) => rgba[(y * width + x) * 4 + 3] == 255;
+        if (width < 16 || height < 16 || !Solid(rgba, width, middleX, middleY)) return default;
+        int top = middleY, bottom = middleY;
+        while (top > 0 && Solid(rgba, width, middleX, top - 1)) top--;
+        while (bottom < height - 1 && Solid(rgba, width, middleX, bottom + 1)) bottom++;
+        // Each row's opaque run through the middle column, from its left end to past its right end.
+        var left = new int[bottom - top + 1];
+        var right = new int[bottom - top + 1];
+        for (int y = top; y <= bottom; y++)
+        {
+            int l = middleX, r = middleX;
+            while (l > 0 && Solid(rgba, width, l - 1, y)) l--;
+            while (r < width - 1 && Solid(rgba, width, r + 1, y)) r++;
+            left[y - top] = l;
+            right[y - top] = r + 1;
+        }
+        var best = default(System.Drawing.Rectangle);
+        long bestArea = 0;
+        int steps = 24;
+        for (int upper = 0; upper < steps; upper++)
+            for (int lower = 0; lower < steps; lower++)
+            {
+                int from = middleY - (middleY - top) * (steps - upper) / steps;
+                int to = middleY + (bottom - middleY) * (steps - lower) / steps;
+                int l = 0, r = width;
+                for (int y = from; y <= to; y++) { l = Math.Max(l, left[y - top]); r = Math.Min(r, right[y - top]); }
+                long area = (long)(r - l) * (to - from + 1);
+                if (r > l && area > bestArea) (bestArea, best) = (area, new System.Drawing.Rectangle(l, from, r - l, to - from + 1));
+            }
+        // Not worth the trouble for less than a quarter of the picture.
+        return bestArea * 4 >= (long)width * height ? best : default;
     }
 
     private static bool IsOpaque(ReadOnlySpan<byte> rgba)
@@ -811,6 +878,8 @@ internal sealed class SvgPictures : IDisposable
         public float Share = 1f, TextureShare;
         public bool Opaque;
         public (int First, int Last) Varying;
+        public System.Drawing.Rectangle OpaqueInside;
+        public HazeRuns? Haze;
         public float Asked, AskedShare;
         public bool AskedUrgently;
         public volatile bool Failed;
@@ -827,5 +896,11 @@ internal sealed class SvgPictures : IDisposable
 
         /// <summary>The rows that are not one colour all along (see <see cref="TryGetVaryingRows"/>); worked out here too.</summary>
         public (int First, int Last) Varying { get; } = Pixels is null || Width <= 0 ? (0, -1) : VaryingRows(Pixels.Span, Width, Height);
+
+        /// <summary>A rectangle of texels with no see-through pixel (see <see cref="TryGetOpaqueInside"/>); worked out here too.</summary>
+        public System.Drawing.Rectangle OpaqueInside { get; } = Pixels is null || Width <= 0 || Height <= 0 ? default : FindOpaqueInside(Pixels.Span, Width, Height);
+
+        /// <summary>Where an opaque picture's rows vary, run by run and column by column (see <see cref="TryGetHaze"/>); worked out here too.</summary>
+        public HazeRuns? Haze { get; } = Pixels is null || Width <= 0 || Height <= 0 || !IsOpaque(Pixels.Span) ? null : HazeRuns.Find(Pixels.Span, Width, Height);
     }
 }

@@ -94,7 +94,9 @@ internal sealed class Launch
             // The sound device opens while the window opens. The first scene starts its tune and its
             // sound keepers at once; when there is a device to hear them, they are made meanwhile on
             // spare threads, the tune (which takes longest) first. Without one, the tune is never
-            // made, and the keepers' few short sounds are made with the world.
+            // made, and the keepers' few short sounds are made with the world. The short sounds any
+            // touch may play in any scene are made beside the world too, device or not: made on
+            // their first touch, they would be made by the frame that plays them.
             soundOpening ??= SoundDevice.BeginOpening();
             var opening = soundOpening;
             var firstSounds = SoundKeepers.SoundsFor(scenes[firstScene]);
@@ -102,6 +104,7 @@ internal sealed class Launch
             {
                 if (opening.GetAwaiter().GetResult())
                     MakeSamples(firstSounds);
+                MakeSamples(SoundKeepers.TouchSounds);
             });
         }
 

@@ -45,9 +45,8 @@ public sealed class LogFile : IDisposable
     /// <summary>The file written to now.</summary>
     public string Path => System.IO.Path.Combine(_folder, FileName);
 
-    public void Write(string line)
+    public void Write(ReadOnlySpan<char> line)
     {
-        line ??= "";
         lock (_gate)
         {
             if (_disposed || _failed) return;

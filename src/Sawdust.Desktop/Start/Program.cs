@@ -38,7 +38,8 @@ internal static class Program
         bool quiet = CommandLineOptions.MayOpenWindow(args) && !CommandLineOptions.AsksForWholeLog(args);
         // The console is opened by its first use, which takes a moment: a player's start makes it on
         // the thread that reads the command line.
-        log.LineWritten += line =>
+        // As characters: a line the game makes every frame then need not become a string.
+        log.CharactersWritten += line =>
         {
             logFile.Write(line);
             if (!quiet) Console.Out.WriteLine(line);

@@ -11,6 +11,8 @@ public static partial class TerminalLines
 {
     public static bool IsWarning(string line) => line is not null && Warning().IsMatch(line);
 
+    public static bool IsWarning(ReadOnlySpan<char> line) => Warning().IsMatch(line);
+
     [GeneratedRegex(@"\b(could not|cannot|can't|not found|no picture|missing|no sound device|skipped|ignored|lost|refused|damaged|unreadable|left out|fall back|falls back|error|exception|fault|failed|crash|warning)\b",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex Warning();

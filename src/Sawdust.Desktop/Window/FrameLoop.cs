@@ -75,7 +75,7 @@ internal sealed class FrameLoop
         _framePictures = framePictures;
         _pump = pump;
         _log = log;
-        _renderer = new FrameRenderer(pictures, fonts, ads, new MissingPictures(log));
+        _renderer = new FrameRenderer(pictures, fonts, ads, new MissingPictures(log), layersKept: !settings.Multisampling);
         _feed = new PointerFeed(ads);
         _steady = new SteadyFrames(options.Frames);
         if (!_redrawChangesOnly) _probe.Decline();

@@ -9,6 +9,8 @@ namespace Sawdust.Game.Effects;
 /// </summary>
 public sealed class bgScrollling : Script
 {
+    private const string Prefix = "X1 :";
+
     public float speed;
     private Vector2 savedOffset;
     private Material? material;
@@ -35,8 +37,11 @@ public sealed class bgScrollling : Script
     {
         float x = Time.Time * speed;
         x -= MathF.Floor(x);
-        // Formatted straight into the line: one string a frame, not a number's and then the line's.
-        Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"X1 :{x}"));
+        // Formatted into a buffer on the stack: the line need not become a string every frame.
+        Span<char> line = stackalloc char[40];
+        Prefix.CopyTo(line);
+        x.TryFormat(line[Prefix.Length..], out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        Log(line[..(Prefix.Length + written)]);
         material?.SetTextureOffset(Material.MainTexture, new Vector2(x, 0f));
     }
 

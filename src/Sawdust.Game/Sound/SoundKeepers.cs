@@ -18,6 +18,9 @@ public static class SoundKeepers
     /// <summary>The manager's effects by number: 0 to 3 are the puzzle's chimes, 2 also answers the switches.</summary>
     public static readonly string[] Effects = [GameSounds.Chime1, GameSounds.Chime2, GameSounds.Switch, GameSounds.Chime4];
 
+    /// <summary>The short sounds that a touch may play in any scene (pictures that pop up, toys that tick when tapped).</summary>
+    public static readonly string[] TouchSounds = [GameSounds.Click, GameSounds.Pop, GameSounds.Tick];
+
     public static readonly string[] MusicPictures = ["ui/switch_music_on", "ui/switch_music_off"];
     public static readonly string[] SoundPictures = ["ui/switch_sound_on", "ui/switch_sound_off"];
 

@@ -58,6 +58,9 @@ public abstract class Script : Component
     /// <summary>Writes a line to the game's log.</summary>
     protected void Log(string line) => World.Log.Write(line);
 
+    /// <summary>Writes a line made in a buffer to the game's log (for a line made anew every frame: it need not become a string).</summary>
+    protected void Log(ReadOnlySpan<char> line) => World.Log.Write(line);
+
     /// <summary>The active object with that name, or null.</summary>
     protected SceneObject? Find(string name) => World.Find(name);
 

@@ -21,6 +21,7 @@ public sealed class World
     private readonly List<SceneObject> _objects = new();
     private readonly List<Script> _scripts = new();
     private readonly List<Script> _toStart = new();
+    private readonly List<Script> _starting = new();
     private readonly List<Component> _destroyedComponents = new();
     private readonly List<SceneObject> _destroyedObjects = new();
     private readonly List<Component> _awaitingWake = new();
@@ -324,7 +325,10 @@ public sealed class World
     private void RunStarts()
     {
         if (_toStart.Count == 0) return;
-        var batch = _toStart.ToArray();
+        // Scripts that wake during these starts wait for the next frame's.
+        var batch = _starting;
+        batch.Clear();
+        batch.AddRange(_toStart);
         _toStart.Clear();
         foreach (var s in batch)
         {
@@ -333,6 +337,7 @@ public sealed class World
             s.Started = true;
             s.Start();
         }
+        batch.Clear();
     }
 
     private void RunUpdates()
@@ -477,6 +482,21 @@ public sealed class World
         SetHierarchyActive(o, parentActive && o.ActiveSelf);
     }
 
+    private readonly Stack<List<Component>> _componentCopies = new();
+
+    private List<Component> RentComponents(SceneObject o)
+    {
+        var copy = _componentCopies.Count > 0 ? _componentCopies.Pop() : new List<Component>();
+        copy.AddRange(o.ComponentList);
+        return copy;
+    }
+
+    private void ReturnComponents(List<Component> copy)
+    {
+        copy.Clear();
+        _componentCopies.Push(copy);
+    }
+
     private void SetHierarchyActive(SceneObject o, bool active)
     {
         if (o.ActiveInHierarchy != active)
@@ -484,15 +504,23 @@ public sealed class World
             o.SetActiveInHierarchy(active);
             if (!_building)
             {
-                // While a scene is built, wake-up and enabled calls wait until it is complete.
-                foreach (var c in o.ComponentList.ToArray())
+                // While a scene is built, wake-up and enabled calls wait until it is complete. The
+                // calls may add components or switch other objects, so they walk a copy, one kept
+                // for each depth of such switching rather than made anew.
+                var components = RentComponents(o);
+                foreach (var c in components)
                 {
                     if (c.IsDestroyed || c is not Script s) continue;
                     if (active && !s.Woken) Wake(s);
                     else NotifyEnabledState(s);
                 }
                 if (active)
-                    foreach (var c in o.ComponentList.ToArray()) BeginPlaying(c);
+                {
+                    components.Clear();
+                    components.AddRange(o.ComponentList);
+                    foreach (var c in components) BeginPlaying(c);
+                }
+                ReturnComponents(components);
             }
             if (!active)
             {

@@ -170,4 +170,57 @@ public sealed class FrameCommandsTests
         Assert.Equal(7, frame.Count);
         Assert.Equal(5, frame.Batches);
     }
+
+    /// <summary>A card (its opaque inside given as a cover) at <paramref name="x"/>, 300 by 400 pixels, with a picture on it.</summary>
+    private static void Card(FrameCommands frame, float x)
+    {
+        frame.Texture(new Texture2D { Id = 7, Width = 300, Height = 400 }, new Rectangle(0, 0, 300, 400),
+            new Rectangle(x, 100, 300, 400), Vector2.Zero, 0f, White, cover: new Rectangle(x + 10, 110, 280, 380));
+        Picture100(frame, x + 150, 300, texture: 8);
+    }
+
+    [Fact]
+    public void A_region_is_cut_into_pieces_that_fill_it_and_leave_out_only_what_an_opaque_cover_hides()
+    {
+        var frame = new FrameCommands();
+        frame.Begin();
+        frame.Rectangle(new Rectangle(0, 0, 1280, 720), new Color(143, 211, 255, 255)); // the sky, step 0
+        Picture100(frame, 640, 120, texture: 2);                                        // a cloud behind the cards, step 1
+        Card(frame, 100);                                                               // steps 2 and 3
+        Card(frame, 500);                                                               // steps 4 and 5
+        var region = new Rectangle(0, 0, 1280, 720);
+        var pieces = new List<(Rectangle Piece, int First)>();
+        frame.Plan(region, pieces);
+
+        Assert.Equal(1280f * 720f, pieces.Sum(p => p.Piece.Width * p.Piece.Height));
+        for (int i = 0; i < pieces.Count; i++)
+            for (int j = i + 1; j < pieces.Count; j++)
+            {
+                var (a, b) = (pieces[i].Piece, pieces[j].Piece);
+                Assert.False(a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height, $"{a} overlaps {b}");
+            }
+        foreach (var (piece, first) in pieces)
+        {
+            var card = first switch { 2 => new Rectangle(110, 110, 280, 380), 4 => new Rectangle(510, 110, 280, 380), 0 => region, _ => default };
+            Assert.True(card.Width > 0, $"a piece starts at step {first}, which covers nothing");
+            Assert.True(Covered([card], piece), $"{piece} reaches out of the cover of step {first}");
+        }
+        // Inside the cards only the cards and what is on them are drawn; the rest of the sky has everything.
+        Assert.Contains(pieces, p => p.First == 2 && p.Piece.Width == 280 && p.Piece.Height == 380);
+        Assert.Contains(pieces, p => p.First == 4 && p.Piece.Width == 280 && p.Piece.Height == 380);
+        Assert.Equal(1280f * 720f - 2 * 280 * 380, pieces.Where(p => p.First == 0).Sum(p => p.Piece.Width * p.Piece.Height));
+    }
+
+    [Fact]
+    public void Without_a_cover_a_region_is_one_piece_and_a_small_cover_is_not_worth_cutting_for()
+    {
+        var frame = new FrameCommands();
+        Scene(frame, new Vector2(600, 400));
+        frame.Texture(new Texture2D { Id = 9, Width = 40, Height = 40 }, new Rectangle(0, 0, 40, 40),
+            new Rectangle(300, 300, 40, 40), Vector2.Zero, 0f, White, cover: new Rectangle(302, 302, 36, 36));
+        var pieces = new List<(Rectangle Piece, int First)>();
+        var region = new Rectangle(100, 100, 600, 400);
+        frame.Plan(region, pieces);
+        Assert.Equal([(region, 0)], pieces);
+    }
 }

@@ -11,10 +11,8 @@ public sealed class SteadyWindowFrameTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    /// <summary>The playground's scrolling sky writes its offset to the log every frame, as the design has it: one line's text a frame, and nothing else.</summary>
-    private const int OneLogLine = 64;
-
     [Theory]
+    [InlineData("Splash", 300, 0)]
     [InlineData("MainMenu", 420, 0)]     // pulsing buttons with labels, the banner, the menu's looping effects
     [InlineData("Scene4", 600, 0)]       // a busy stage once its pieces have come in: belts, the cutter, sawdust and hint arrows
     [InlineData("LevelSelect", 300, 0)]
@@ -26,9 +24,9 @@ public sealed class SteadyWindowFrameTests : IDisposable
     [InlineData("Garage", 300, 0)]
     [InlineData("Yard", 300, 0)]
     [InlineData("PaintShop", 300, 0)]
-    [InlineData("Playground", 300, OneLogLine)]   // under the scrolling sky
-    [InlineData("Puzzle", 300, OneLogLine)]
-    [InlineData("CoinShop", 300, OneLogLine)]
+    [InlineData("Playground", 300, 0)]   // under the scrolling sky, whose offset goes to the log every frame
+    [InlineData("Puzzle", 300, 0)]
+    [InlineData("CoinShop", 300, 0)]
     public void A_settled_screen_draws_frames_that_allocate_nothing(string scene, int frames, int allowedPerFrame)
     {
         Assert.True(GameProgram.OnPath("xvfb-run"), "xvfb-run is missing: run .ci/install-deps first");
