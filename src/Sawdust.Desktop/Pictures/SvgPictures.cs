@@ -173,13 +173,21 @@ internal sealed class SvgPictures : IDisposable
     {
         var waiting = names.Where(_pictures.ContainsKey).Select(n => _pictures[n]).ToList();
         var until = DateTime.UtcNow + timeout;
-        while (true)
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
         {
-            Update();
-            waiting.RemoveAll(p => p.Failed || (p.Texture is not null && p.TextureScale == Scale));
-            if (waiting.Count == 0) return true;
-            if (DateTime.UtcNow >= until) return false;
-            Thread.Sleep(1);
+            while (true)
+            {
+                Update();
+                waiting.RemoveAll(p => p.Failed || (p.Texture is not null && p.TextureScale == Scale));
+                if (waiting.Count == 0) return true;
+                if (DateTime.UtcNow >= until) return false;
+                Thread.Sleep(1);
+            }
+        }
+        finally
+        {
+            SceneChangeTimes.WaitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
         }
     }
 
@@ -191,21 +199,34 @@ internal sealed class SvgPictures : IDisposable
             {
                 UnloadTexture(picture);
                 Generation++;
+                SceneChangeTimes.Unloads++;
             }
     }
 
-    /// <summary>Once a frame, on the window's thread: turns the pixels the background thread has finished into textures, and writes its log lines.</summary>
-    public void Update()
+    /// <summary>
+    /// Once a frame, on the window's thread: turns the pixels the background thread has finished into
+    /// textures, and writes its log lines. With a <paramref name="budget"/>, the pictures made into
+    /// textures in this call hold at most that many bytes of pixels (or are one picture bigger than
+    /// it): the rest wait for the next call, so a scene made ready ahead is uploaded over several
+    /// frames. Returns the bytes uploaded.
+    /// </summary>
+    public long Update(long budget = long.MaxValue)
     {
         while (_said.TryDequeue(out var line)) _log(line);
-        while (_done.TryDequeue(out var result))
+        long spent = 0;
+        while (_done.TryPeek(out var next) && (spent == 0 || spent + next.Bytes <= budget) && _done.TryDequeue(out var result))
         {
+            spent += result.Bytes;
             var picture = result.Picture;
             if (result.Pixels is null) { picture.Failed = true; continue; }
             try
             {
                 if (result.Scale != Scale && picture.Texture is not null) continue;
+                long began = System.Diagnostics.Stopwatch.GetTimestamp();
                 var texture = Upload(result);
+                SceneChangeTimes.UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
+                SceneChangeTimes.Uploads++;
+                SceneChangeTimes.UploadBytes += result.Bytes;
                 UnloadTexture(picture);
                 Generation++;
                 picture.Texture = texture;
@@ -224,6 +245,7 @@ internal sealed class SvgPictures : IDisposable
                 ArrayPool<byte>.Shared.Return(result.Pixels);
             }
         }
+        return spent;
     }
 
     /// <summary>
@@ -635,6 +657,9 @@ internal sealed class SvgPictures : IDisposable
     /// <summary>Finished pixels: a pooled buffer whose first Width × Height × 4 bytes are the picture (null when it could not be drawn).</summary>
     private sealed record Rasterised(Picture Picture, float Scale, int Width, int Height, byte[]? Pixels)
     {
+        /// <summary>The bytes of pixels that go to the graphics card (none when it could not be drawn).</summary>
+        public long Bytes => Pixels is null ? 0 : (long)Width * Height * 4;
+
         /// <summary>No see-through pixel at all; worked out on the background thread, which has the pixels in hand.</summary>
         public bool Opaque { get; } = Pixels is not null && IsOpaque(Pixels.AsSpan(0, Width * Height * 4));
 

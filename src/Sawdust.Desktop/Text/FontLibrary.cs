@@ -111,9 +111,23 @@ internal sealed class FontLibrary : IDisposable
 
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Fonts can only be loaded once the window is open (after InitWindow).");
+        long began = Stopwatch.GetTimestamp();
+        try
+        {
+            return Load(kind, choice, choice.File, size);
+        }
+        finally
+        {
+            SceneChangeTimes.LetterTicks += Stopwatch.GetTimestamp() - began;
+            SceneChangeTimes.Letters++;
+        }
+    }
 
+    /// <summary>Loads a size not loaded yet: from the cache folder, else drawn by Raylib (and kept).</summary>
+    private Font Load(FontKind kind, Choice choice, string file, int size)
+    {
         // The atlas of an earlier start, when there is one; else Raylib draws the letters, and they are kept.
-        string? kept = FontAtlasCache.PathFor(_cacheFolder, choice.File, size, CodePoints);
+        string? kept = FontAtlasCache.PathFor(_cacheFolder, file, size, CodePoints);
         bool damaged = false;
         if (kept is not null && FontAtlasCache.TryLoad(kept, out var cached, out damaged))
         {
@@ -122,14 +136,14 @@ internal sealed class FontLibrary : IDisposable
             return cached;
         }
 
-        if (damaged) _log($"fonts: the kept letters of {Path.GetFileName(choice.File)} at {size} px were damaged; drawing them again");
-        var font = Raylib.LoadFontEx(choice.File, size, CodePoints, CodePoints.Length);
+        if (damaged) _log($"fonts: the kept letters of {Path.GetFileName(file)} at {size} px were damaged; drawing them again");
+        var font = Raylib.LoadFontEx(file, size, CodePoints, CodePoints.Length);
         // A missing or broken file gives an empty font rather than an error.
         if (font.GlyphCount <= 0 || font.Texture.Id == 0)
         {
             if (font.Texture.Id != 0 || font.GlyphCount > 0)
                 Raylib.UnloadFont(font);
-            _log($"fonts: could not load {choice.File} at {size} px, {KindWord(kind)} fall back to {BuiltInName}");
+            _log($"fonts: could not load {file} at {size} px, {KindWord(kind)} fall back to {BuiltInName}");
             _choices[(int)kind] = choice with { File = null, Name = BuiltInName };
             return Raylib.GetFontDefault();
         }

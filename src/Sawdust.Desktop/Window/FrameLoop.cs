@@ -47,6 +47,7 @@ internal sealed class FrameLoop
     private readonly FocusPause _focus = new();
     private readonly WindowIcon _icon = new();
     private readonly SteadyFrames _steady;
+    private readonly SceneChangeTimes? _timeline;
 
     private Letterbox _box;
     private long _frame;
@@ -79,6 +80,7 @@ internal sealed class FrameLoop
         _steady = new SteadyFrames(options.Frames);
         if (!_redrawChangesOnly) _probe.Decline();
         if (options.FrameTimesPath is not null) _frameTimes = new FrameTimes(options.Frames ?? 60 * 60 * 10);
+        if (SceneChangeTimes.On) _timeline = new SceneChangeTimes(world, log);
     }
 
     /// <summary>Shows the window with its first frame and runs frames until the end. Returns the exit code.</summary>
@@ -92,10 +94,14 @@ internal sealed class FrameLoop
 
         while (!ClosesNow() && !_world.QuitRequested)
         {
+            _timeline?.FrameBegins();
             Poll();
+            _timeline?.Polled();
             Step();
+            _timeline?.Stepped();
             bool last = Draw();
             Present(last);
+            _timeline?.FrameEnds(_frame);
             if (last) break;
             Sleep();
         }
@@ -168,6 +174,7 @@ internal sealed class FrameLoop
     {
         _output?.Update();
         _framePictures.BeforeDrawing(_world, _ads);
+        _timeline?.Pictured();
         _frame++;
         bool last = IsLast;
 
@@ -178,6 +185,7 @@ internal sealed class FrameLoop
         _renderer.Draw(_world, _box, _probe.Kept == true);
         if (last && _options.ScreenshotPath is { } path && !Screenshot.Take(path, _log)) _exitCode = GameWindow.Failed;
         _probe.AfterDrawing();
+        _timeline?.Drawn();
         return last;
     }
 
@@ -185,6 +193,7 @@ internal sealed class FrameLoop
     private void Present(bool last)
     {
         Raylib.EndDrawing();
+        _timeline?.Shown();
         _pump.Collect();
         if (last) _steady.LastFrameShown(_frame, _renderer, _log);
     }
