@@ -6,8 +6,8 @@ namespace Sawdust.Desktop.Testing;
 
 /// <summary>
 /// Where a long frame's time goes: with <see cref="Variable"/> set (to anything but 0), the window
-/// host logs a line for every frame a scene comes in, the few frames after it, and any other frame
-/// over <see cref="Long"/>: its phases (the step and the scene built in it, the pictures read and
+/// host logs a line for every frame a scene comes in, the few frames after it, any frame that made
+/// pictures into textures, and any other frame over <see cref="Long"/>: its phases (the step and the scene built in it, the pictures read and
 /// made into textures, the letters, the drawing, the present), the garbage collections and their
 /// pauses. Without the variable nothing is timed.
 /// </summary>
@@ -69,9 +69,9 @@ internal sealed class SceneChangeTimes
         bool change = _cameIn is not null;
         _sinceChange = change ? 0 : _sinceChange == int.MaxValue ? _sinceChange : _sinceChange + 1;
         double total = Ms(Stopwatch.GetTimestamp() - _start);
-        if (!change && _sinceChange > After && total < Long) return;
+        if (!change && _sinceChange > After && total < Long && Uploads == 0) return;
         var pause = GC.GetTotalPauseDuration() - _pause;
-        string what = _cameIn ?? (_sinceChange <= After ? $"{_sinceChange} after the change" : "long");
+        string what = _cameIn ?? (_sinceChange <= After ? $"{_sinceChange} after the change" : total >= Long ? "long" : "uploads");
         _cameIn = null;
         _log(string.Create(CultureInfo.InvariantCulture,
             $"timeline: frame {frame} ({what}): {total:0.0} ms: poll {Ms(_polled - _start):0.0}, step {Ms(_stepped - _polled):0.0} (scene built {Ms(_buildTicks):0.0}, {_buildBytes / 1024} KiB made), " +
