@@ -51,6 +51,10 @@ internal sealed class SvgPictures : IDisposable
     private Thread? _worker;
     private bool _cacheWarned;
     private long _keptSinceTidy;
+    private int _helping;
+
+    /// <summary>Threads that help the background one while a scene waits for its pictures (the window's thread helps too).</summary>
+    private const int Helpers = 2;
     private volatile bool _disposed;
 
     /// <summary>
@@ -176,13 +180,18 @@ internal sealed class SvgPictures : IDisposable
         long began = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
+            bool helped = false;
             while (true)
             {
                 Update();
                 waiting.RemoveAll(p => p.Failed || (p.Texture is not null && p.TextureScale == Scale));
                 if (waiting.Count == 0) return true;
                 if (DateTime.UtcNow >= until) return false;
-                Thread.Sleep(1);
+                // A scene waits: the pictures it asked for are read (or drawn) on more threads than
+                // one, this one too, rather than one after the other.
+                if (!helped) { Help(); helped = true; }
+                if (TryTakeUrgent(out var job)) Run(job);
+                else Thread.Sleep(1);
             }
         }
         finally
@@ -380,10 +389,47 @@ internal sealed class SvgPictures : IDisposable
                 job = queue.First!.Value;
                 queue.RemoveFirst();
             }
-            if (job.Scale != Scale || job.Picture.Failed) continue;
-            var result = Make(job);
-            if (job.Upload && !_disposed) _done.Enqueue(result);
-            else if (result.Pixels is { } unused) ArrayPool<byte>.Shared.Return(unused);
+            Run(job);
+        }
+    }
+
+    private void Run(Job job)
+    {
+        if (job.Scale != Scale || job.Picture.Failed) return;
+        var result = Make(job);
+        if (job.Upload && !_disposed) _done.Enqueue(result);
+        else if (result.Pixels is { } unused) ArrayPool<byte>.Shared.Return(unused);
+    }
+
+    private bool TryTakeUrgent(out Job job)
+    {
+        lock (_gate)
+        {
+            job = null!;
+            if (_disposed || _urgent.Count == 0) return false;
+            job = _urgent.First!.Value;
+            _urgent.RemoveFirst();
+            return true;
+        }
+    }
+
+    /// <summary>Starts threads that make the urgent pictures beside the background thread, up to <see cref="Helpers"/>, each ending when none is left.</summary>
+    private void Help()
+    {
+        for (int running = Volatile.Read(ref _helping); running < Helpers; running = Volatile.Read(ref _helping))
+        {
+            if (Interlocked.CompareExchange(ref _helping, running + 1, running) != running) continue;
+            new Thread(() =>
+            {
+                try
+                {
+                    while (TryTakeUrgent(out var job)) Run(job);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref _helping);
+                }
+            }) { IsBackground = true, Name = "pictures, helping" }.Start();
         }
     }
 
@@ -453,10 +499,9 @@ internal sealed class SvgPictures : IDisposable
             // Written beside, then moved into place: a half-written file is never read back.
             CacheFiles.Write(path, pixels);
             // Pictures at a new window size add up: the cache is trimmed again now and then.
-            _keptSinceTidy += pixels.Length;
-            if (_keptSinceTidy > CacheFiles.Bound / 4 && _cacheFolder is not null)
+            if (Interlocked.Add(ref _keptSinceTidy, pixels.Length) > CacheFiles.Bound / 4 && _cacheFolder is not null)
             {
-                _keptSinceTidy = 0;
+                Interlocked.Exchange(ref _keptSinceTidy, 0);
                 CacheFiles.Tidy(_cacheFolder, CacheFiles.Bound, _said.Enqueue);
             }
         }

@@ -238,8 +238,8 @@ public sealed class World
 
     /// <summary>
     /// The build index of the scene the game has said comes next (a loading bar is up, a background
-    /// load runs), or -1: the host may make that scene's pictures ready meanwhile. It changes nothing
-    /// in the game, and is -1 again once any scene has loaded.
+    /// load runs, the control that leads on shows), or -1: the host may make that scene's pictures
+    /// ready meanwhile. It changes nothing in the game, and is -1 again once any scene has loaded.
     /// </summary>
     public int SceneComing { get; private set; } = -1;
 

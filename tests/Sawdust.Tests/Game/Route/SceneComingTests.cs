@@ -6,13 +6,13 @@ using Sawdust.Tests.Game.Shell;
 namespace Sawdust.Tests.Game.Route;
 
 /// <summary>
-/// The game says which scene comes while a loading bar is up, so the window can make its pictures
-/// ready; a sketch of a scene shows the pictures it will want without touching the game played.
+/// The game says which scene comes while a loading bar is up or a stage's last control shows, so
+/// the window can make its pictures ready; a sketch of a scene shows the pictures it will want without touching the game played.
 /// </summary>
 public class SceneComingTests
 {
     [Fact]
-    public void Every_load_behind_a_loading_bar_or_the_level_wait_was_said_before_and_no_load_was_said_wrongly()
+    public void Every_stage_of_the_factory_is_said_before_it_comes_and_no_load_was_said_wrongly()
     {
         using var run = new GameTestRun(firstScene: "Splash");
         var loads = new List<(string From, string To, string Said)>();
@@ -24,10 +24,11 @@ public class SceneComingTests
         route.StartFromMainMenu();
         route.WalkToTheEnd();
 
-        // Said before: the level's wait, and every stage that leaves through the loading bar.
-        string[] behindABar = ["LevelSelect", "Scene2", "Scene3", "Scene5", "Scene6"];
-        var expected = loads.Where(l => behindABar.Contains(l.From)).ToList();
-        Assert.Equal(10, expected.Count);
+        // Said before: the level's wait, every stage that leaves through the loading bar, and the
+        // stages whose last control shows a while before it is pressed.
+        string[] saidAhead = ["LevelSelect", "Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6"];
+        var expected = loads.Where(l => saidAhead.Contains(l.From)).ToList();
+        Assert.Equal(12, expected.Count);
         Assert.All(expected, l => Assert.Equal(l.To, l.Said));
         // Never another scene than the one that came.
         Assert.All(loads, l => Assert.Contains(l.Said, new[] { "-", l.To }));
