@@ -53,7 +53,7 @@ internal sealed class SvgPictures : IDisposable
     private long _keptSinceTidy;
     private int _helping;
 
-    /// <summary>Threads that help the background one while a scene waits for its pictures (the window's thread helps too).</summary>
+    /// <summary>Threads that help the background one while a scene waits for its pictures.</summary>
     private const int Helpers = 2;
     private volatile bool _disposed;
 
@@ -188,10 +188,9 @@ internal sealed class SvgPictures : IDisposable
                 if (waiting.Count == 0) return true;
                 if (DateTime.UtcNow >= until) return false;
                 // A scene waits: the pictures it asked for are read (or drawn) on more threads than
-                // one, this one too, rather than one after the other.
+                // one rather than one after the other. Not on this one: it keeps to the time given.
                 if (!helped) { Help(); helped = true; }
-                if (TryTakeUrgent(out var job)) Run(job);
-                else Thread.Sleep(1);
+                Thread.Sleep(1);
             }
         }
         finally
