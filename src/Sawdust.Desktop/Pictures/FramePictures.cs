@@ -55,7 +55,8 @@ internal sealed class FramePictures
     public void BeforeDrawing(World world, HouseAdvertising ads)
     {
         if (world.ActiveSceneIndex != _scene) ShowScene(world);
-        else if (world.SceneComing >= 0 && world.SceneComing != _forecast) MakeReady(world, world.SceneComing);
+        // A scene that comes again has its pictures already.
+        else if (world.SceneComing >= 0 && world.SceneComing != _forecast && world.SceneComing != _scene) MakeReady(world, world.SceneComing);
         if (ads.Interstitial != _interstitial && (_interstitial = ads.Interstitial) is not null)
         {
             string[] full = [_interstitial.FullScreen];
