@@ -51,10 +51,6 @@ internal sealed class SvgPictures : IDisposable
     private Thread? _worker;
     private bool _cacheWarned;
     private long _keptSinceTidy;
-    private int _helping;
-
-    /// <summary>Threads that help the background one while a scene waits for its pictures.</summary>
-    private const int Helpers = 2;
     private volatile bool _disposed;
 
     /// <summary>
@@ -180,16 +176,12 @@ internal sealed class SvgPictures : IDisposable
         long began = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            bool helped = false;
             while (true)
             {
                 Update();
                 waiting.RemoveAll(p => p.Failed || (p.Texture is not null && p.TextureScale == Scale));
                 if (waiting.Count == 0) return true;
                 if (DateTime.UtcNow >= until) return false;
-                // A scene waits: the pictures it asked for are read (or drawn) on more threads than
-                // one rather than one after the other. Not on this one: it keeps to the time given.
-                if (!helped) { Help(); helped = true; }
                 Thread.Sleep(1);
             }
         }
@@ -398,38 +390,6 @@ internal sealed class SvgPictures : IDisposable
         var result = Make(job);
         if (job.Upload && !_disposed) _done.Enqueue(result);
         else if (result.Pixels is { } unused) ArrayPool<byte>.Shared.Return(unused);
-    }
-
-    private bool TryTakeUrgent(out Job job)
-    {
-        lock (_gate)
-        {
-            job = null!;
-            if (_disposed || _urgent.Count == 0) return false;
-            job = _urgent.First!.Value;
-            _urgent.RemoveFirst();
-            return true;
-        }
-    }
-
-    /// <summary>Starts threads that make the urgent pictures beside the background thread, up to <see cref="Helpers"/>, each ending when none is left.</summary>
-    private void Help()
-    {
-        for (int running = Volatile.Read(ref _helping); running < Helpers; running = Volatile.Read(ref _helping))
-        {
-            if (Interlocked.CompareExchange(ref _helping, running + 1, running) != running) continue;
-            new Thread(() =>
-            {
-                try
-                {
-                    while (TryTakeUrgent(out var job)) Run(job);
-                }
-                finally
-                {
-                    Interlocked.Decrement(ref _helping);
-                }
-            }) { IsBackground = true, Name = "pictures, helping" }.Start();
-        }
     }
 
     /// <summary>The picture's pixels at the job's scale: from the cache folder, or drawn afresh (and then kept there).</summary>
