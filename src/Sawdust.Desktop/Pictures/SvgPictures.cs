@@ -277,13 +277,21 @@ internal sealed class SvgPictures : IDisposable
     {
         var waiting = names.Where(_pictures.ContainsKey).Select(n => _pictures[n]).ToList();
         var until = DateTime.UtcNow + timeout;
-        while (true)
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
         {
-            Update();
-            waiting.RemoveAll(p => p.Failed || (p.Texture is not null && p.TextureScale == Scale && p.TextureShare == p.Share));
-            if (waiting.Count == 0) return true;
-            if (DateTime.UtcNow >= until) return false;
-            Thread.Sleep(1);
+            while (true)
+            {
+                Update();
+                waiting.RemoveAll(p => p.Failed || (p.Texture is not null && p.TextureScale == Scale && p.TextureShare == p.Share));
+                if (waiting.Count == 0) return true;
+                if (DateTime.UtcNow >= until) return false;
+                Thread.Sleep(1);
+            }
+        }
+        finally
+        {
+            SceneChangeTimes.WaitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
         }
     }
 
@@ -295,21 +303,34 @@ internal sealed class SvgPictures : IDisposable
             {
                 UnloadTexture(picture);
                 Generation++;
+                SceneChangeTimes.Unloads++;
             }
     }
 
-    /// <summary>Once a frame, on the window's thread: turns the pixels the background thread has finished into textures, and writes its log lines.</summary>
-    public void Update()
+    /// <summary>
+    /// Once a frame, on the window's thread: turns the pixels the background thread has finished into
+    /// textures, and writes its log lines. With a <paramref name="budget"/>, the pictures made into
+    /// textures in this call hold at most that many bytes of pixels (or are one picture bigger than
+    /// it): the rest wait for the next call, so a scene made ready ahead is uploaded over several
+    /// frames. Returns the bytes uploaded.
+    /// </summary>
+    public long Update(long budget = long.MaxValue)
     {
         while (_said.TryDequeue(out var line)) _log(line);
-        while (_done.TryDequeue(out var result))
+        long spent = 0;
+        while (_done.TryPeek(out var next) && (spent == 0 || spent + next.Bytes <= budget) && _done.TryDequeue(out var result))
         {
+            spent += result.Bytes;
             var picture = result.Picture;
             if (result.Pixels is null) { picture.Failed = true; continue; }
             try
             {
                 if ((result.Scale != Scale || result.Share != picture.Share) && picture.Texture is not null) continue;
+                long began = System.Diagnostics.Stopwatch.GetTimestamp();
                 var texture = Upload(result);
+                SceneChangeTimes.UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
+                SceneChangeTimes.Uploads++;
+                SceneChangeTimes.UploadBytes += result.Bytes;
                 UnloadTexture(picture);
                 Generation++;
                 picture.Texture = texture;
@@ -332,6 +353,7 @@ internal sealed class SvgPictures : IDisposable
                 result.Pixels.Dispose();
             }
         }
+        return spent;
     }
 
     /// <summary>
@@ -543,11 +565,16 @@ internal sealed class SvgPictures : IDisposable
                 job = queue.First!.Value;
                 queue.RemoveFirst();
             }
-            if (job.Scale != Scale || job.Picture.Failed) continue;
-            var result = Make(job);
-            if (job.Upload && !_disposed) _done.Enqueue(result);
-            else result.Pixels?.Dispose();
+            Run(job);
         }
+    }
+
+    private void Run(Job job)
+    {
+        if (job.Scale != Scale || job.Picture.Failed) return;
+        var result = Make(job);
+        if (job.Upload && !_disposed) _done.Enqueue(result);
+        else result.Pixels?.Dispose();
     }
 
     /// <summary>The picture's pixels at the job's scale: from the cache folder, or drawn afresh (and then kept there).</summary>
@@ -891,6 +918,9 @@ internal sealed class SvgPictures : IDisposable
     /// <summary>Finished pixels (null when the picture could not be drawn, or was only kept in the cache folder).</summary>
     private sealed record Rasterised(Picture Picture, float Scale, float Share, int Width, int Height, PixelBuffer? Pixels)
     {
+        /// <summary>The bytes of pixels that go to the graphics card (none when it could not be drawn).</summary>
+        public long Bytes => Pixels is null ? 0 : (long)Width * Height * 4;
+
         /// <summary>No see-through pixel at all; worked out on the background thread, which has the pixels in hand.</summary>
         public bool Opaque { get; } = Pixels is not null && IsOpaque(Pixels.Span);
 

@@ -71,7 +71,7 @@ internal static class CommandLineOptions
 
         var actions = new Option<string?>("--actions")
         {
-            Description = "Play these steps first, separated by ';' (for screenshots and demos): wait:SECONDS, tap:OBJECT, press:OBJECT, moveto:X,Y (a world point), release, key:escape, key:tab, key:space.",
+            Description = "Play these steps first, separated by ';' (for screenshots and demos): wait:SECONDS, tap:OBJECT, press:OBJECT, moveto:X,Y (a world point), release, until:OBJECT (wait until it shows), key:escape, key:tab, key:space.",
             HelpName = "STEPS",
         };
 

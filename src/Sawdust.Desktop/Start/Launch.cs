@@ -158,6 +158,12 @@ internal sealed class Launch
             // the device when first played.
             Task.Run(() => MakeSamples(GameSounds.Names));
         }
+        else
+        {
+            // Silent, the game still needs each sound's length, which it knows by making the sound
+            // (all but the tunes): made on a spare thread too, not by the frame that first plays it.
+            Task.Run(() => { foreach (var name in GameSounds.Names) GameSounds.Get(name); });
+        }
         return Start(output);
     }, Actions);
 

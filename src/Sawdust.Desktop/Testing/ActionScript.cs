@@ -11,11 +11,15 @@ namespace Sawdust.Desktop.Testing;
 /// A few steps played as if by the mouse, one after another, before the player takes over: used to
 /// take screenshots of a scene in a given phase. Steps: <c>wait:SECONDS</c>, <c>tap:OBJECT</c>,
 /// <c>press:OBJECT</c> (the pointer goes down over the object and stays down), <c>moveto:X,Y</c>
-/// (the held pointer moves to that world point over a quarter of a second), <c>release</c> and
-/// <c>key:escape</c>, <c>key:tab</c> or <c>key:space</c>.
+/// (the held pointer moves to that world point over a quarter of a second), <c>release</c>,
+/// <c>until:OBJECT</c> (waits, at most a minute, until an active object has that name, as a child
+/// waits for a button to show) and <c>key:escape</c>, <c>key:tab</c> or <c>key:space</c>.
 /// </summary>
 internal sealed class ActionScript
 {
+    /// <summary>The longest an <c>until</c> step waits, in seconds of game time.</summary>
+    private const float UntilLongest = 60f;
+
     private readonly record struct Step(string Verb, string Argument, float Seconds, Vector2 Point);
 
     private readonly List<Step> _steps;
@@ -46,7 +50,7 @@ internal sealed class ActionScript
                     { problem = $"wait needs a number of seconds (got '{arg}')"; return false; }
                     steps.Add(new Step(verb, "", seconds, default));
                     break;
-                case "tap" or "press":
+                case "tap" or "press" or "until":
                     if (arg.Length == 0) { problem = $"{verb} needs an object name"; return false; }
                     steps.Add(new Step(verb, arg, 0, default));
                     break;
@@ -121,6 +125,11 @@ internal sealed class ActionScript
                     break;
                 case "release":
                     input.PointerUp(InputState.MouseId, _pointer);
+                    break;
+                case "until":
+                    if (!_stepStarted) { _left = UntilLongest; _stepStarted = true; }
+                    if (world.Find(step.Argument) is null && _left > 0) { _left -= dt; return; }
+                    if (_left <= 0) world.Log.Write($"actions: no active object called \"{step.Argument}\" came; step skipped");
                     break;
                 case "key":
                     if (step.Argument != "escape")

@@ -171,7 +171,21 @@ internal sealed class FontLibrary : IDisposable
 
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Fonts can only be loaded once the window is open (after InitWindow).");
+        long began = Stopwatch.GetTimestamp();
+        try
+        {
+            return Load(kind, choice, choice.File, size);
+        }
+        finally
+        {
+            SceneChangeTimes.LetterTicks += Stopwatch.GetTimestamp() - began;
+            SceneChangeTimes.Letters++;
+        }
+    }
 
+    /// <summary>Loads a size not loaded yet: from the cache folder, else drawn by Raylib (and kept).</summary>
+    private Font Load(FontKind kind, Choice choice, string file, int size)
+    {
         // Read already while the window opened?
         if (_reading[(int)kind][size] is { } reading)
         {
@@ -185,7 +199,7 @@ internal sealed class FontLibrary : IDisposable
         }
 
         // The atlas of an earlier start, when there is one; else Raylib draws the letters, and they are kept.
-        string? kept = FontAtlasCache.PathFor(_cacheFolder, choice.File, size, CodePoints);
+        string? kept = FontAtlasCache.PathFor(_cacheFolder, file, size, CodePoints);
         bool damaged = false;
         if (kept is not null && FontAtlasCache.TryLoad(kept, out var cached, out damaged))
         {
@@ -194,21 +208,21 @@ internal sealed class FontLibrary : IDisposable
             return cached;
         }
 
-        if (damaged) _log($"fonts: the kept letters of {Path.GetFileName(choice.File)} at {size} px were damaged; drawing them again");
-        if (FontAtlasCache.TryMake(choice.File, size, CodePoints, kept, out var made))
+        if (damaged) _log($"fonts: the kept letters of {Path.GetFileName(file)} at {size} px were damaged; drawing them again");
+        if (FontAtlasCache.TryMake(file, size, CodePoints, kept, out var made))
         {
             _loaded[(int)kind][size] = new Loaded(made) { LastUse = ++_uses };
             if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px drawn");
             return made;
         }
         // A file the letters could not be drawn from: the window library's own loading says how it fares.
-        var font = Raylib.LoadFontEx(choice.File, size, CodePoints, CodePoints.Length);
+        var font = Raylib.LoadFontEx(file, size, CodePoints, CodePoints.Length);
         // A missing or broken file gives an empty font rather than an error.
         if (font.GlyphCount <= 0 || font.Texture.Id == 0)
         {
             if (font.Texture.Id != 0 || font.GlyphCount > 0)
                 Raylib.UnloadFont(font);
-            _log($"fonts: could not load {choice.File} at {size} px, {KindWord(kind)} fall back to {BuiltInName}");
+            _log($"fonts: could not load {file} at {size} px, {KindWord(kind)} fall back to {BuiltInName}");
             _choices[(int)kind] = choice with { File = null, Name = BuiltInName };
             return Raylib.GetFontDefault();
         }

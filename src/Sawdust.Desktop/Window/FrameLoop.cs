@@ -48,6 +48,7 @@ internal sealed class FrameLoop
     private readonly WindowIcon _icon = new();
     private readonly SteadyFrames _steady;
     private readonly MemoryLog _memory = new();
+    private readonly SceneChangeTimes? _timeline;
 
     private Letterbox _box;
     private long _frame;
@@ -80,6 +81,7 @@ internal sealed class FrameLoop
         _steady = new SteadyFrames(options.Frames);
         if (!_redrawChangesOnly) _probe.Decline();
         if (options.FrameTimesPath is not null) _frameTimes = new FrameTimes(options.Frames ?? 60 * 60 * 10);
+        if (SceneChangeTimes.On) _timeline = new SceneChangeTimes(world, log);
     }
 
     /// <summary>Shows the window with its first frame and runs frames until the end. Returns the exit code.</summary>
@@ -94,10 +96,14 @@ internal sealed class FrameLoop
 
         while (!ClosesNow() && !_world.QuitRequested)
         {
+            _timeline?.FrameBegins();
             Poll();
+            _timeline?.Polled();
             Step();
+            _timeline?.Stepped();
             bool last = Draw();
             Present(last);
+            _timeline?.FrameEnds(_frame);
             if (last) break;
             Sleep();
         }
@@ -172,6 +178,7 @@ internal sealed class FrameLoop
     {
         _output?.Update();
         _framePictures.BeforeDrawing(_world, _ads);
+        _timeline?.Pictured();
         _frame++;
         bool last = IsLast;
 
@@ -183,6 +190,7 @@ internal sealed class FrameLoop
         if (_frame == 1) StartTimeline.Mark("first frame drawn");
         if (last && _options.ScreenshotPath is { } path && !Screenshot.Take(path, _log)) _exitCode = GameWindow.Failed;
         _probe.AfterDrawing();
+        _timeline?.Drawn();
         return last;
     }
 
@@ -191,6 +199,7 @@ internal sealed class FrameLoop
     {
         Raylib.EndDrawing();
         if (_frame == 1) StartTimeline.Mark("first frame shown");
+        _timeline?.Shown();
         _pump.Collect();
         if (last) _steady.LastFrameShown(_frame, _renderer, _log);
     }

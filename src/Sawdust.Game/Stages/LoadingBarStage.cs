@@ -18,9 +18,16 @@ public abstract class LoadingBarStage : Script
     /// <summary>Loads the scene that comes after this stage.</summary>
     protected abstract void LoadNext();
 
-    /// <summary>The transition: the bar comes up and the sequence "loadinopen" takes over.</summary>
+    /// <summary>The build index of the scene <see cref="LoadNext"/> will load, as things stand now (it changes nothing).</summary>
+    protected abstract int Coming { get; }
+
+    /// <summary>
+    /// The transition: the bar comes up and the sequence "loadinopen" takes over. The window is told
+    /// which scene comes, so it can make that scene's pictures ready while the bar is up.
+    /// </summary>
     protected void ShowLoadingBar()
     {
+        World.ExpectScene(Coming);
         loadinbar.SetActive(true);
         StartSequence("loadinopen", Seconds);
     }

@@ -56,6 +56,7 @@ internal static class Stage
     /// </summary>
     public static void LoadAgainOrNext(World world, ref int repeatCounter, string again, string next)
     {
+        // Keep in step with AgainOrNext.
         if (repeatCounter <= 1)
         {
             world.LoadScene(again);
@@ -66,4 +67,7 @@ internal static class Stage
             world.LoadScene(next);
         }
     }
+
+    /// <summary>The scene <see cref="LoadAgainOrNext"/> would load with the counter as it is now.</summary>
+    public static string AgainOrNext(int repeatCounter, string again, string next) => repeatCounter <= 1 ? again : next;
 }

@@ -233,7 +233,40 @@ public sealed class World
     {
         int index = IndexOfScene(name);
         _backgroundLoad = new SceneLoad(index, name, _framesPerLoad);
+        SceneComing = index;
         return _backgroundLoad;
+    }
+
+    /// <summary>
+    /// The build index of the scene the game has said comes next (a loading bar is up, a background
+    /// load runs, the control that leads on shows), or -1: the host may make that scene's pictures
+    /// ready meanwhile. It changes nothing in the game, and is -1 again once any scene has loaded.
+    /// </summary>
+    public int SceneComing { get; private set; } = -1;
+
+    /// <summary>Says that the scene at that build index comes next (see <see cref="SceneComing"/>).</summary>
+    public void ExpectScene(int index)
+    {
+        CheckIndex(index);
+        SceneComing = index;
+    }
+
+    /// <summary>Says that the named scene comes next (see <see cref="SceneComing"/>).</summary>
+    public void ExpectScene(string name) => ExpectScene(IndexOfScene(name));
+
+    /// <summary>
+    /// A world of its own holding the objects of the scene at that build index as its description
+    /// builds them, none of them woken or started, stepped or heard: what the scene will show, for a
+    /// host that makes its pictures ready before the scene comes in.
+    /// </summary>
+    public static World Sketch(SceneList scenes, int index)
+    {
+        var sketch = new World(new WorldOptions { Scenes = scenes });
+        sketch.CheckIndex(index);
+        sketch.ActiveSceneIndex = index;
+        sketch._building = true;
+        scenes[index].Build(sketch);
+        return sketch;
     }
 
     private int IndexOfScene(string name) => Scenes.IndexOfExisting(name);
@@ -257,6 +290,7 @@ public sealed class World
         _pendingScene = -1;
         Input.SceneChanged();
         SceneLoading?.Invoke(index);
+        SceneComing = -1;
 
         // What another copy of the game saved meanwhile shows in the new scene.
         Preferences.Reload();

@@ -40,6 +40,8 @@ public sealed class LevelSelect : Script
     {
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.SessionStatus = 1;
+        // The window makes the first stage's pictures ready over the wait.
+        World.ExpectScene(Stages.Scene1.Scene1Description.SceneName);
         StartSequence(AdWait());
     }
 

@@ -51,6 +51,8 @@ public sealed class TiggerEnterScript : Script
     public void EnableNext()
     {
         Log("On");
+        // The window makes the next stage's pictures ready while the child reaches for the control.
+        World.ExpectScene(Scene2.Scene2Description.SceneName);
         NextBtn.SetActive(true);
     }
 

@@ -78,4 +78,7 @@ public sealed class Scene2 : LoadingBarStage
 
     protected override void LoadNext() =>
         Stage.LoadAgainOrNext(World, ref GameManager.Instance.sceneValue4, Scene2Description.SceneName, Scene3.Scene3Description.SceneName);
+
+    protected override int Coming =>
+        SawdustGame.BuildIndexOf(Stage.AgainOrNext(GameManager.Instance.sceneValue4, Scene2Description.SceneName, Scene3.Scene3Description.SceneName));
 }

@@ -22,4 +22,6 @@ public sealed class Scene3 : LoadingBarStage
     }
 
     protected override void LoadNext() => World.LoadScene(noval);
+
+    protected override int Coming => noval;
 }

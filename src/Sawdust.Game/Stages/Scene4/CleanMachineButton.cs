@@ -42,6 +42,8 @@ public sealed class CleanMachineButton : Script
         yield return Wait.Seconds(Scene4Description.NextPieceAfterSeconds);
         if (count == 3)
         {
+            // The window makes the next stage's pictures ready while the child reaches for the control.
+            World.ExpectScene(Scene5.Scene5Description.SceneName);
             nextbtn.SetActive(true);
             yield return Wait.Seconds(Scene4Description.NextPieceAfterSeconds);
         }

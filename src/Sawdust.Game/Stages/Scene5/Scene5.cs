@@ -20,4 +20,7 @@ public sealed class Scene5 : LoadingBarStage
 
     protected override void LoadNext() =>
         Stage.LoadAgainOrNext(World, ref GameManager.Instance.sceneValue, Scene5Description.SceneName, Scene6.Scene6Description.SceneName);
+
+    protected override int Coming =>
+        SawdustGame.BuildIndexOf(Stage.AgainOrNext(GameManager.Instance.sceneValue, Scene5Description.SceneName, Scene6.Scene6Description.SceneName));
 }

@@ -20,4 +20,7 @@ public sealed class Scene6 : LoadingBarStage
 
     protected override void LoadNext() =>
         Stage.LoadAgainOrNext(World, ref GameManager.Instance.sceneValue2, Scene6Description.SceneName, Scene7.Scene7Description.SceneName);
+
+    protected override int Coming =>
+        SawdustGame.BuildIndexOf(Stage.AgainOrNext(GameManager.Instance.sceneValue2, Scene6Description.SceneName, Scene7.Scene7Description.SceneName));
 }
