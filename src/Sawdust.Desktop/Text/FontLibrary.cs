@@ -55,6 +55,8 @@ internal sealed class FontLibrary : IDisposable
     // would have their code made while the first frame is drawn.
     private readonly Choice[] _choices = new Choice[Wanted.Length];
     private readonly Loaded?[][] _loaded = [new Loaded?[LargestPixelSize + 1], new Loaded?[LargestPixelSize + 1]];
+    // The size text of each size is drawn from (see SizeFor), once chosen; 0 where none is yet.
+    private readonly int[][] _drawnFrom = [new int[LargestPixelSize + 1], new int[LargestPixelSize + 1]];
     // The kept atlases of the sizes the last start's first screen drew, being read while the window opens.
     private readonly Task<FontAtlasCache.Read?>?[][] _reading = [new Task<FontAtlasCache.Read?>?[LargestPixelSize + 1], new Task<FontAtlasCache.Read?>?[LargestPixelSize + 1]];
     private string _firstScreen = "";
@@ -229,7 +231,7 @@ internal sealed class FontLibrary : IDisposable
     public Vector2 Measure(FontKind kind, string text, float pixelSize)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var font = Get(kind, SizeToLoad(pixelSize));
+        var font = Get(kind, SizeFor(kind, SizeToLoad(pixelSize)));
         return Raylib.MeasureTextEx(font, text, pixelSize, Spacing(kind, pixelSize));
     }
 
@@ -241,7 +243,7 @@ internal sealed class FontLibrary : IDisposable
     public void Draw(FrameCommands frame, FontKind kind, string text, Vector2 position, float pixelSize, Color color, Vector2? measured = null)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var font = Get(kind, SizeToLoad(pixelSize));
+        var font = Get(kind, SizeFor(kind, SizeToLoad(pixelSize)));
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         float spacing = Spacing(kind, pixelSize);
         frame.Text(font, text, at, pixelSize, spacing, color, measured ?? Raylib.MeasureTextEx(font, text, pixelSize, spacing));
@@ -278,6 +280,7 @@ internal sealed class FontLibrary : IDisposable
                 sizes[size] = null;
             }
         }
+        foreach (var drawnFrom in _drawnFrom) Array.Clear(drawnFrom);
     }
 
     /// <summary>The sizes loaded now, by kind, and their atlases' bytes.</summary>
@@ -290,7 +293,7 @@ internal sealed class FontLibrary : IDisposable
                 if (_loaded[kind][size] is { } loaded)
                 {
                     sizes.Add($"{(FontKind)kind}{size}");
-                    bytes += 2L * loaded.Font.Texture.Width * loaded.Font.Texture.Height;
+                    bytes += 4L * loaded.Font.Texture.Width * loaded.Font.Texture.Height;
                 }
         return (string.Join(' ', sizes), bytes);
     }
@@ -310,6 +313,49 @@ internal sealed class FontLibrary : IDisposable
                 sizes[size] = null;
             }
         }
+    }
+
+    /// <summary>Text at least this big may be drawn from the atlas of a somewhat bigger size, scaled down.</summary>
+    internal const int SharedFromPixelSize = 40;
+
+    /// <summary>How much bigger that atlas may be: text drawn from it is scaled down by 13 % at most.</summary>
+    private const float SharedReach = 1.15f;
+
+    /// <summary>How much bigger than asked a size is loaded when the text seems to swell.</summary>
+    private const float SwellHeadroom = 1.12f;
+
+    /// <summary>
+    /// The size whose atlas text of <paramref name="size"/> pixels is drawn from. Small text always
+    /// has its own. A swelling title asks for a dozen sizes in turn, and each whole size's atlas holds
+    /// every letter of five languages (a megabyte or more each at these sizes): big text is drawn from
+    /// a loaded size up to <see cref="SharedReach"/> bigger, scaled down, which looks the same. When
+    /// there is none, but a size a little smaller is loaded, the text is swelling past it, and a size
+    /// <see cref="SwellHeadroom"/> bigger than asked is loaded, to serve the sizes up to it too: a
+    /// title that swells from 64 to 73 pixels loads two sizes instead of ten. Once chosen for a size,
+    /// the choice stays until sizes are let go, so the same text is drawn the same way every frame.
+    /// </summary>
+    internal int SizeFor(FontKind kind, int size)
+    {
+        if (size < SharedFromPixelSize || _choices[(int)kind].File is null) return size;
+        var drawnFrom = _drawnFrom[(int)kind];
+        if (drawnFrom[size] == 0)
+        {
+            var loaded = _loaded[(int)kind];
+            drawnFrom[size] = SharedSize(size, bigger => loaded[bigger] is not null);
+        }
+        return drawnFrom[size];
+    }
+
+    /// <summary>The choice of <see cref="SizeFor"/>, given which sizes are loaded.</summary>
+    internal static int SharedSize(int size, Func<int, bool> isLoaded)
+    {
+        if (size < SharedFromPixelSize) return size;
+        int reach = Math.Min(LargestPixelSize, (int)(size * SharedReach));
+        for (int bigger = size; bigger <= reach; bigger++)
+            if (isLoaded(bigger)) return bigger;
+        for (int smaller = size - 1; smaller >= size / SharedReach; smaller--)
+            if (isLoaded(smaller)) return Math.Min(LargestPixelSize, (int)MathF.Round(size * SwellHeadroom));
+        return size;
     }
 
     private static int SizeToLoad(float pixelSize) =>
