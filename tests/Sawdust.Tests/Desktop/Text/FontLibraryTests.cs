@@ -144,6 +144,21 @@ public class FontLibraryTests : IDisposable
         Assert.Equal(from * 2, FontLibrary.SharedSize(from * 2, loaded.Contains));
     }
 
+    [Theory]
+    [InlineData("Play", false)]
+    [InlineData("“Ask a grown-up…” – 5 €", false)]
+    [InlineData("Zoë", true)]
+    [InlineData("Größe", true)]
+    [InlineData("Œuvre", true)]
+    [InlineData("¿Listo?", true)]
+    public void Plain_letters_serve_a_text_only_when_it_has_no_other(string text, bool needsAll)
+    {
+        Assert.Equal(needsAll, FontLibrary.NeedsAllLetters(text));
+        // Whatever a text needs is in the letters it is then drawn from.
+        var letters = (needsAll ? FontLibrary.CodePoints : FontLibrary.PlainCodePoints).ToHashSet();
+        Assert.All(text, c => Assert.Contains(c, letters));
+    }
+
     private string WriteFont(string name, byte[] head)
     {
         string path = Path.Combine(_folder, name);
