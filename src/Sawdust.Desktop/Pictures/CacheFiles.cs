@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text.RegularExpressions;
 using Sawdust.Platform.Storage;
 
@@ -27,8 +27,12 @@ internal static partial class CacheFiles
     /// </summary>
     public const long Bound = 512L * 1024 * 1024;
 
-    /// <summary>The digest that ends every kept file (SHA-256 of what comes before it).</summary>
-    public const int DigestBytes = 32;
+    /// <summary>
+    /// The digest that ends every kept file: XXH128 of what comes before it. It only tells a damaged
+    /// or half-written file on the player's own disk, so it needs no cryptography, whose library
+    /// (some 5 MiB of OpenSSL) would be loaded for it alone.
+    /// </summary>
+    public const int DigestBytes = 16;
 
     /// <summary>A temporary file of ours older than this is left over, whoever made it.</summary>
     public static readonly TimeSpan Stale = TimeSpan.FromMinutes(1);
@@ -58,7 +62,7 @@ internal static partial class CacheFiles
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
-                if (withDigest) stream.Write(SHA256.HashData(content));
+                if (withDigest) stream.Write(XxHash128.Hash(content));
             }
             File.Move(temporary, path, overwrite: true);
         }
@@ -79,7 +83,7 @@ internal static partial class CacheFiles
         if (RandomAccess.GetLength(file) != into.Length + DigestBytes) return Found.Damaged;
         Span<byte> digest = stackalloc byte[DigestBytes];
         if (ReadAll(file, into, 0) != into.Length || ReadAll(file, digest, into.Length) != DigestBytes) return Found.Damaged;
-        if (!SHA256.HashData(into).AsSpan().SequenceEqual(digest)) return Found.Damaged;
+        if (!XxHash128.Hash(into).AsSpan().SequenceEqual(digest)) return Found.Damaged;
         Used(path);
         return Found.Good;
     }
@@ -96,7 +100,7 @@ internal static partial class CacheFiles
         var content = new byte[length - DigestBytes];
         Span<byte> digest = stackalloc byte[DigestBytes];
         if (ReadAll(file, content, 0) != content.Length || ReadAll(file, digest, content.Length) != DigestBytes) return null;
-        if (!SHA256.HashData(content).AsSpan().SequenceEqual(digest)) return null;
+        if (!XxHash128.Hash(content).AsSpan().SequenceEqual(digest)) return null;
         found = Found.Good;
         Used(path);
         return content;
@@ -154,7 +158,7 @@ internal static partial class CacheFiles
 
     /// <summary>The temporary name a write of <paramref name="path"/> goes through: ours by its process number and a random part.</summary>
     internal static string TemporaryName(string path) =>
-        $"{path}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}{TemporaryEnd}";
+        $"{path}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.{Random.Shared.NextInt64(1L << 48).ToString("x12", CultureInfo.InvariantCulture)}{TemporaryEnd}";
 
     /// <summary>A temporary file of our naming whose writer is gone (or that is more than a minute old).</summary>
     private static bool IsLeftOver(FileInfo file)

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Sawdust.Desktop.Pictures;
@@ -17,7 +17,7 @@ namespace Sawdust.Desktop.Pictures;
 /// </remarks>
 internal sealed class PictureIndex
 {
-    private const string Header = "sawdust-picture-index-2";
+    private const string Header = "sawdust-picture-index-3";
     private const string DigestLine = "digest\t";
     private const long SizeLimit = 16 * 1024 * 1024;
 
@@ -46,7 +46,7 @@ internal sealed class PictureIndex
             if (Signed(whole) is not { } lines)
             {
                 // The index of an earlier version of the game is simply replaced; a damaged one is said.
-                if (!whole.AsSpan().StartsWith("sawdust-picture-index-1\t"u8))
+                if (whole.AsSpan().StartsWith(Encoding.UTF8.GetBytes(Header + "\t")))
                     log?.Invoke($"art: the picture index {_path} was damaged; reading the pictures again");
                 return;
             }
@@ -85,7 +85,7 @@ internal sealed class PictureIndex
         return digest == Digest(lines) ? lines : null;
     }
 
-    private static string Digest(string lines) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(lines)));
+    private static string Digest(string lines) => Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(lines)));
 
     /// <summary>The entry of a file that has not changed since it was written down, if there is one.</summary>
     public bool TryGet(string relative, FileInfo file, [NotNullWhen(true)] out Entry? entry)

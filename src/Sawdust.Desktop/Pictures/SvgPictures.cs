@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Xml;
 using Raylib_cs;
 using SkiaSharp;
@@ -37,7 +37,7 @@ internal sealed class SvgPictures : IDisposable
     private const float NoticeableChange = 0.01f;
 
     /// <summary>Bumped whenever the way pictures are rasterised changes, so old cached pixels are not used.</summary>
-    private const string CacheFormat = "sawdust-pixels-3";
+    private const string CacheFormat = "sawdust-pixels-4";
 
     private readonly Action<string> _log;
     private readonly string? _cacheFolder;
@@ -696,10 +696,10 @@ internal sealed class SvgPictures : IDisposable
 
     private static string Digest(string file)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(System.Text.Encoding.UTF8.GetBytes(CacheFormat));
-        sha.AppendData(File.ReadAllBytes(file));
-        return Convert.ToHexStringLower(sha.GetHashAndReset())[..16];
+        var hash = new XxHash128();
+        hash.Append(System.Text.Encoding.UTF8.GetBytes(CacheFormat));
+        hash.Append(File.ReadAllBytes(file));
+        return Convert.ToHexStringLower(hash.GetCurrentHash())[..16];
     }
 
     private void Keep(string path, ReadOnlySpan<byte> pixels)

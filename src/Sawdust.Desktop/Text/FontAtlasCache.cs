@@ -14,7 +14,7 @@ namespace Sawdust.Desktop.Text;
 /// </summary>
 internal static unsafe class FontAtlasCache
 {
-    private const string Format = "sawdust-font-atlas-2";
+    private const string Format = "sawdust-font-atlas-3";
     private const int Magic = 0x53414654; // "SAFT"
     private const int HeaderInts = 7, GlyphBytes = 4 * 4 + 4 * 4;
 

@@ -35,7 +35,25 @@ internal sealed class FontLibrary : IDisposable
     /// more letters than it has) and the typographic marks their sentences use.
     /// </summary>
     internal static readonly int[] CodePoints =
-        [.. Enumerable.Range(32, 224), 0x152, 0x153, 0x178, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC];
+        [.. Enumerable.Range(32, 224), 0x152, 0x153, 0x178, .. Marks];
+
+    private const int Marks0 = 0x2013;
+    private static ReadOnlySpan<int> Marks => [0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC];
+
+    /// <summary>
+    /// The letters of English texts: ASCII and the marks. A size is loaded with these alone (some
+    /// 40 % of the bytes of all <see cref="CodePoints"/>) until a text of its kind has a letter
+    /// beyond them; from then on that kind's sizes have them all.
+    /// </summary>
+    internal static readonly int[] PlainCodePoints = [.. Enumerable.Range(32, 95), .. Marks];
+
+    /// <summary>Whether <paramref name="text"/> has a letter that <see cref="PlainCodePoints"/> lack.</summary>
+    internal static bool NeedsAllLetters(string text)
+    {
+        foreach (char c in text)
+            if (c > 126 && (c < Marks0 || Marks.IndexOf(c) < 0)) return true;
+        return false;
+    }
 
     /// <summary>The folder beside the game that holds the fonts it ships.</summary>
     public const string FolderName = "Fonts";
@@ -54,9 +72,14 @@ internal sealed class FontLibrary : IDisposable
     // By kind, and then by pixel size: arrays rather than dictionaries keyed by kind and size, which
     // would have their code made while the first frame is drawn.
     private readonly Choice[] _choices = new Choice[Wanted.Length];
-    private readonly Loaded?[][] _loaded = [new Loaded?[LargestPixelSize + 1], new Loaded?[LargestPixelSize + 1]];
+    // Tables by kind and letters (see Table), and then by pixel size.
+    private readonly Loaded?[][] _loaded = [.. Enumerable.Range(0, 4).Select(_ => new Loaded?[LargestPixelSize + 1])];
+    // The size text of each size is drawn from (see SizeFor), once chosen; 0 where none is yet.
+    private readonly int[][] _drawnFrom = [.. Enumerable.Range(0, 4).Select(_ => new int[LargestPixelSize + 1])];
     // The kept atlases of the sizes the last start's first screen drew, being read while the window opens.
-    private readonly Task<FontAtlasCache.Read?>?[][] _reading = [new Task<FontAtlasCache.Read?>?[LargestPixelSize + 1], new Task<FontAtlasCache.Read?>?[LargestPixelSize + 1]];
+    private readonly Task<FontAtlasCache.Read?>?[][] _reading = [.. Enumerable.Range(0, 4).Select(_ => new Task<FontAtlasCache.Read?>?[LargestPixelSize + 1])];
+    // By kind: whether a text of that kind had a letter beyond the plain ones (see PlainCodePoints).
+    private readonly bool[] _allLetters = new bool[2];
     private string _firstScreen = "";
     private bool _firstScreenKept;
     private long _uses;
@@ -115,15 +138,22 @@ internal sealed class FontLibrary : IDisposable
         {
             return;
         }
-        foreach (var line in _firstScreen.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        var lines = _firstScreen.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // A first screen in a language with more letters wants them all at once again, for every size of its kind.
+        foreach (var line in lines)
+            if (line.Split(' ') is [var named, _, AllWord] && Enum.TryParse<FontKind>(named, out var needing) && Enum.IsDefined(needing))
+                _allLetters[(int)needing] = true;
+        foreach (var line in lines)
         {
             var parts = line.Split(' ');
-            if (parts.Length != 2 || !Enum.TryParse<FontKind>(parts[0], out var kind) || !Enum.IsDefined(kind)
+            if (parts.Length is not (2 or 3) || !Enum.TryParse<FontKind>(parts[0], out var kind) || !Enum.IsDefined(kind)
                 || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int size)
-                || size is < SmallestPixelSize or > LargestPixelSize)
+                || size is < SmallestPixelSize or > LargestPixelSize || (parts.Length == 3 && parts[2] != AllWord))
                 continue;
-            if (_choices[(int)kind].File is not { } file || FontAtlasCache.PathFor(_cacheFolder, file, size, CodePoints) is not { } kept) continue;
-            _reading[(int)kind][size] ??= Task.Run(() => FontAtlasCache.TryRead(kept, out _));
+            bool all = parts.Length == 3;
+            if (all != _allLetters[(int)kind]) continue;
+            if (_choices[(int)kind].File is not { } file || FontAtlasCache.PathFor(_cacheFolder, file, size, LettersOf(all)) is not { } kept) continue;
+            _reading[Table(kind, all)][size] ??= Task.Run(() => FontAtlasCache.TryRead(kept, out _));
         }
     }
 
@@ -136,10 +166,10 @@ internal sealed class FontLibrary : IDisposable
         if (_firstScreenKept || FirstScreenList is not { } list) return;
         _firstScreenKept = true;
         var text = new System.Text.StringBuilder();
-        for (int kind = 0; kind < _loaded.Length; kind++)
-            for (int size = 0; size < _loaded[kind].Length; size++)
-                if (_loaded[kind][size] is not null)
-                    text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{(FontKind)kind} {size}\n");
+        for (int table = 0; table < _loaded.Length; table++)
+            for (int size = 0; size < _loaded[table].Length; size++)
+                if (_loaded[table][size] is not null && table == Table((FontKind)(table / 2), _allLetters[table / 2]))
+                    text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{(FontKind)(table / 2)} {size}{(table % 2 == 1 ? " " + AllWord : "")}\n");
         if (text.ToString() == _firstScreen) return;
         try
         {
@@ -158,12 +188,15 @@ internal sealed class FontLibrary : IDisposable
     public Font Get(FontKind kind, int pixelSize)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        bool all = _allLetters[(int)kind];
+        int table = Table(kind, all);
+        var codePoints = LettersOf(all);
         var choice = _choices[(int)kind];
         if (choice.File is null)
             return Raylib.GetFontDefault();
 
         int size = Math.Clamp(pixelSize, SmallestPixelSize, LargestPixelSize);
-        if (_loaded[(int)kind][size] is { } loaded)
+        if (_loaded[table][size] is { } loaded)
         {
             loaded.LastUse = ++_uses;
             return loaded.Font;
@@ -174,7 +207,7 @@ internal sealed class FontLibrary : IDisposable
         long began = Stopwatch.GetTimestamp();
         try
         {
-            return Load(kind, choice, choice.File, size);
+            return Load(kind, choice, choice.File, size, table, codePoints);
         }
         finally
         {
@@ -184,39 +217,39 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Loads a size not loaded yet: from the cache folder, else drawn by Raylib (and kept).</summary>
-    private Font Load(FontKind kind, Choice choice, string file, int size)
+    private Font Load(FontKind kind, Choice choice, string file, int size, int table, int[] codePoints)
     {
         // Read already while the window opened?
-        if (_reading[(int)kind][size] is { } reading)
+        if (_reading[table][size] is { } reading)
         {
-            _reading[(int)kind][size] = null;
+            _reading[table][size] = null;
             if (reading.GetAwaiter().GetResult() is { } read && FontAtlasCache.Upload(read, out var early))
             {
-                _loaded[(int)kind][size] = new Loaded(early) { LastUse = ++_uses };
+                _loaded[table][size] = new Loaded(early) { LastUse = ++_uses };
                 if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px read back ahead");
                 return early;
             }
         }
 
         // The atlas of an earlier start, when there is one; else Raylib draws the letters, and they are kept.
-        string? kept = FontAtlasCache.PathFor(_cacheFolder, file, size, CodePoints);
+        string? kept = FontAtlasCache.PathFor(_cacheFolder, file, size, codePoints);
         bool damaged = false;
         if (kept is not null && FontAtlasCache.TryLoad(kept, out var cached, out damaged))
         {
-            _loaded[(int)kind][size] = new Loaded(cached) { LastUse = ++_uses };
+            _loaded[table][size] = new Loaded(cached) { LastUse = ++_uses };
             if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px read back");
             return cached;
         }
 
         if (damaged) _log($"fonts: the kept letters of {Path.GetFileName(file)} at {size} px were damaged; drawing them again");
-        if (FontAtlasCache.TryMake(file, size, CodePoints, kept, out var made))
+        if (FontAtlasCache.TryMake(file, size, codePoints, kept, out var made))
         {
-            _loaded[(int)kind][size] = new Loaded(made) { LastUse = ++_uses };
+            _loaded[table][size] = new Loaded(made) { LastUse = ++_uses };
             if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px drawn");
             return made;
         }
         // A file the letters could not be drawn from: the window library's own loading says how it fares.
-        var font = Raylib.LoadFontEx(file, size, CodePoints, CodePoints.Length);
+        var font = Raylib.LoadFontEx(file, size, codePoints, codePoints.Length);
         // A missing or broken file gives an empty font rather than an error.
         if (font.GlyphCount <= 0 || font.Texture.Id == 0)
         {
@@ -230,7 +263,7 @@ internal sealed class FontLibrary : IDisposable
         // Drawn from a texture of the pictures' kind (see AtlasTexture), and kept for the next start;
         // should the atlas not come back from the graphics card, from the window library's own.
         if (!FontAtlasCache.Retexture(kept, ref font)) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _loaded[(int)kind][size] = new Loaded(font) { LastUse = ++_uses };
+        _loaded[table][size] = new Loaded(font) { LastUse = ++_uses };
         if (StartTimeline.On) StartTimeline.Mark($"letters of {KindWord(kind)} at {size} px drawn");
         return font;
     }
@@ -243,7 +276,8 @@ internal sealed class FontLibrary : IDisposable
     public Vector2 Measure(FontKind kind, string text, float pixelSize)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var font = Get(kind, SizeToLoad(pixelSize));
+        NoteLetters(kind, text);
+        var font = Get(kind, SizeFor(kind, SizeToLoad(pixelSize)));
         return Raylib.MeasureTextEx(font, text, pixelSize, Spacing(kind, pixelSize));
     }
 
@@ -255,7 +289,8 @@ internal sealed class FontLibrary : IDisposable
     public void Draw(FrameCommands frame, FontKind kind, string text, Vector2 position, float pixelSize, Color color, Vector2? measured = null)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var font = Get(kind, SizeToLoad(pixelSize));
+        NoteLetters(kind, text);
+        var font = Get(kind, SizeFor(kind, SizeToLoad(pixelSize)));
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         float spacing = Spacing(kind, pixelSize);
         frame.Text(font, text, at, pixelSize, spacing, color, measured ?? Raylib.MeasureTextEx(font, text, pixelSize, spacing));
@@ -292,6 +327,7 @@ internal sealed class FontLibrary : IDisposable
                 sizes[size] = null;
             }
         }
+        foreach (var drawnFrom in _drawnFrom) Array.Clear(drawnFrom);
     }
 
     /// <summary>The sizes loaded now, by kind, and their atlases' bytes.</summary>
@@ -299,12 +335,12 @@ internal sealed class FontLibrary : IDisposable
     {
         long bytes = 0;
         var sizes = new List<string>();
-        for (int kind = 0; kind < _loaded.Length; kind++)
-            for (int size = 0; size < _loaded[kind].Length; size++)
-                if (_loaded[kind][size] is { } loaded)
+        for (int table = 0; table < _loaded.Length; table++)
+            for (int size = 0; size < _loaded[table].Length; size++)
+                if (_loaded[table][size] is { } loaded)
                 {
-                    sizes.Add($"{(FontKind)kind}{size}");
-                    bytes += 2L * loaded.Font.Texture.Width * loaded.Font.Texture.Height;
+                    sizes.Add($"{(FontKind)(table / 2)}{size}{(table % 2 == 1 ? "+" : "")}");
+                    bytes += 4L * loaded.Font.Texture.Width * loaded.Font.Texture.Height;
                 }
         return (string.Join(' ', sizes), bytes);
     }
@@ -324,6 +360,64 @@ internal sealed class FontLibrary : IDisposable
                 sizes[size] = null;
             }
         }
+    }
+
+    /// <summary>Text at least this big may be drawn from the atlas of a somewhat bigger size, scaled down.</summary>
+    internal const int SharedFromPixelSize = 40;
+
+    /// <summary>How much bigger that atlas may be: text drawn from it is scaled down by 13 % at most.</summary>
+    private const float SharedReach = 1.15f;
+
+    /// <summary>How much bigger than asked a size is loaded when the text seems to swell.</summary>
+    private const float SwellHeadroom = 1.12f;
+
+    /// <summary>
+    /// The size whose atlas text of <paramref name="size"/> pixels is drawn from. Small text always
+    /// has its own. A swelling title asks for a dozen sizes in turn, and each whole size's atlas holds
+    /// every letter of five languages (a megabyte or more each at these sizes): big text is drawn from
+    /// a loaded size up to <see cref="SharedReach"/> bigger, scaled down, which looks the same. When
+    /// there is none, but a size a little smaller is loaded, the text is swelling past it, and a size
+    /// <see cref="SwellHeadroom"/> bigger than asked is loaded, to serve the sizes up to it too: a
+    /// title that swells from 64 to 73 pixels loads two sizes instead of ten. Once chosen for a size,
+    /// the choice stays until sizes are let go, so the same text is drawn the same way every frame.
+    /// </summary>
+    internal int SizeFor(FontKind kind, int size)
+    {
+        if (size < SharedFromPixelSize || _choices[(int)kind].File is null) return size;
+        int table = Table(kind, _allLetters[(int)kind]);
+        var drawnFrom = _drawnFrom[table];
+        if (drawnFrom[size] == 0)
+        {
+            var loaded = _loaded[table];
+            drawnFrom[size] = SharedSize(size, bigger => loaded[bigger] is not null);
+        }
+        return drawnFrom[size];
+    }
+
+    /// <summary>The first text of a kind with a letter beyond the plain ones has every size of the kind loaded from then on with all the letters.</summary>
+    private void NoteLetters(FontKind kind, string text)
+    {
+        if (!_allLetters[(int)kind] && NeedsAllLetters(text)) _allLetters[(int)kind] = true;
+    }
+
+    /// <summary>The table of loaded sizes of <paramref name="kind"/> with all letters or the plain ones.</summary>
+    private static int Table(FontKind kind, bool all) => (int)kind * 2 + (all ? 1 : 0);
+
+    private static int[] LettersOf(bool all) => all ? CodePoints : PlainCodePoints;
+
+    /// <summary>In the list of the first screen's sizes, the mark of a size loaded with all letters.</summary>
+    private const string AllWord = "all";
+
+    /// <summary>The choice of <see cref="SizeFor"/>, given which sizes are loaded.</summary>
+    internal static int SharedSize(int size, Func<int, bool> isLoaded)
+    {
+        if (size < SharedFromPixelSize) return size;
+        int reach = Math.Min(LargestPixelSize, (int)(size * SharedReach));
+        for (int bigger = size; bigger <= reach; bigger++)
+            if (isLoaded(bigger)) return bigger;
+        for (int smaller = size - 1; smaller >= size / SharedReach; smaller--)
+            if (isLoaded(smaller)) return Math.Min(LargestPixelSize, (int)MathF.Round(size * SwellHeadroom));
+        return size;
     }
 
     private static int SizeToLoad(float pixelSize) =>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Sawdust.Platform.Storage;
@@ -402,7 +401,7 @@ public sealed class PreferenceStore
     }
 
     private static string TemporaryName(string path) =>
-        $"{path}.{Environment.ProcessId}.{Convert.ToHexString(RandomNumberGenerator.GetBytes(6)).ToLowerInvariant()}.tmp";
+        $"{path}.{Environment.ProcessId}.{Random.Shared.NextInt64(1L << 48).ToString("x12", System.Globalization.CultureInfo.InvariantCulture)}.tmp";
 
     /// <summary>Temporary files of copies of the game that were killed while writing (their process is gone).</summary>
     private static void RemoveLeftoverTemporaries(string path)

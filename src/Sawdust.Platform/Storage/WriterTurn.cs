@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Sawdust.Platform.Storage;
@@ -27,7 +27,7 @@ internal sealed class WriterTurn : IDisposable
         Mutex mutex;
         try
         {
-            var hash = SHA256.HashData(Encoding.UTF8.GetBytes(System.IO.Path.GetFullPath(path)));
+            var hash = XxHash128.Hash(Encoding.UTF8.GetBytes(System.IO.Path.GetFullPath(path)));
             mutex = new Mutex(initiallyOwned: false, @"Global\sawdust-" + Convert.ToHexString(hash, 0, 12).ToLowerInvariant());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or WaitHandleCannotBeOpenedException or PlatformNotSupportedException)

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.IO.Hashing;
 using Sawdust.Tests.Platform;
 
 namespace Sawdust.Tests.Desktop.Pictures;
@@ -52,7 +53,7 @@ public sealed class CacheDamageTests : IDisposable
         foreach (var file in new[] { noise, blank }.Concat(atlases))
         {
             var bytes = File.ReadAllBytes(file);
-            Assert.Equal(SHA256.HashData(bytes.AsSpan(0, bytes.Length - 32)), bytes[^32..]);
+            Assert.Equal(XxHash128.Hash(bytes.AsSpan(0, bytes.Length - 16)), bytes[^16..]);
         }
         Assert.DoesNotContain(File.ReadAllLines(index), l => l.StartsWith("ui/button_green.svg\t5\t", StringComparison.Ordinal));
         Assert.NotEqual("5", File.ReadAllLines(index).First(l => l.StartsWith("ui/button_green.svg\t", StringComparison.Ordinal)).Split('\t')[3]);

@@ -166,7 +166,12 @@ public sealed class PictureCacheFilesTests : IDisposable
 
         using (new SvgPictures(Art, _log.Add, Cache)) { }
         Assert.Empty(_log);
-        Assert.StartsWith("sawdust-picture-index-2\t", File.ReadAllText(index), StringComparison.Ordinal);
+        Assert.StartsWith("sawdust-picture-index-3\t", File.ReadAllText(index), StringComparison.Ordinal);
+        // The last version's index, signed with another digest, goes the same way.
+        File.WriteAllText(index, "sawdust-picture-index-2\t1\tsawdust-pixels-3\ndot.svg\t1\t1\t8\t6\t0123456789abcdef\ndigest\t" + new string('0', 64) + "\n");
+        using (new SvgPictures(Art, _log.Add, Cache)) { }
+        Assert.Empty(_log);
+        Assert.StartsWith("sawdust-picture-index-3\t", File.ReadAllText(index), StringComparison.Ordinal);
 
         File.WriteAllText(index, File.ReadAllText(index).Replace("\t8\t6\t", "\t80\t6\t", StringComparison.Ordinal));
         using (var pictures = new SvgPictures(Art, _log.Add, Cache))

@@ -143,7 +143,7 @@ public class SvgPicturesTests : IDisposable
             pictures.Want(["ui/dot"]);
             var file = WaitForOne(files => files.SingleOrDefault());
             Assert.Matches(@"^ui\+dot\.16x12\.[0-9a-f]{16}\.rgba$", Path.GetFileName(file));
-            Assert.Equal(16 * 12 * 4 + 32, new FileInfo(file).Length); // the pixels and their digest
+            Assert.Equal(16 * 12 * 4 + CacheFiles.DigestBytes, new FileInfo(file).Length); // the pixels and their digest
         }
 
         // A changed picture is a new version: it is drawn again, beside the old one.
@@ -225,7 +225,7 @@ public class SvgPicturesTests : IDisposable
         }
         // Damaged pixels made ahead: drawn afresh, at their size too.
         File.Delete(Directory.GetFiles(Path.Combine(cache, "pictures"), "ui+dot.*")[0]);
-        File.WriteAllBytes(made, new byte[16 * 12 * 4 + 32]);
+        File.WriteAllBytes(made, new byte[16 * 12 * 4 + CacheFiles.DigestBytes]);
         using (var pictures = new SvgPictures(_art, _log.Add, cache, shipped))
         {
             pictures.Rasterise(2f);

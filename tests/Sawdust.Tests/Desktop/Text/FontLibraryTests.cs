@@ -120,6 +120,45 @@ public class FontLibraryTests : IDisposable
         Assert.DoesNotContain("not found", Assert.Single(log));
     }
 
+    [Theory]
+    [InlineData(64, 73, 2)] // the main menu's play button
+    [InlineData(50, 61, 3)] // a shop card
+    [InlineData(54, 61, 2)]
+    [InlineData(73, 64, 1)] // a swell that begins at its biggest
+    [InlineData(22, 34, 13)] // small text: every size its own
+    public void A_swelling_title_loads_a_few_sizes_and_draws_every_size_from_one_no_smaller(int from, int to, int sizesLoaded)
+    {
+        var loaded = new HashSet<int>();
+        int step = from < to ? 1 : -1;
+        // There and back, three times, as a pulse does.
+        for (int pulse = 0; pulse < 3; pulse++)
+            foreach (int size in Enumerable.Range(0, Math.Abs(to - from) + 1).Select(i => from + i * step).Concat(Enumerable.Range(0, Math.Abs(to - from) + 1).Select(i => to - i * step)))
+            {
+                int drawnFrom = FontLibrary.SharedSize(size, loaded.Contains);
+                loaded.Add(drawnFrom);
+                // Never drawn bigger than its atlas (blurred), nor from one much bigger.
+                Assert.InRange(drawnFrom, size, size < FontLibrary.SharedFromPixelSize ? size : size * 1.15);
+            }
+        Assert.Equal(sizesLoaded, loaded.Count);
+        // A size far from those loaded has its own atlas.
+        Assert.Equal(from * 2, FontLibrary.SharedSize(from * 2, loaded.Contains));
+    }
+
+    [Theory]
+    [InlineData("Play", false)]
+    [InlineData("“Ask a grown-up…” – 5 €", false)]
+    [InlineData("Zoë", true)]
+    [InlineData("Größe", true)]
+    [InlineData("Œuvre", true)]
+    [InlineData("¿Listo?", true)]
+    public void Plain_letters_serve_a_text_only_when_it_has_no_other(string text, bool needsAll)
+    {
+        Assert.Equal(needsAll, FontLibrary.NeedsAllLetters(text));
+        // Whatever a text needs is in the letters it is then drawn from.
+        var letters = (needsAll ? FontLibrary.CodePoints : FontLibrary.PlainCodePoints).ToHashSet();
+        Assert.All(text, c => Assert.Contains(c, letters));
+    }
+
     private string WriteFont(string name, byte[] head)
     {
         string path = Path.Combine(_folder, name);
