@@ -72,7 +72,11 @@ internal sealed class FramePictures
     {
         _forecast = index;
         _coming.Clear();
-        ScenePictures.Collect(World.Sketch(world.Scenes, index), _coming);
+        var sketch = World.Sketch(world.Scenes, index);
+        sketch.ScreenSize = world.ScreenSize;
+        ScenePictures.Collect(sketch, _coming);
+        // At the size the scene will show them, or the frame it comes in makes them again.
+        ScenePictures.Share(sketch, _pictures, shownNow: _wanted);
         _pictures.Want(_coming);
     }
 }

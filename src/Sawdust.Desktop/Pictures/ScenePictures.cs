@@ -11,9 +11,11 @@ internal static class ScenePictures
     /// Tells <paramref name="pictures"/> how big the scene shows its world's sprites: a sprite's picture
     /// is drawn at its size in the world (its own, or its SVG's at <see cref="SpriteRenderer.PixelsPerUnit"/>,
     /// times its scale where that is bigger than 1) through the main camera, smaller than the SVG's own
-    /// pixels. A picture the interface or a particle effect shows too keeps its whole size.
+    /// pixels. A picture the interface or a particle effect shows too keeps its whole size. Pictures
+    /// named in <paramref name="shownNow"/> keep the size they have (a scene made ready ahead leaves
+    /// the textures of the scene on show as they are).
     /// </summary>
-    public static void Share(World world, SvgPictures pictures)
+    public static void Share(World world, SvgPictures pictures, IReadOnlySet<string>? shownNow = null)
     {
         var camera = Camera.FindMain(world);
         if (camera is null || !(camera.OrthographicSize > 0)) return;
@@ -45,7 +47,8 @@ internal static class ScenePictures
                 }
             }
         }
-        foreach (var (name, share) in shares) pictures.ShowAt(name, share);
+        foreach (var (name, share) in shares)
+            if (shownNow is null || !shownNow.Contains(name)) pictures.ShowAt(name, share);
     }
 
     /// <summary>Adds the picture names of every live object of the world, active or not, to <paramref name="into"/>.</summary>

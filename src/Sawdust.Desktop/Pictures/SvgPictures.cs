@@ -534,6 +534,8 @@ internal sealed class SvgPictures : IDisposable
     private void Request(Picture picture, bool urgent)
     {
         if (picture.Asked == Scale && picture.AskedShare == picture.Share && !urgent) return;
+        // Already on the graphics card as it is wanted (a scene made ready ahead, a picture two scenes share).
+        if (picture.Texture is not null && picture.TextureScale == Scale && picture.TextureShare == picture.Share) return;
         lock (_gate)
         {
             if (picture.Asked == Scale && picture.AskedShare == picture.Share && picture.AskedUrgently) return;
