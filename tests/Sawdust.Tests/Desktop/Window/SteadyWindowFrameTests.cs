@@ -20,6 +20,7 @@ public sealed class SteadyWindowFrameTests : IDisposable
     [InlineData("Scene2", 300, 0)]
     [InlineData("Scene3", 300, 0)]
     [InlineData("Scene5", 300, 0)]
+    [InlineData("Scene6", 420, 0)]       // once its grip board has slid in (the slide's tweens allocate some 7 KB)
     [InlineData("Scene7", 300, 0)]
     [InlineData("Garage", 300, 0)]
     [InlineData("Yard", 300, 0)]
