@@ -22,29 +22,22 @@ internal static class ScenePictures
         // Screen units (the interface's pixels) a world unit is drawn at, per SVG pixel of a sprite's picture.
         float perUnit = world.ScreenSize.Y / (2f * camera.OrthographicSize);
         var shares = new Dictionary<string, float>(StringComparer.Ordinal);
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (var (o, component) in LiveComponents(world))
         {
-            var o = objects[i];
-            if (o.IsDestroyed) continue;
-            var components = o.Components;
-            for (int j = 0; j < components.Count; j++)
+            switch (component)
             {
-                switch (components[j])
-                {
-                    case SpriteRenderer { Sprite: { } sprite } renderer when pictures.TryGetNaturalSize(sprite, out var natural):
-                        var size = renderer.Size ?? natural / SpriteRenderer.PixelsPerUnit;
-                        var scale = o.Transform.LossyScale;
-                        float grown = MathF.Max(1f, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
-                        float share = MathF.Max(size.X / natural.X, size.Y / natural.Y) * perUnit * grown;
-                        shares[sprite] = MathF.Max(shares.GetValueOrDefault(sprite), share);
-                        break;
-                    case ParticleEffect effect: shares[effect.Sprite] = 1f; break;
-                    case Image image:
-                        if (image.Sprite is { } shown) shares[shown] = 1f;
-                        if (image.OverrideSprite is { } over) shares[over] = 1f;
-                        break;
-                }
+                case SpriteRenderer { Sprite: { } sprite } renderer when pictures.TryGetNaturalSize(sprite, out var natural):
+                    var size = renderer.Size ?? natural / SpriteRenderer.PixelsPerUnit;
+                    var scale = o.Transform.LossyScale;
+                    float grown = MathF.Max(1f, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+                    float share = MathF.Max(size.X / natural.X, size.Y / natural.Y) * perUnit * grown;
+                    shares[sprite] = MathF.Max(shares.GetValueOrDefault(sprite), share);
+                    break;
+                case ParticleEffect effect: shares[effect.Sprite] = 1f; break;
+                case Image image:
+                    if (image.Sprite is { } shown) shares[shown] = 1f;
+                    if (image.OverrideSprite is { } over) shares[over] = 1f;
+                    break;
             }
         }
         foreach (var (name, share) in shares)
@@ -54,24 +47,30 @@ internal static class ScenePictures
     /// <summary>Adds the picture names of every live object of the world, active or not, to <paramref name="into"/>.</summary>
     public static void Collect(World world, ISet<string> into)
     {
+        foreach (var (_, component) in LiveComponents(world))
+        {
+            switch (component)
+            {
+                case SpriteRenderer { Sprite: { } sprite }: into.Add(sprite); break;
+                case ParticleEffect effect: into.Add(effect.Sprite); break;
+                case Image image:
+                    if (image.Sprite is { } shown) into.Add(shown);
+                    if (image.OverrideSprite is { } over) into.Add(over);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Every component of every live object of the world, active or not, with its object: for a scene change, not for every frame (the walk allocates).</summary>
+    private static IEnumerable<(SceneObject Object, Component Component)> LiveComponents(World world)
+    {
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
             if (o.IsDestroyed) continue;
             var components = o.Components;
-            for (int j = 0; j < components.Count; j++)
-            {
-                switch (components[j])
-                {
-                    case SpriteRenderer { Sprite: { } sprite }: into.Add(sprite); break;
-                    case ParticleEffect effect: into.Add(effect.Sprite); break;
-                    case Image image:
-                        if (image.Sprite is { } shown) into.Add(shown);
-                        if (image.OverrideSprite is { } over) into.Add(over);
-                        break;
-                }
-            }
+            for (int j = 0; j < components.Count; j++) yield return (o, components[j]);
         }
     }
 }
