@@ -161,8 +161,10 @@ internal sealed class Launch
         else
         {
             // Silent, the game still needs each sound's length, which it knows by making the sound
-            // (all but the tunes): made on a spare thread too, not by the frame that first plays it.
-            Task.Run(() => { foreach (var name in GameSounds.Names) GameSounds.Get(name); });
+            // (all but the tunes): made on a spare thread too, not by the frame that first plays it,
+            // once the first frame shows, so that it does not compete with the start for the processor.
+            window.FirstFrameShown.ContinueWith(_ => { foreach (var name in GameSounds.Names) GameSounds.Get(name); },
+                CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
         return Start(output);
     }, Actions);

@@ -59,9 +59,10 @@ internal sealed class FrameLoop
     private int _drawnWidth, _drawnHeight;
     private readonly FrameTimes? _frameTimes;
     private int _exitCode;
+    private readonly Action? _firstFrameShown;
 
     public FrameLoop(LaunchOptions options, World world, GameSettings settings, HouseAdvertising ads, ActionScript? actions, SoundDevice sound,
-        SvgPictures pictures, FontLibrary fonts, FramePictures framePictures, InputPump pump, Action<string> log)
+        SvgPictures pictures, FontLibrary fonts, FramePictures framePictures, InputPump pump, Action<string> log, Action? firstFrameShown = null)
     {
         _options = options;
         _world = world;
@@ -76,6 +77,7 @@ internal sealed class FrameLoop
         _framePictures = framePictures;
         _pump = pump;
         _log = log;
+        _firstFrameShown = firstFrameShown;
         _renderer = new FrameRenderer(pictures, fonts, ads, new MissingPictures(log), layersKept: !settings.Multisampling);
         _feed = new PointerFeed(ads);
         _steady = new SteadyFrames(options.Frames);
@@ -215,6 +217,7 @@ internal sealed class FrameLoop
             // not shown yet are made from now on.
             _fonts.KeepFirstScreen();
             _pictures.LaterHeld = false;
+            _firstFrameShown?.Invoke();
         }
         if (_targetRate > 0) _pump.WaitUntil(_frameStart + 1.0 / _targetRate);
     }

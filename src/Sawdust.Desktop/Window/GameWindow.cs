@@ -48,6 +48,10 @@ internal sealed class GameWindow : IDisposable
     private Task<World?>? _starting;
     private string? _problem;
     private bool _open, _closed;
+    private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Done once the window's first frame shows; never, when it does not open.</summary>
+    public Task FirstFrameShown => _firstFrame.Task;
 
     /// <summary>
     /// The window, not open yet: the display is asked whether it takes one. Then <see cref="BeginStart"/>
@@ -225,7 +229,7 @@ internal sealed class GameWindow : IDisposable
         using var pump = new InputPump(_watching!.GetAwaiter().GetResult());
 
         var frames = new FrameLoop(options, world, settings, _ads, _actions, _sound, pictures, fonts,
-            new FramePictures(pictures, _wanted, _always), pump, _log);
+            new FramePictures(pictures, _wanted, _always), pump, _log, () => _firstFrame.TrySetResult());
         int exitCode = frames.Run();
         StartTimeline.Mark("frames done");
 
