@@ -170,7 +170,9 @@ internal sealed class FontLibrary : IDisposable
             for (int size = 0; size < _loaded[table].Length; size++)
                 if (_loaded[table][size] is not null && table == Table((FontKind)(table / 2), _allLetters[table / 2]))
                     text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{(FontKind)(table / 2)} {size}{(table % 2 == 1 ? " " + AllWord : "")}\n");
-        if (text.ToString() == _firstScreen) return;
+        // A first screen without words (a scene opened from the command line, say) leaves the list
+        // of the last one that had some: the player's next start is at the splash screen again.
+        if (text.Length == 0 || text.ToString() == _firstScreen) return;
         try
         {
             CacheFiles.Write(list, System.Text.Encoding.UTF8.GetBytes(text.ToString()), withDigest: false);

@@ -120,6 +120,22 @@ public class FontLibraryTests : IDisposable
         Assert.DoesNotContain("not found", Assert.Single(log));
     }
 
+    [Fact]
+    public void A_first_screen_without_words_keeps_the_list_of_the_sizes_the_last_one_read_ahead()
+    {
+        string own = Directory.CreateDirectory(Path.Combine(_folder, "Fonts")).FullName;
+        File.Copy(_quicksand, Path.Combine(own, "Quicksand-Bold.ttf"));
+        File.Copy(_dejaVu, Path.Combine(own, "Andika-Regular.ttf"));
+        string cache = Directory.CreateDirectory(Path.Combine(_folder, "cache", "fonts")).Parent!.FullName;
+        string list = Path.Combine(cache, "fonts", "first-screen");
+        File.WriteAllText(list, "Title 64\nLabel 31\n");
+
+        using (var fonts = new FontLibrary(_ => { }, own, pattern => null, cache))
+            fonts.KeepFirstScreen(); // nothing was drawn: no size loaded
+
+        Assert.Equal("Title 64\nLabel 31\n", File.ReadAllText(list));
+    }
+
     [Theory]
     [InlineData(64, 73, 2)] // the main menu's play button
     [InlineData(50, 61, 3)] // a shop card
