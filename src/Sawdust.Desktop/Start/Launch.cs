@@ -163,8 +163,14 @@ internal sealed class Launch
             // Silent, the game still needs each sound's length, which it knows by making the sound
             // (all but the tunes): made on a spare thread too, not by the frame that first plays it,
             // once the first frame shows, so that it does not compete with the start for the processor.
-            window.FirstFrameShown.ContinueWith(_ => { foreach (var name in GameSounds.Names) GameSounds.Get(name); },
-                CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            // Their samples are not kept: nothing plays them.
+            GameSounds.KeepSamples = false;
+            window.FirstFrameShown.ContinueWith(_ =>
+            {
+                foreach (var name in GameSounds.Names) GameSounds.Get(name);
+                // The samples made for the lengths are big blocks, given back only by a full collection.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
         return Start(output);
     }, Actions);

@@ -141,8 +141,22 @@ public static class GameSounds
     private static readonly Dictionary<string, Lazy<AudioClip>> Library = Array.ConvertAll(Recipes,
             recipe => (recipe.Name, Clip: new Lazy<AudioClip>(() => TuneSamples.TryGetValue(recipe.Name, out int count)
                 ? new AudioClip(recipe.Name, count, Synth.SampleRate, () => Make(recipe))
-                : new AudioClip(recipe.Name, Make(recipe), Synth.SampleRate))))
+                : KeepSamples ? new AudioClip(recipe.Name, Make(recipe), Synth.SampleRate) : Counted(recipe))))
         .ToDictionary(entry => entry.Name, entry => entry.Clip, StringComparer.Ordinal);
+
+    /// <summary>
+    /// Whether a clip keeps the samples it was made with (the default). A game without a sound device
+    /// turns it off before its first sound: it needs only the clips' lengths, and the samples of
+    /// every effect are some 5 MB.
+    /// </summary>
+    public static bool KeepSamples { get; set; } = true;
+
+    /// <summary>The clip called <paramref name="name"/> made as without <see cref="KeepSamples"/>, afresh.</summary>
+    internal static AudioClip Counted(string name) => Counted(Array.Find(Recipes, recipe => recipe.Name == name));
+
+    /// <summary>A clip made once for its length; its samples are made again should anything read them.</summary>
+    private static AudioClip Counted((string Name, Func<float[]> Build) recipe) =>
+        new(recipe.Name, Make(recipe).Length, Synth.SampleRate, () => Make(recipe));
 
     /// <summary>Every clip name, in library order.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, recipe => recipe.Name);

@@ -72,6 +72,20 @@ public class GameSoundsTests
         Assert.Equal(loops, GameSounds.IsLoop(name));
     }
 
+    [Theory]
+    [InlineData(GameSounds.Pop)]
+    [InlineData(GameSounds.Machine)]
+    public void A_clip_made_for_its_length_alone_keeps_no_samples_and_makes_the_same_ones_when_read(string name)
+    {
+        var kept = GameSounds.Get(name);
+
+        var counted = GameSounds.Counted(name);
+
+        Assert.Equal(kept.Length, counted.Length);
+        Assert.False(counted.SamplesMade);
+        Assert.Equal(kept.Samples, counted.Samples);
+    }
+
     [Fact]
     public void Library_holds_exactly_the_listed_clips()
     {
