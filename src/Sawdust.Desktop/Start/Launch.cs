@@ -163,8 +163,7 @@ internal sealed class Launch
             // Silent, the game still needs each sound's length, which it knows by making the sound
             // (all but the tunes): made on a spare thread too, not by the frame that first plays it,
             // once the first frame shows, so that it does not compete with the start for the processor.
-            // Their samples are not kept: nothing plays them.
-            GameSounds.KeepSamples = false;
+            // Their samples are not kept (the run has no sound output, see GameRun).
             window.FirstFrameShown.ContinueWith(_ =>
             {
                 foreach (var name in GameSounds.Names) GameSounds.Get(name);

@@ -28,6 +28,10 @@ public static class GameRun
         Sound.BgSoundController.instance = null;
         AdBreak.due = false;
 
+        // A run that can be heard keeps the samples its sounds are made with; one without a sound
+        // output needs only their lengths.
+        Sound.GameSounds.KeepSamples = world.Audio.Output is not null;
+
         // The puzzle's shared count of matches starts again; nobody listens to the toolkit's
         // shared touch event.
         Playground.Puzzle.trigring.BeginPuzzle();

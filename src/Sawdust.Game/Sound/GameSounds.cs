@@ -145,9 +145,9 @@ public static class GameSounds
         .ToDictionary(entry => entry.Name, entry => entry.Clip, StringComparer.Ordinal);
 
     /// <summary>
-    /// Whether a clip keeps the samples it was made with (the default). A game without a sound device
-    /// turns it off before its first sound: it needs only the clips' lengths, and the samples of
-    /// every effect are some 5 MB.
+    /// Whether a clip keeps the samples it was made with (the default). A run without a sound output
+    /// turns it off as it begins (<see cref="Shell.GameRun"/>): it needs only the clips' lengths, and
+    /// the samples of every effect are some 5 MB.
     /// </summary>
     public static bool KeepSamples { get; set; } = true;
 
